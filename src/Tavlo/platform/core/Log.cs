@@ -1,0 +1,62 @@
+namespace GTavlo.Platform;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// The engine log: one line per message to standard error and to the log file in the app home.
+/// Tests can listen to <see cref="Written"/> to check what was reported.
+/// </summary>
+public static class Log
+{
+    static StreamWriter file;
+    static string fileFor;
+
+    /// <summary>Raised for every line, after it was written.</summary>
+    public static event Action<LogLevel, string> Written;
+
+    public static bool ToStandardError = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Label(level)} {message}";
+        if (ToStandardError) Console.Error.WriteLine(line);
+        try
+        {
+            EnsureFile();
+            file?.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // A log file we cannot write must never stop the game; standard error still has the line.
+        }
+        Written?.Invoke(level, message);
+    }
+
+    static string Label(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "WARN ",
+        LogLevel.Error => "ERROR",
+        _ => "INFO ",
+    };
+
+    static void EnsureFile()
+    {
+        var path = AppHome.LogFile;
+        if (file != null && fileFor == path) return;
+        file?.Dispose();
+        file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        fileFor = path;
+    }
+
+    /// <summary>Closes the log file (the next line reopens it, possibly in another home).</summary>
+    public static void Close()
+    {
+        file?.Dispose();
+        file = null;
+        fileFor = null;
+    }
+}
