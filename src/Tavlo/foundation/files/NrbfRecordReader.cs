@@ -66,12 +66,13 @@ internal sealed class NrbfRecordReader
         if (list == null) return new List<List<int>>();
 
         var (items, size) = ListShape(list, ValuesMember);
-        var result = new List<List<int>>(size);
-        if (size == 0) return result;
+        if (size == 0) return new List<List<int>>();
         if (items is not SZArrayRecord<SerializationRecord> slots)
             throw new InvalidDataException($"the list of holders keeps a {items.RecordType} record, not an array of lists");
+        // Paid for before anything of that length is made, the result list included.
         Spend(slots.Length, ValuesMember);
         var records = slots.GetArray(allowNulls: true);
+        var result = new List<List<int>>(size);
         for (int i = 0; i < size; i++)
             result.Add(IntList(ListRecord(records[i], ValuesMember)));
         return result;
@@ -81,12 +82,11 @@ internal sealed class NrbfRecordReader
     {
         if (list == null) return new List<int>();
         var (items, size) = ListShape(list, "a holder");
-        var result = new List<int>(size);
-        if (size == 0) return result;
+        if (size == 0) return new List<int>();
         if (items is not SZArrayRecord<int> numbers)
             throw new InvalidDataException($"a holder keeps a {items.RecordType} record, not an array of Int32");
-        Spend(numbers.Length, "a holder");
-        Spend(size, "a holder");
+        Spend((long)numbers.Length + size, "a holder");
+        var result = new List<int>(size);
         result.AddRange(numbers.GetArray().AsSpan(0, size));
         return result;
     }
@@ -141,7 +141,7 @@ internal sealed class NrbfRecordReader
         };
     }
 
-    void Spend(int elements, string what)
+    void Spend(long elements, string what)
     {
         budget -= elements;
         if (budget < 0)
