@@ -1,4 +1,12 @@
 using BenchmarkDotNet.Running;
+using GTavlo.Bench.Engine;
 
-// Pick benchmarks on the command line, e.g. --filter '*SaveFile*' --job short.
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// `--engine-frames [N]` runs the engine's own frame benchmark; anything else goes to BenchmarkDotNet
+// (for example `--filter *Files*` or `--list flat`).
+if (args.Length > 0 && args[0] == "--engine-frames")
+{
+    int frames = args.Length > 1 ? int.Parse(args[1]) : 10_000;
+    EngineFrameBenchmark.Run(frames);
+    return;
+}
+BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);

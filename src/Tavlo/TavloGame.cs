@@ -1,0 +1,29 @@
+using GTavlo.Platform;
+
+namespace GTavlo
+{
+    /// <summary>
+    /// The app: registers every scene in the order of the build list and names the first one.
+    /// Hosts (the window, the headless host) call <see cref="Configure"/> once, then start the loop
+    /// on <see cref="FirstScene"/>.
+    /// </summary>
+    public static class TavloGame
+    {
+        public const string SplashScene = "Tavlo_Splash";
+
+        /// <summary>The build list: splash, selection, Classic, Solitaire.</summary>
+        public static readonly string[] BuildList =
+        {
+            SplashScene, Contains.GameSelectionScene, Contains.RegularGamePlayScene, Contains.SolitarieGamePlayScene,
+        };
+
+        public static string FirstScene => SplashScene;
+
+        public static void Configure()
+        {
+            Shell.ShellScenes.Register();
+            Classic.ClassicScene.Register();
+            Scenes.SetBuildOrder(BuildList);
+        }
+    }
+}

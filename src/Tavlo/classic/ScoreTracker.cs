@@ -1,0 +1,56 @@
+using GTavlo.Platform;
+
+namespace GTavlo.Classic
+{
+    /// <summary>
+    /// The Classic score and its displays. Every score change goes through <see cref="Score"/>, so
+    /// the best score of the size in play rises the moment a merge passes it.
+    /// </summary>
+    public sealed class ScoreTracker : Behaviour
+    {
+        public static ScoreTracker instance;
+
+        public int score;
+        public Label scoreText;
+        public Label highScoreText;
+        public Label IngameScoreText;
+
+        public int Score
+        {
+            get => score;
+            set
+            {
+                score = value;
+                var text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                if (scoreText != null) scoreText.Text = text;
+                if (IngameScoreText != null) IngameScoreText.Text = text;
+                var suffix = StoredValues.SizeSuffix(Contains.BoardSize);
+                if (suffix == null) return;
+                var key = "HighScore" + suffix;
+                int best = Prefs.GetInt(key, 0);
+                if (best < value)
+                {
+                    Prefs.SetInt(key, value);
+                    if (highScoreText != null) highScoreText.Text = text;
+                }
+                else if (highScoreText != null) highScoreText.Text = best.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+
+        protected override void Awake()
+        {
+            instance = this;
+            if (!Prefs.HasKey("HighScore"))
+            {
+                Prefs.SetInt("HighScore", 0);
+                if (scoreText != null) scoreText.Text = "0";
+            }
+            if (highScoreText != null) highScoreText.Text = Prefs.GetInt("HighScore").ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        protected override void OnDestroy()
+        {
+            if (instance == this) instance = null;
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using GTavlo.Platform;
+using static GTavlo.Enums;
+
+namespace GTavlo
+{
+    /// <summary>
+    /// The shared game state the Solitaire table, its screen and the HUD consult before they accept
+    /// input, and the mode picked on the selection screen.
+    /// </summary>
+    public sealed class GameManager : Singleton<GameManager>
+    {
+        public GameState stateGame = GameState.None;
+        public ModeGame ModeGame = ModeGame.None;
+
+        /// <summary>Fills the Solitaire card pool; set by the Solitaire table when it exists.</summary>
+        public static Action PreparePool;
+
+        /// <summary>True when a live card pool is registered; set by the Solitaire table.</summary>
+        public static Func<bool> HasLivePool;
+
+        protected override void Awake()
+        {
+            base.Awake();
+            if (IsDuplicate) return;
+            // Only one touch at a time reaches any screen.
+            Input.MultiTouchEnabled = false;
+        }
+
+        protected override void Start()
+        {
+            if (HasLivePool == null || !HasLivePool()) Log.Error("The game can not start!");
+        }
+
+        public void UpdateState(GameState state) => stateGame = state;
+        public void UpdateMode(ModeGame mode) => ModeGame = mode;
+
+        public void InitStart()
+        {
+            stateGame = GameState.Start;
+            PreparePool?.Invoke();
+        }
+
+        public GameState GetStateGame() => stateGame;
+        public bool IsGameReady() => stateGame == GameState.Playing;
+        public bool IsGameTutorial() => stateGame == GameState.Tutorial;
+        public bool IsGameEnd() => stateGame == GameState.GameOver;
+    }
+}

@@ -1,0 +1,146 @@
+namespace GTavlo.Platform;
+
+/// <summary>
+/// A part attached to a screen object. Behaviours (the subclass) take part in the lifecycle;
+/// plain components only hold data for the object.
+/// </summary>
+public abstract class Component
+{
+    SceneObject owner;
+    internal bool destroyed;
+
+    public SceneObject Object => owner;
+    public string Name => owner?.Name;
+    public bool IsDestroyed => destroyed || owner == null || owner.IsDestroyed;
+
+    internal void Attach(SceneObject o) => owner = o;
+
+    internal virtual void HierarchyActivated() { }
+    internal virtual void HierarchyDeactivated() { }
+    internal virtual void Teardown() => destroyed = true;
+    internal virtual void RunAwakeIfActive() { }
+
+    public T GetComponent<T>() where T : class => owner.GetComponent<T>();
+    public T AddComponent<T>() where T : Component, new() => owner.AddComponent<T>();
+}
+
+/// <summary>
+/// A component with the engine lifecycle: <see cref="Awake"/> when created (for a scene, every
+/// object's before any <see cref="Start"/>), <see cref="OnEnable"/>/<see cref="OnDisable"/> whenever
+/// it becomes active or inactive, <see cref="Start"/> before its first <see cref="Update"/>, one
+/// Update per frame, and <see cref="OnDestroy"/> when destroyed. Timed sequences started on a
+/// behaviour end when it is disabled or destroyed.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    bool enabled = true;
+    internal bool awoken;
+    internal bool enableCalled;
+    internal bool started;
+    internal bool startQueued;
+    internal int liveSequences;
+
+    /// <summary>The behaviour's own switch; it runs only while enabled and active in the hierarchy.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (!awoken || destroyed) return;
+            if (value && Object.ActiveInHierarchy) CallEnable();
+            else if (!value) CallDisable();
+        }
+    }
+
+    public bool IsActiveAndEnabled => enableCalled && !destroyed;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    internal override void RunAwakeIfActive()
+    {
+        if (awoken || destroyed || !Object.ActiveInHierarchy) return;
+        awoken = true;
+        World.Register(this);
+        Awake();
+        // Awake may have destroyed or deactivated the object (a duplicate singleton does).
+        if (!destroyed && enabled && Object.ActiveInHierarchy) CallEnable();
+    }
+
+    internal override void HierarchyActivated()
+    {
+        if (destroyed) return;
+        if (!awoken)
+        {
+            if (!World.IsDeferringAwake) RunAwakeIfActive();
+            return;
+        }
+        if (enabled) CallEnable();
+    }
+
+    internal override void HierarchyDeactivated() => CallDisable();
+
+    void CallEnable()
+    {
+        if (enableCalled) return;
+        enableCalled = true;
+        OnEnable();
+        if (!started && !startQueued && enableCalled)
+        {
+            startQueued = true;
+            World.QueueStart(this);
+        }
+    }
+
+    void CallDisable()
+    {
+        if (!enableCalled) return;
+        enableCalled = false;
+        if (liveSequences > 0) Sequences.StopOwner(this);
+        OnDisable();
+    }
+
+    internal override void Teardown()
+    {
+        if (destroyed) return;
+        CallDisable();
+        destroyed = true;
+        if (awoken) OnDestroy();
+        World.Unregister(this);
+    }
+
+    internal void RunStart()
+    {
+        startQueued = false;
+        if (started || !IsActiveAndEnabled) return;
+        started = true;
+        Start();
+    }
+
+    internal void RunUpdate()
+    {
+        if (started && enableCalled && !destroyed) Update();
+    }
+
+    internal void RunLateUpdate()
+    {
+        if (started && enableCalled && !destroyed) LateUpdate();
+    }
+
+    // ---- timed sequences bound to this behaviour ----
+
+    /// <summary>Starts a timed sequence owned by this behaviour; it runs at once up to its first wait.</summary>
+    public SequenceHandle StartSequence(System.Collections.IEnumerator routine) => Sequences.Start(this, routine).Handle;
+
+    /// <summary>Stops every sequence this behaviour owns.</summary>
+    public void StopAllSequences() => Sequences.StopOwner(this);
+
+    public void StopSequence(SequenceHandle sequence) => sequence.Kill();
+}

@@ -1,0 +1,35 @@
+namespace GTavlo.Platform;
+
+/// <summary>Game time: advanced once per frame by the frame loop, in seconds.</summary>
+public static class GameTime
+{
+    /// <summary>Seconds of game time the current frame covers.</summary>
+    public static float Delta { get; internal set; }
+
+    /// <summary>Seconds of game time since the engine started.</summary>
+    public static float Time => (float)TimeExact;
+
+    internal static double TimeExact;
+
+    /// <summary>Frames completed since start; the current frame's number while it runs.</summary>
+    public static int FrameCount { get; internal set; }
+
+    /// <summary>A step longer than this (a stall, a debugger stop) is clamped so nothing jumps.</summary>
+    public const float MaxStep = 0.1f;
+
+    internal static void Reset()
+    {
+        Delta = 0;
+        TimeExact = 0;
+        FrameCount = 0;
+    }
+
+    internal static void Advance(float dt)
+    {
+        if (dt < 0) dt = 0;
+        if (dt > MaxStep) dt = MaxStep;
+        Delta = dt;
+        TimeExact += dt;
+        FrameCount++;
+    }
+}

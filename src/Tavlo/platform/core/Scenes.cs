@@ -1,0 +1,94 @@
+namespace GTavlo.Platform;
+
+/// <summary>
+/// Named scene builders and single-mode scene loading. A load asked for in one frame happens at
+/// the start of the next: every object not marked persistent is destroyed (disable and teardown
+/// steps run), then the new scene's builder runs with creation steps held until it returns.
+/// </summary>
+public static class Scenes
+{
+    static readonly Dictionary<string, Action> builders = new();
+    static readonly List<string> buildOrder = new();
+    static string pending;
+
+    /// <summary>Raised after a scene was built and its objects were created.</summary>
+    public static event Action<Scene> Loaded;
+
+    public static void Register(string name, Action builder)
+    {
+        builders[name] = builder;
+        if (!buildOrder.Contains(name)) buildOrder.Add(name);
+    }
+
+    /// <summary>Fixes the app's ordered scene list (indexes used by loads by number).</summary>
+    public static void SetBuildOrder(params string[] names)
+    {
+        buildOrder.Clear();
+        buildOrder.AddRange(names);
+    }
+
+    public static bool IsRegistered(string name) => name != null && builders.ContainsKey(name);
+
+    public static int SceneCount => buildOrder.Count;
+    public static string NameAt(int index) => index >= 0 && index < buildOrder.Count ? buildOrder[index] : null;
+    public static int IndexOf(string name) => buildOrder.IndexOf(name);
+
+    public static Scene ActiveScene => World.ActiveScene;
+    public static string ActiveName => World.ActiveScene.Name;
+
+    /// <summary>True while a load is waiting for the next frame.</summary>
+    public static bool IsLoadPending => pending != null;
+
+    /// <summary>Asks for <paramref name="name"/> to replace the active scene on the next frame.</summary>
+    public static bool Load(string name)
+    {
+        if (!IsRegistered(name))
+        {
+            Log.Error($"Scene '{name}' is not part of this build; staying on '{ActiveName}'.");
+            return false;
+        }
+        pending = name;
+        return true;
+    }
+
+    public static bool Load(int index)
+    {
+        var name = NameAt(index);
+        if (name == null)
+        {
+            Log.Error($"There is no scene at position {index}; staying on '{ActiveName}'.");
+            return false;
+        }
+        return Load(name);
+    }
+
+    internal static void Reset()
+    {
+        builders.Clear();
+        buildOrder.Clear();
+        pending = null;
+        Loaded = null;
+    }
+
+    /// <summary>Runs a load that was asked for; called by the frame loop at the start of a frame.</summary>
+    internal static void ApplyPending()
+    {
+        if (pending == null) return;
+        var name = pending;
+        pending = null;
+        LoadNow(name);
+    }
+
+    /// <summary>Loads a scene at once (start-up, tests).</summary>
+    public static void LoadNow(string name)
+    {
+        if (!builders.TryGetValue(name, out var build))
+        {
+            Log.Error($"Scene '{name}' is not part of this build; staying on '{ActiveName}'.");
+            return;
+        }
+        World.ReplaceActiveScene(name);
+        World.Build(build);
+        Loaded?.Invoke(World.ActiveScene);
+    }
+}

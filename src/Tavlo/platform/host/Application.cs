@@ -1,0 +1,78 @@
+namespace GTavlo.Platform;
+
+/// <summary>What the host does for the app beyond drawing: quitting, web pages, screen captures.</summary>
+public interface IPlatformServices
+{
+    /// <summary>Opens an address in the user's browser (passed as one argument, never through a shell).</summary>
+    void OpenUrl(string url);
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
+    void CaptureScreen(string path);
+}
+
+/// <summary>Headless stand-in: remembers what was asked for.</summary>
+public sealed class RecordingPlatform : IPlatformServices
+{
+    public readonly List<string> OpenedUrls = new();
+    public readonly List<string> Captures = new();
+    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    public void CaptureScreen(string path) => Captures.Add(path);
+}
+
+/// <summary>
+/// The app as a whole: the quit request (which handlers may cancel), quitting, and the host's
+/// services. A quit takes effect at the end of the frame in which it was decided.
+/// </summary>
+public static class Application
+{
+    public static IPlatformServices Services { get; set; } = new RecordingPlatform();
+
+    /// <summary>
+    /// Asked when the player closes the window: every handler must return true for the app to quit.
+    /// A handler returning false cancels this request (and can then quit itself later).
+    /// </summary>
+    public static event Func<bool> WantsToQuit;
+
+    /// <summary>Raised once, just before the app quits.</summary>
+    public static event Action Quitting;
+
+    public static bool IsQuitting { get; private set; }
+
+    /// <summary>The window's close button or the OS asks the app to end.</summary>
+    public static void RequestQuit()
+    {
+        var handlers = WantsToQuit;
+        if (handlers != null)
+            foreach (Func<bool> h in handlers.GetInvocationList())
+                if (!h()) return;
+        Quit();
+    }
+
+    /// <summary>Ends the app at the end of the current frame; the quit request is not asked again.</summary>
+    public static void Quit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        Quitting?.Invoke();
+        Prefs.Save();
+    }
+
+    public static void OpenURL(string url)
+    {
+        if (string.IsNullOrWhiteSpace(url)) return;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            Log.Warning($"Not opening '{url}': only web addresses are opened.");
+            return;
+        }
+        Services.OpenUrl(uri.AbsoluteUri);
+    }
+
+    public static void CaptureScreenshot(string path) => Services.CaptureScreen(path);
+
+    internal static void Reset()
+    {
+        IsQuitting = false;
+        WantsToQuit = null;
+        Quitting = null;
+    }
+}

@@ -1,0 +1,66 @@
+namespace GTavlo.Platform;
+
+/// <summary>
+/// The frame loop. A host calls <see cref="Frame"/> once per frame with the elapsed time, then
+/// <see cref="Draw"/>. Order inside a frame: time, input, a pending scene load, pointer routing,
+/// starts, updates, timed sequences, tweens, late updates, deferred destroys, preference writes.
+/// </summary>
+public static class Engine
+{
+    public static bool IsRunning { get; private set; }
+
+    /// <summary>Clears every engine-wide state: a fresh world in the current app home.</summary>
+    public static void Reset()
+    {
+        World.Reset();
+        Scenes.Reset();
+        Sequences.Reset();
+        Tweens.Reset();
+        GameTime.Reset();
+        Input.Reset();
+        InputFeed.Reset();
+        PointerRouter.Reset();
+        Camera2D.Reset();
+        Application.Reset();
+        Prefs.Reload();
+        Prefs.DeferWrites = false;
+        Audio.Output = new SilentAudio();
+        Application.Services = new RecordingPlatform();
+        IsRunning = false;
+    }
+
+    /// <summary>Loads the first scene and starts the frame loop.</summary>
+    public static void Start(string firstScene)
+    {
+        IsRunning = true;
+        Prefs.DeferWrites = true;
+        if (firstScene != null) Scenes.LoadNow(firstScene);
+    }
+
+    public static void Frame(float deltaSeconds)
+    {
+        GameTime.Advance(deltaSeconds);
+        InputFeed.BeginFrame();
+        Scenes.ApplyPending();
+        PointerRouter.Route();
+        World.RunStarts();
+        World.RunUpdates();
+        World.RunStarts();
+        Sequences.Step();
+        Tweens.Step(GameTime.Delta);
+        World.RunLateUpdates();
+        Audio.Output.Update();
+        World.RunDestroys();
+        Prefs.EndOfFrame();
+    }
+
+    public static void Draw(IRenderer renderer) => SceneRenderer.Draw(renderer);
+
+    /// <summary>Stops the loop and writes what is pending.</summary>
+    public static void Stop()
+    {
+        Prefs.Save();
+        Prefs.DeferWrites = false;
+        IsRunning = false;
+    }
+}

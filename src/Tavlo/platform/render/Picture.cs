@@ -1,0 +1,99 @@
+namespace GTavlo.Platform;
+
+/// <summary>
+/// A picture made by the game's own code: RGBA pixels (0xAABBGGRR, top row first) produced on first
+/// use by its generator, so start-up never waits for pictures nobody shows yet. The host keeps its
+/// own copy (a texture) in <see cref="BackendData"/>.
+/// </summary>
+public sealed class Picture
+{
+    public readonly string Name;
+    public readonly int Width, Height;
+    readonly Func<uint[]> generate;
+    uint[] pixels;
+
+    /// <summary>Borders in pixels that keep their size when the picture is stretched (left, bottom, right, top).</summary>
+    public System.Numerics.Vector4 Border;
+
+    /// <summary>The host's data for this picture (a texture); null until first drawn.</summary>
+    public object BackendData;
+
+    public Picture(string name, int width, int height, Func<uint[]> generate)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        this.generate = generate;
+    }
+
+    public bool IsGenerated => pixels != null;
+
+    public uint[] Pixels => pixels ??= generate();
+
+    /// <summary>Drops the pixel copy once the host made its texture.</summary>
+    public void ReleasePixels() => pixels = null;
+}
+
+/// <summary>A named sequence of pictures played at a fixed rate.</summary>
+public sealed class AnimatedPicture
+{
+    public readonly string Name;
+    public readonly Picture[] Frames;
+    public readonly float FrameDuration;
+    public readonly bool Loop;
+
+    public AnimatedPicture(string name, Picture[] frames, float frameDuration, bool loop)
+    {
+        Name = name;
+        Frames = frames;
+        FrameDuration = frameDuration;
+        Loop = loop;
+    }
+
+    public float Duration => Frames.Length * FrameDuration;
+}
+
+/// <summary>The registry of the game's pictures and animated pictures, by name.</summary>
+public static class Pictures
+{
+    static readonly Dictionary<string, Picture> pictures = new();
+    static readonly Dictionary<string, AnimatedPicture> animated = new();
+    static readonly Dictionary<string, Func<Picture>> lazyPictures = new();
+    static readonly Dictionary<string, Func<AnimatedPicture>> lazyAnimated = new();
+
+    public static void Register(Picture p) => pictures[p.Name] = p;
+    public static void Register(AnimatedPicture a) => animated[a.Name] = a;
+
+    /// <summary>Registers a picture made only when first asked for.</summary>
+    public static void RegisterLazy(string name, Func<Picture> make) => lazyPictures[name] = make;
+    public static void RegisterLazyAnimated(string name, Func<AnimatedPicture> make) => lazyAnimated[name] = make;
+
+    public static Picture Get(string name)
+    {
+        if (name == null) return null;
+        if (pictures.TryGetValue(name, out var p)) return p;
+        if (lazyPictures.TryGetValue(name, out var make))
+        {
+            p = make();
+            pictures[name] = p;
+            return p;
+        }
+        return null;
+    }
+
+    public static AnimatedPicture GetAnimated(string name)
+    {
+        if (name == null) return null;
+        if (animated.TryGetValue(name, out var a)) return a;
+        if (lazyAnimated.TryGetValue(name, out var make))
+        {
+            a = make();
+            animated[name] = a;
+            return a;
+        }
+        return null;
+    }
+
+    public static bool Has(string name) => pictures.ContainsKey(name) || lazyPictures.ContainsKey(name);
+    public static bool HasAnimated(string name) => animated.ContainsKey(name) || lazyAnimated.ContainsKey(name);
+}

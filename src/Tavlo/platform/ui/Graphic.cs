@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace GTavlo.Platform;
+
+/// <summary>
+/// Base of the screen elements: a rectangle of <see cref="Size"/> screen units around the object's
+/// position (placed by <see cref="Pivot"/>), a colour and opacity, and whether it takes pointer hits.
+/// </summary>
+public abstract class Graphic : Behaviour, IDrawable, IPointerTarget, IColorable, IFadeable
+{
+    public Vector2 Size = new(100, 100);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public bool RaycastTarget = true;
+    Color color = Color.White;
+
+    public Color Color
+    {
+        get => color;
+        set => color = value;
+    }
+
+    public float Alpha
+    {
+        get => color.a;
+        set => color.a = value;
+    }
+
+    /// <summary>The rectangle on screen, scale of the tree included.</summary>
+    public RectF ScreenRect
+    {
+        get
+        {
+            var p = Object.Position;
+            var s = Object.WorldScale;
+            float w = Size.X * s.X, h = Size.Y * s.Y;
+            return new RectF(p.X - w * Pivot.X, p.Y - h * Pivot.Y, w, h);
+        }
+    }
+
+    public virtual bool BlocksPointer => RaycastTarget && IsActiveAndEnabled;
+
+    public virtual bool HitTest(Vector2 screenPoint) => ScreenRect.Contains(screenPoint);
+
+    public abstract void Draw(IRenderer renderer, float alpha);
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+
+namespace GTavlo.Platform;
+
+/// <summary>
+/// Walks the loaded scenes in draw order: background canvases, world sprites (by sorting order,
+/// then tree order), then the other canvases by sort order; inside a canvas, depth first with later
+/// siblings on top. The same order decides which element the pointer hits (the last one drawn).
+/// Reuses its lists, so a frame allocates nothing.
+/// </summary>
+public static class SceneRenderer
+{
+    static readonly List<Canvas> canvases = new(16);
+    static readonly List<Sprite2D> sprites = new(256);
+    static readonly CanvasOrder canvasOrder = new();
+    static readonly SpriteOrder spriteOrder = new();
+    static readonly Dictionary<Sprite2D, int> treeIndex = new();
+    static int counter;
+
+    /// <summary>The colour the frame is cleared to.</summary>
+    public static Color Background = Color.Rgb(0x1B1F2A);
+
+    sealed class CanvasOrder : IComparer<Canvas>
+    {
+        public int Compare(Canvas a, Canvas b) => a.SortOrder.CompareTo(b.SortOrder);
+    }
+
+    sealed class SpriteOrder : IComparer<Sprite2D>
+    {
+        public int Compare(Sprite2D a, Sprite2D b)
+        {
+            int c = a.SortingOrder.CompareTo(b.SortingOrder);
+            return c != 0 ? c : treeIndex[a].CompareTo(treeIndex[b]);
+        }
+    }
+
+    static void Collect()
+    {
+        canvases.Clear();
+        sprites.Clear();
+        treeIndex.Clear();
+        counter = 0;
+        CollectScene(World.PersistentScene);
+        CollectScene(World.ActiveScene);
+        // Stable: equal sort orders keep scene order (insertion sort, few canvases).
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && canvasOrder.Compare(canvases[j], c) > 0) { canvases[j + 1] = canvases[j]; j--; }
+            canvases[j + 1] = c;
+        }
+        if (sprites.Count > 1) sprites.Sort(spriteOrder);
+    }
+
+    static void CollectScene(Scene s)
+    {
+        var roots = s.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var r = roots[i];
+            if (!r.ActiveInHierarchy) continue;
+            var canvas = r.GetComponent<Canvas>();
+            if (canvas != null) { if (canvas.IsActiveAndEnabled) canvases.Add(canvas); }
+            else CollectSprites(r);
+        }
+    }
+
+    static void CollectSprites(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        for (int i = 0; i < o.ComponentCount; i++)
+            if (o.ComponentAt(i) is Sprite2D sp && sp.IsActiveAndEnabled)
+            {
+                sprites.Add(sp);
+                treeIndex[sp] = counter++;
+            }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) CollectSprites(children[i]);
+    }
+
+    /// <summary>Draws one frame of the loaded scenes.</summary>
+    public static void Draw(IRenderer r)
+    {
+        Collect();
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].DrawBehindWorld) DrawNode(r, canvases[i].Object, 1f);
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var sp = sprites[i];
+            sp.Draw(r, GroupAlpha(sp.Object));
+        }
+        for (int i = 0; i < canvases.Count; i++)
+            if (!canvases[i].DrawBehindWorld) DrawNode(r, canvases[i].Object, 1f);
+    }
+
+    static float GroupAlpha(SceneObject o)
+    {
+        float a = 1f;
+        for (var p = o; p != null; p = p.Parent)
+        {
+            var g = p.GetComponent<OpacityGroup>();
+            if (g != null && g.IsActiveAndEnabled) a *= g.Alpha;
+        }
+        return a;
+    }
+
+    static void DrawNode(IRenderer r, SceneObject o, float alpha)
+    {
+        if (!o.ActiveInHierarchy) return;
+        IDrawScope scope = null;
+        for (int i = 0; i < o.ComponentCount; i++)
+        {
+            var c = o.ComponentAt(i);
+            if (c is OpacityGroup g && g.IsActiveAndEnabled) alpha *= g.Alpha;
+        }
+        if (alpha <= 0.001f) return;
+        for (int i = 0; i < o.ComponentCount; i++)
+        {
+            var c = o.ComponentAt(i);
+            if (c is Behaviour b && !b.IsActiveAndEnabled) continue;
+            if (c is IDrawable d) d.Draw(r, alpha);
+            if (c is IDrawScope s) scope = s;
+        }
+        scope?.BeginChildren(r);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) DrawNode(r, children[i], alpha);
+        scope?.EndChildren(r);
+    }
+
+    // ---- hit testing ----
+
+    static IPointerTarget hit;
+
+    /// <summary>The topmost element under <paramref name="point"/> that takes pointer hits, or null.</summary>
+    public static IPointerTarget HitTest(Vector2 point)
+    {
+        Collect();
+        hit = null;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].DrawBehindWorld) HitNode(canvases[i].Object, point);
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var sp = sprites[i];
+            if (sp.BlocksPointer && PointerRouter.GroupsAllowPointer(sp.Object) && sp.HitTest(point)) hit = sp;
+        }
+        for (int i = 0; i < canvases.Count; i++)
+            if (!canvases[i].DrawBehindWorld) HitNode(canvases[i].Object, point);
+        return hit;
+    }
+
+    static void HitNode(SceneObject o, Vector2 point)
+    {
+        if (!o.ActiveInHierarchy) return;
+        bool clipOut = false;
+        for (int i = 0; i < o.ComponentCount; i++)
+        {
+            var c = o.ComponentAt(i);
+            if (c is OpacityGroup g && g.IsActiveAndEnabled && (!g.BlocksPointer || g.Alpha <= 0f)) return;
+            if (c is IPointerTarget t && t.BlocksPointer && t.HitTest(point)) hit = t;
+            if (c is IDrawScope && c is Graphic clip && !clip.ScreenRect.Contains(point)) clipOut = true;
+        }
+        if (clipOut) return;
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) HitNode(children[i], point);
+    }
+}
