@@ -1,1 +1,12 @@
-﻿Console.WriteLine("Hello, World!");
+using BenchmarkDotNet.Running;
+using GTavlo.Bench.Engine;
+
+// `--engine-frames [N]` runs the engine's own frame benchmark; anything else goes to BenchmarkDotNet
+// (for example `--filter *Files*` or `--list flat`).
+if (args.Length > 0 && args[0] == "--engine-frames")
+{
+    int frames = args.Length > 1 ? int.Parse(args[1]) : 10_000;
+    EngineFrameBenchmark.Run(frames);
+    return;
+}
+BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);
