@@ -1,6 +1,8 @@
 using System.Numerics;
 using GTavlo.Platform;
 
+// The name is the one the screens know this component by.
+#pragma warning disable CS8981
 namespace GTavlo
 {
     /// <summary>Slides its own tiled picture sideways at <see cref="speed"/> tiles per second.</summary>

@@ -123,7 +123,7 @@ namespace GTavlo.Shell
             ShellUi.Label(panel, "TipsTitle", CX, 515, 400, 36, "Tips", 28, ShellUi.Muted);
             BuildTips(panel);
 
-            var back = ShellUi.Button(panel, "Back", CX, 180, 240, 68, "Back", ShellUi.Accent, ShellUi.AccentDark);
+            var back = ShellUi.Button(panel, "BackButton", CX, 180, 240, 68, "Back", ShellUi.Accent, ShellUi.AccentDark);
             back.onClick.AddListener(handler.OpenMenu);
             panel.SetActive(false);
             return panel;
