@@ -46,10 +46,14 @@ namespace GTavlo
             return dr * dr + dg * dg + db * db + da * da < 9.99999944E-11f;
         }
 
-        /// <summary>Hue, saturation and value (each taken modulo 1) to an opaque colour.</summary>
+        /// <summary>
+        /// Hue (taken modulo 1, so the drift may add to it freely), saturation and value (each held
+        /// to 0..1) to an opaque colour. Saturation and value are not wrapped: full brightness must
+        /// stay full, not turn black.
+        /// </summary>
         public static Color HSVToRGB(float h, float s, float v)
         {
-            h = Wrap(h); s = Wrap(s); v = Wrap(v);
+            h = Wrap(h); s = Math.Clamp(s, 0f, 1f); v = Math.Clamp(v, 0f, 1f);
             float h6 = 6 * h;
             int i = (int)MathF.Floor(h6);
             float f = h6 - i;

@@ -20,21 +20,19 @@ namespace GTavlo
             var opaque = Color.White;
             var clear = Color.White.WithAlpha(0f);
             text.Color = opaque;
+            bool fadingOut = true;
             while (true)
             {
-                yield return Blend(opaque, clear);
-                yield return Blend(clear, opaque);
-            }
-        }
-
-        IEnumerator Blend(Color from, Color to)
-        {
-            float t = 0;
-            while (t < 1f)
-            {
-                text.Color = Color.Lerp(from, to, t);
-                yield return null;
-                t += GameTime.Delta / effectTime;
+                var from = fadingOut ? opaque : clear;
+                var to = fadingOut ? clear : opaque;
+                float t = 0;
+                while (t < 1f)
+                {
+                    text.Color = Color.Lerp(from, to, t);
+                    yield return null;
+                    t += GameTime.Delta / effectTime;
+                }
+                fadingOut = !fadingOut;
             }
         }
     }
