@@ -37,3 +37,36 @@ public class ApplicationTests
         Assert.Equal(opened, host.Platform.OpenedUrls.Count == 1);
     }
 }
+
+public class ErrorContainmentTests
+{
+    sealed class Faulty : Behaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    sealed class Counter : Behaviour
+    {
+        public int Updates;
+        protected override void Update() => Updates++;
+    }
+
+    [Fact]
+    public void In_the_window_a_failing_behaviour_is_logged_and_the_others_go_on_while_tests_see_the_fault()
+    {
+        using var host = new HeadlessHost();
+        host.Start();
+        new SceneObject("f").AddComponent<Faulty>();
+        var counter = new SceneObject("c").AddComponent<Counter>();
+        Assert.Throws<InvalidOperationException>(() => host.StepFrames(1));
+
+        GTavlo.Platform.Engine.ContainErrors = true;
+        var errors = new List<string>();
+        void Listen(LogLevel l, string m) { if (l == LogLevel.Error) errors.Add(m); }
+        Log.Written += Listen;
+        try { host.StepFrames(3); }
+        finally { Log.Written -= Listen; }
+        Assert.Equal(3, errors.Count);
+        Assert.True(counter.Updates >= 3);
+    }
+}
