@@ -36,7 +36,7 @@ namespace GTavlo.Classic
             var canvasObj = new SceneObject("Canvas");
             canvasObj.AddComponent<Canvas>();
             Rect(canvasObj, "Background", Screen.Width / 2, Screen.Height / 2, Screen.Width, Screen.Height,
-                Color.Rgb(0x262D42), 0, Color.Rgb(0x141824));
+                Assets.UiPalette.Background, 0, Assets.UiPalette.BackgroundBottom);
 
             var controller = new SceneObject("GameController");
             var gamePlay = controller.AddComponent<GamePlay>();
@@ -66,6 +66,7 @@ namespace GTavlo.Classic
             BuildGameOver(canvasObj, gamePlay, ui, events);
             BuildHammerOffer(canvasObj, gamePlay);
             soundManager.SoundOffObj = gamePlay.btSoundOff;
+            AlertWindow.AddTo(canvasObj);
         }
 
         // ---------------------------------------------------------------- size selection
@@ -120,14 +121,14 @@ namespace GTavlo.Classic
             var card = Rect(page, "Card", 0, 10, 400, 470, Card, 28, CardBottom);
             card.OutlineColor = new Color(1, 1, 1, 0.06f);
             card.OutlineWidth = 2;
-            Text(page, "Name", SizeNames[k], 0, 200, 360, 60, 48, Ink);
-            Text(page, "Blurb", SizeBlurbs[k], 0, 155, 360, 34, 22, MutedInk);
+            Text(page, "Name", SizeNames[k], 0, 200, 360, 60, 48, CardInk);
+            Text(page, "Blurb", SizeBlurbs[k], 0, 155, 360, 34, 22, CardMuted);
 
             // A small board picture with a few tiles on it.
             const float side = 260f;
             float gap = n <= 4 ? 8f : 6f;
             float cell = (side - (n + 1) * gap) / n;
-            Rect(page, "Mini", 0, -20, side, side, Color.Rgb(0x1B2030), 16);
+            Rect(page, "Mini", 0, -20, side, side, Frame, 16);
             var faces = TileStyleHolder.DefaultStyles();
             for (int r = 0; r < n; r++)
                 for (int c = 0; c < n; c++)
@@ -137,14 +138,14 @@ namespace GTavlo.Classic
                     int pick = (r * 7 + c * 3 + n) % 9;
                     bool filled = pick < 4;
                     var f = faces[(r + c * 2 + n) % 7];
-                    Rect(page, "MiniCell", x, y, cell, cell, filled ? f.Face : Color.Rgb(0x2C3346), cell * 0.18f, filled ? f.FaceBottom : null);
+                    Rect(page, "MiniCell", x, y, cell, cell, filled ? f.Face : Assets.UiPalette.CellEmpty, cell * 0.18f, filled ? f.FaceBottom : null);
                 }
 
             var suffix = StoredValues.SizeSuffix((GameBoardSize)n);
             int best = Prefs.GetInt("HighScore" + suffix);
             bool resumable = Prefs.GetInt("SaveGameData" + suffix) != 0 && Prefs.GetInt("GAMEOVER" + suffix) != 1;
-            Text(page, "Best", "BEST  " + best.ToString(CultureInfo.InvariantCulture), 0, -185, 360, 34, 26, Warm);
-            if (resumable) Text(page, "Resume", "game in progress", 0, -215, 360, 26, 18, MutedInk);
+            Text(page, "Best", "BEST  " + best.ToString(CultureInfo.InvariantCulture), 0, -185, 360, 34, 26, WarmBottom);
+            if (resumable) Text(page, "Resume", "game in progress", 0, -215, 360, 26, 18, CardMuted);
         }
 
         // ---------------------------------------------------------------- board panel
@@ -167,16 +168,16 @@ namespace GTavlo.Classic
             Text(gameContent, "Hint", "swipe, arrows or WASD", 125, 772, 200, 26, 17, MutedInk, TextAlign.Left)
                 .Object.LocalPosition = new Vector3(125, 772, 0);
 
-            var scoreBox = Rect(gameContent, "ScoreBox", 335, 805, 130, 84, Card, 14, CardBottom);
+            var scoreBox = Rect(gameContent, "ScoreBox", 335, 805, 130, 84, Frame, 14, FrameBottom);
             Text(scoreBox.Object, "Caption", "SCORE", 0, 22, 120, 24, 18, MutedInk);
             tracker.scoreText = Text(scoreBox.Object, "Value", "0", 0, -12, 120, 40, 34, Ink);
-            var bestBox = Rect(gameContent, "BestBox", 470, 805, 120, 84, Card, 14, CardBottom);
+            var bestBox = Rect(gameContent, "BestBox", 470, 805, 120, 84, Frame, 14, FrameBottom);
             Text(bestBox.Object, "Caption", "BEST", 0, 22, 110, 24, 18, MutedInk);
             tracker.highScoreText = Text(bestBox.Object, "Value", "0", 0, -12, 110, 40, 34, Warm);
 
             // The board.
             var grid = Rect(gameContent, "BG_Grid", BoardCentre.X, BoardCentre.Y, BoardInner + 14, BoardInner + 14,
-                Color.Rgb(0x333B55), 20, Color.Rgb(0x2A3148));
+                Frame, 20, FrameBottom);
             ui.BG_Grid = grid.Object;
             var boardRoot = Node(gameContent, "Board", BoardCentre.X, BoardCentre.Y);
             var slotRoots = new SceneObject[7];
@@ -189,7 +190,7 @@ namespace GTavlo.Classic
                     for (int c = 0; c < n; c++)
                     {
                         var p = CellCentre(n, r, c);
-                        Rect(slots, "Slot", p.X, p.Y, cell, cell, Color.Rgb(0x232940), cell * 0.14f);
+                        Rect(slots, "Slot", p.X, p.Y, cell, cell, Assets.UiPalette.CellEmpty, cell * 0.14f);
                     }
             }
             view.slotRoots = slotRoots;
@@ -344,10 +345,10 @@ namespace GTavlo.Classic
             var card = Rect(over, "Card", 270, 500, 440, 470, Card, 30, CardBottom);
             card.OutlineColor = new Color(1, 1, 1, 0.08f);
             card.OutlineWidth = 2;
-            Text(card.Object, "Title", "GAME OVER", 0, 175, 400, 64, 50, Ink);
-            Text(card.Object, "Sub", "No moves left", 0, 128, 400, 30, 22, MutedInk);
-            Text(card.Object, "ScoreCaption", "SCORE", 0, 80, 400, 28, 20, MutedInk);
-            gp.gameOverScoreText = Text(card.Object, "gameOverScoreText", "0", 0, 35, 400, 60, 58, Warm);
+            Text(card.Object, "Title", "GAME OVER", 0, 175, 400, 64, 50, CardInk);
+            Text(card.Object, "Sub", "No moves left", 0, 128, 400, 30, 22, CardMuted);
+            Text(card.Object, "ScoreCaption", "SCORE", 0, 80, 400, 28, 20, CardMuted);
+            gp.gameOverScoreText = Text(card.Object, "gameOverScoreText", "0", 0, 35, 400, 60, 58, WarmBottom);
             Btn(card.Object, "NewGame", "New Game", 0, -60, 320, 80, events.TouchToRestart, Accent, AccentBottom, 34);
             Btn(card.Object, "Sizes", "Sizes", -82, -160, 156, 64, events.TouchToGridSelectionMenuSelection, fontSize: 24);
             Btn(card.Object, "Ranks", "Ranks", 82, -160, 156, 64, events.TouchToLeaderboard, fontSize: 24);
@@ -360,7 +361,7 @@ namespace GTavlo.Classic
         {
             var settings = Node(panel, "SettingsContent", 0, 0);
             Text(settings, "Title", "SETTINGS", 270, 840, 480, 70, 54, Ink);
-            var score = Rect(settings, "ScoreRow", 270, 745, 400, 70, Card, 18, CardBottom);
+            var score = Rect(settings, "ScoreRow", 270, 745, 400, 70, Frame, 18, FrameBottom);
             Text(score.Object, "Caption", "SCORE", -110, 0, 160, 40, 22, MutedInk);
             tracker.IngameScoreText = Text(score.Object, "IngameScoreText", "0", 80, 0, 200, 50, 36, Ink);
 
@@ -403,9 +404,9 @@ namespace GTavlo.Classic
             var card = Rect(offer, "Card", 270, 500, 440, 400, Card, 30, CardBottom);
             card.OutlineColor = Color.Rgb(0xFFA94D);
             card.OutlineWidth = 2;
-            Text(card.Object, "Title", "HAMMER", 0, 140, 400, 60, 46, Warm);
-            Text(card.Object, "Line1", "Smash any one tile off the board.", 0, 75, 400, 32, 22, Ink);
-            Text(card.Object, "Line2", "Works once per game.", 0, 42, 400, 32, 22, MutedInk);
+            Text(card.Object, "Title", "HAMMER", 0, 140, 400, 60, 46, WarmBottom);
+            Text(card.Object, "Line1", "Smash any one tile off the board.", 0, 75, 400, 32, 22, CardInk);
+            Text(card.Object, "Line2", "Works once per game.", 0, 42, 400, 32, 22, CardMuted);
             Btn(card.Object, "Use", "Use it", 0, -50, 300, 80, () =>
             {
                 gp.ActiveHammer();

@@ -9,12 +9,16 @@ namespace GTavlo.Classic
     {
         public static readonly Color Ink = Color.Rgb(0xF1F3F8);
         public static readonly Color MutedInk = Color.Rgb(0x9AA3B8);
-        public static readonly Color Card = Color.Rgb(0x2A3147);
-        public static readonly Color CardBottom = Color.Rgb(0x222839);
-        public static readonly Color Accent = Color.Rgb(0x4DABF7);
-        public static readonly Color AccentBottom = Color.Rgb(0x1C7ED6);
-        public static readonly Color Warm = Color.Rgb(0xFFA94D);
-        public static readonly Color WarmBottom = Color.Rgb(0xF76707);
+        public static readonly Color Card = Assets.UiPalette.Card;
+        public static readonly Color CardBottom = Assets.UiPalette.CardBottom;
+        public static readonly Color CardInk = Assets.UiPalette.Ink;
+        public static readonly Color CardMuted = Assets.UiPalette.InkSoft;
+        public static readonly Color Frame = Assets.UiPalette.BoardFrame;
+        public static readonly Color FrameBottom = Color.Lerp(Assets.UiPalette.BoardFrame, Color.Black, 0.2f);
+        public static readonly Color Accent = Assets.UiPalette.Positive;
+        public static readonly Color AccentBottom = Assets.UiPalette.PositiveDark;
+        public static readonly Color Warm = Assets.UiPalette.Accent;
+        public static readonly Color WarmBottom = Assets.UiPalette.AccentDark;
         public static readonly Color ButtonFace = Color.Rgb(0x3B4463);
         public static readonly Color ButtonFaceBottom = Color.Rgb(0x2F3650);
 

@@ -83,7 +83,8 @@ namespace GTavlo.Classic
             var holder = TileStyleHolder.Instance;
             if (holder == null) return;
             var style = holder.TileStyles[index];
-            if (picturePlayer != null && !picturePlayer.Play(style.GiphyName) && face != null) face.Picture = null;
+            if (TileStyleHolder.UseTilePictures && picturePlayer != null && picturePlayer.Play(style.GiphyName)) { }
+            else if (face != null) face.Picture = null;
             if (face != null)
             {
                 face.Color = style.Face;

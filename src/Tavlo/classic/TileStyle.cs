@@ -35,12 +35,11 @@ namespace GTavlo.Classic
             return System.Numerics.BitOperations.Log2((uint)num) - 1;
         }
 
-        // Neighbouring numbers sit far apart on the colour wheel, so a glance tells 32 from 64.
-        static readonly int[] FaceColours =
-        {
-            0x5C7CFA, 0x22B8CF, 0x51CF66, 0xFCC419, 0xFF922B, 0xFF6B6B,
-            0xF06595, 0xCC5DE8, 0x845EF7, 0xE9ECEF, 0xFFD43B,
-        };
+        /// <summary>
+        /// Plays the generated tile pictures on the faces. Off: the faces are drawn as rounded panels
+        /// with the number as text, which stays sharp at every board size.
+        /// </summary>
+        public static bool UseTilePictures;
 
         public static TileStyle[] DefaultStyles()
         {
@@ -48,15 +47,14 @@ namespace GTavlo.Classic
             for (int i = 0; i < 11; i++)
             {
                 int n = 2 << i;
-                var face = Color.Rgb(FaceColours[i]);
-                bool darkText = i == 3 || i == 9 || i == 10;
+                var face = Assets.GameArt.TileColor(n);
                 var text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 styles[i] = new TileStyle
                 {
-                    GiphyName = "Tile_" + text,
+                    GiphyName = Assets.GameArt.TileName(n),
                     Face = face,
-                    FaceBottom = new Color(face.r * 0.82f, face.g * 0.82f, face.b * 0.82f, 1f),
-                    TextColor = darkText ? Color.Rgb(0x2B2F3A) : Color.White,
+                    FaceBottom = Color.Lerp(face, Color.Black, 0.14f),
+                    TextColor = Assets.GameArt.TileTextColor(n),
                     FontScale = text.Length switch { 1 => 0.52f, 2 => 0.46f, 3 => 0.38f, _ => 0.30f },
                     Text = text,
                 };
