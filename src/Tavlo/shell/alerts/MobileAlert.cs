@@ -2,16 +2,31 @@ using GTavlo.Platform;
 
 namespace GTavlo
 {
-    /// <summary>Static front of the scene's modal alert window.</summary>
+    /// <summary>
+    /// Static front of the scene's modal alert window. One object per scene: when it wakes it takes
+    /// that scene's window, replacing the previous scene's.
+    /// </summary>
     public partial class MobileAlert : Behaviour
     {
+        /// <summary>The window of the current scene.</summary>
+        public static TEPOModalWindowManager AlertPopUp;
+
+        /// <summary>True from the moment a window opens until it is closed (back-key handlers read it).</summary>
         public static bool IsShow;
 
+        protected override void Awake()
+        {
+            AlertPopUp = World.FindFirst<TEPOModalWindowManager>();
+        }
+
         public static void ShowAlert(string title, string description, string Ok_BtnTxt, string Cancel_BtnTxt,
-            Picture icon_sp, Action onOkListener, Action onCancelListener) { }
+            Picture icon_sp, Action onOkListener, Action onCancelListener) =>
+            AlertPopUp.OpenWindow(title, description, Ok_BtnTxt, Cancel_BtnTxt, icon_sp, onOkListener, onCancelListener);
 
-        public static void ShowAlert(string title, string description, string Ok_BtnTxt, Picture icon_sp, Action onOkListener) { }
+        public static void ShowAlert(string title, string description, string Ok_BtnTxt, Picture icon_sp, Action onOkListener) =>
+            AlertPopUp.OpenWindow(title, description, Ok_BtnTxt, icon_sp, onOkListener);
 
-        public static void CloseAlert() { }
+        /// <summary>Closes the window without running any listener.</summary>
+        public static void CloseAlert() => AlertPopUp.CloseWindow();
     }
 }

@@ -2,17 +2,71 @@ using GTavlo.Platform;
 
 namespace GTavlo.Classic
 {
-    /// <summary>The Classic screen's effect clips and its stored effects switch ("FX").</summary>
+    /// <summary>
+    /// The Classic screen's effect clips and its stored effects switch ("FX"). Clips left empty by
+    /// the scene are filled with the game's generated Classic clips when the object wakes.
+    /// </summary>
     public partial class SoundManager : Behaviour
     {
+        public const string FxKey = "FX";
+
         public static SoundManager instance;
         public bool fxEnable = true;
         public AudioClip moveTile, mergeTile, clickButton, gameWin, gameOver, ButtonClip;
         public SceneObject SoundOffObj;
+        /// <summary>The player the clips sound on, at full volume; made when the scene gives none.</summary>
         public AudioPlayer source;
 
-        public void ToggleFx() { }
-        /// <summary>Plays a Classic effect clip when effects are on.</summary>
-        public void Play(AudioClip clip) { }
+        protected override void Awake()
+        {
+            instance = this;
+            moveTile ??= AudioClips.Get(GTavlo.Assets.GameAudio.ClassicMove);
+            mergeTile ??= AudioClips.Get(GTavlo.Assets.GameAudio.ClassicMerge);
+            clickButton ??= AudioClips.Get(GTavlo.Assets.GameAudio.ClassicClick);
+            gameWin ??= AudioClips.Get(GTavlo.Assets.GameAudio.ClassicWin);
+            gameOver ??= AudioClips.Get(GTavlo.Assets.GameAudio.ClassicGameOver);
+            ButtonClip ??= AudioClips.Get(GTavlo.Assets.GameAudio.ClassicButton);
+            if (source == null)
+            {
+                source = AddComponent<AudioPlayer>();
+                source.Volume = 1f;
+            }
+        }
+
+        protected override void Start()
+        {
+            if (!Prefs.HasKey(FxKey))
+            {
+                fxEnable = true;
+                Prefs.SetInt(FxKey, 1);
+            }
+            else fxEnable = Prefs.GetInt(FxKey) == 1;
+            SoundOffObj?.SetActive(!fxEnable);
+        }
+
+        protected override void OnDestroy()
+        {
+            if (ReferenceEquals(instance, this)) instance = null;
+        }
+
+        /// <summary>Flips the effects switch, stores it and shows or hides the sound-off indicator.</summary>
+        public void ToggleFx()
+        {
+            fxEnable = !fxEnable;
+            Prefs.SetInt(FxKey, fxEnable ? 1 : 0);
+            SoundOffObj?.SetActive(!fxEnable);
+        }
+
+        /// <summary>
+        /// Plays a Classic effect clip once at full volume, when the app's effects are on and this
+        /// screen's switch is on.
+        /// </summary>
+        public void Play(AudioClip clip)
+        {
+            if (clip == null || !fxEnable || source == null || source.IsDestroyed) return;
+            var sounds = SoundSystems.Instance;
+            if (sounds == null || !sounds.isSoundEnabled()) return;
+            source.PlayOneShot(clip, 1f);
+        }
     }
 }

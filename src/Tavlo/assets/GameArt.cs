@@ -1,0 +1,164 @@
+using GTavlo.Platform;
+
+namespace GTavlo.Assets
+{
+    /// <summary>
+    /// Names and colours of the game's generated pictures. Every picture is made on first use, so
+    /// asking for a name costs nothing until something draws it.
+    /// <list type="bullet">
+    /// <item><c>TileName(v)</c> — "Tile/{v}" for v = 2, 4, … 2048: an animated picture (a soft shine
+    /// sweeping over the tile, 12 frames, not looping, resting on a plain face) to play with
+    /// <c>AnimatedPicturePlayer.Play(GameArt.TileName(v))</c>; the face is a rounded square in
+    /// <see cref="TileColor"/> with the number in <see cref="TileTextColor"/>.</item>
+    /// <item><c>TileStillName(v)</c> — "TileStill/{v}": the same face as a still picture
+    /// (<c>Pictures.Get</c>), for a panel that does not animate.</item>
+    /// <item><see cref="EmptyCell"/> — "Tile/Empty": an empty board cell; <see cref="Board"/> — "Tile/Board": the
+    /// rounded board background (stretch it to the board's size).</item>
+    /// <item><c>CardName(v)</c> — "Card/{v}" for v = 2 … 2048: Solitaire card faces with a vertical
+    /// gradient (portrait, 3 : 4); <see cref="WildCard"/> — "Card/Wild"; <see cref="CardBack"/> — "Card/Back";
+    /// <see cref="CardSlot"/> — "Card/Slot": an empty holder outline.</item>
+    /// <item>Icons (square, white on transparent unless noted): <see cref="UndoIcon"/> "Sprite/UndoIcon",
+    /// <see cref="MagicIcon"/> "Sprite/MagicIcon", <see cref="HammerIcon"/> "Sprite/HammerIcon",
+    /// <see cref="TrashIcon"/> "Sprite/TrashICon", <see cref="GiftIcon"/> "Sprite/GiftIcon" (coloured),
+    /// <see cref="ParachuteIcon"/> "Sprite/ParachuteIcon" (coloured), <see cref="LeaderboardIcon"/>
+    /// "Sprite/LeaderboardIcon", <see cref="SoundOnIcon"/> "Sprite/SoundOnIcon", <see cref="SoundOffIcon"/>
+    /// "Sprite/SoundOffIcon", <see cref="SettingsIcon"/> "Sprite/SettingsIcon", <see cref="HomeIcon"/>
+    /// "Sprite/HomeIcon", <see cref="PlayIcon"/> "Sprite/PlayIcon", <see cref="RestartIcon"/> "Sprite/RestartIcon",
+    /// <see cref="StarIcon"/> "Sprite/StarIcon" (coloured).</item>
+    /// <item><see cref="Splash"/> — "Splash/Logo": an animated logo (tiles dropping into place), not looping.</item>
+    /// <item><see cref="Glow"/> — "Fx/Glow": a soft white radial spot for particles and highlights.</item>
+    /// </list>
+    /// Icon names the alerts pass ("Sprite/MagicIcon", "Sprite/UndoIcon", "Sprite/TrashICon") are
+    /// the resource paths the game's alerts use.
+    /// </summary>
+    public static class GameArt
+    {
+        public const int MinTile = 2, MaxTile = 2048;
+
+        public const string EmptyCell = "Tile/Empty";
+        public const string Board = "Tile/Board";
+        public const string WildCard = "Card/Wild";
+        public const string CardBack = "Card/Back";
+        public const string CardSlot = "Card/Slot";
+
+        public const string UndoIcon = "Sprite/UndoIcon";
+        public const string MagicIcon = "Sprite/MagicIcon";
+        public const string HammerIcon = "Sprite/HammerIcon";
+        public const string TrashIcon = "Sprite/TrashICon";
+        public const string GiftIcon = "Sprite/GiftIcon";
+        public const string ParachuteIcon = "Sprite/ParachuteIcon";
+        public const string LeaderboardIcon = "Sprite/LeaderboardIcon";
+        public const string SoundOnIcon = "Sprite/SoundOnIcon";
+        public const string SoundOffIcon = "Sprite/SoundOffIcon";
+        public const string SettingsIcon = "Sprite/SettingsIcon";
+        public const string HomeIcon = "Sprite/HomeIcon";
+        public const string PlayIcon = "Sprite/PlayIcon";
+        public const string RestartIcon = "Sprite/RestartIcon";
+        public const string StarIcon = "Sprite/StarIcon";
+
+        public const string Splash = "Splash/Logo";
+        public const string Glow = "Fx/Glow";
+
+        /// <summary>Every icon name, in the order the gallery shows them.</summary>
+        public static readonly string[] Icons =
+        {
+            UndoIcon, MagicIcon, HammerIcon, TrashIcon, GiftIcon, ParachuteIcon, LeaderboardIcon,
+            SoundOnIcon, SoundOffIcon, SettingsIcon, HomeIcon, PlayIcon, RestartIcon, StarIcon,
+        };
+
+        /// <summary>The tile values 2 … 2048.</summary>
+        public static readonly int[] TileValues = { 2, 4, 8, 16, 32, 64, 128, 256, 512, 1024, 2048 };
+
+        static readonly string[] tileNames = MakeNames("Tile/");
+        static readonly string[] tileStillNames = MakeNames("TileStill/");
+        static readonly string[] cardNames = MakeNames("Card/");
+
+        static string[] MakeNames(string prefix)
+        {
+            var names = new string[TileValues.Length];
+            for (int i = 0; i < names.Length; i++) names[i] = prefix + TileValues[i];
+            return names;
+        }
+
+        /// <summary>Index 0 … 10 of a power of two 2 … 2048, or -1.</summary>
+        public static int IndexOf(int value)
+        {
+            if (value < MinTile || value > MaxTile || (value & (value - 1)) != 0) return -1;
+            return System.Numerics.BitOperations.Log2((uint)value) - 1;
+        }
+
+        /// <summary>The animated tile face of <paramref name="value"/> (no string is built per call).</summary>
+        public static string TileName(int value) { int i = IndexOf(value); return i < 0 ? null : tileNames[i]; }
+
+        /// <summary>The still tile face of <paramref name="value"/>.</summary>
+        public static string TileStillName(int value) { int i = IndexOf(value); return i < 0 ? null : tileStillNames[i]; }
+
+        /// <summary>The Solitaire card face of <paramref name="value"/>; 0 is the wild card.</summary>
+        public static string CardName(int value)
+        {
+            if (value == 0) return WildCard;
+            int i = IndexOf(value);
+            return i < 0 ? null : cardNames[i];
+        }
+
+        static readonly Color[] tileColors =
+        {
+            Color.Rgb(0xF4EAD5), // 2    sand
+            Color.Rgb(0xF7D59C), // 4    wheat
+            Color.Rgb(0xFFB060), // 8    apricot
+            Color.Rgb(0xFF8552), // 16   coral
+            Color.Rgb(0xF0544F), // 32   red
+            Color.Rgb(0xD63D7C), // 64   raspberry
+            Color.Rgb(0x9C5DE0), // 128  violet
+            Color.Rgb(0x5A78F0), // 256  blue
+            Color.Rgb(0x2FA9DC), // 512  sky
+            Color.Rgb(0x22B58E), // 1024 jade
+            Color.Rgb(0xF6BE1A), // 2048 gold
+        };
+
+        /// <summary>The face colour of a tile; neighbouring values differ clearly in hue or lightness.</summary>
+        public static Color TileColor(int value)
+        {
+            int i = IndexOf(value);
+            return i < 0 ? Color.Rgb(0x3B4256) : tileColors[i];
+        }
+
+        /// <summary>The number colour that reads best on <see cref="TileColor"/>.</summary>
+        public static Color TileTextColor(int value) => value switch
+        {
+            2 or 4 => Color.Rgb(0x4A4358),
+            2048 => Color.Rgb(0x5C3B00),
+            _ => Color.White,
+        };
+
+        /// <summary>Top and bottom colours of a card face's gradient.</summary>
+        public static (Color top, Color bottom) CardGradient(int value)
+        {
+            var c = TileColor(value);
+            return (Color.Lerp(c, Color.White, 0.22f), Color.Lerp(c, Color.Black, 0.18f));
+        }
+    }
+
+    /// <summary>The colours of the game's screens, shared by every screen element the game builds.</summary>
+    public static class UiPalette
+    {
+        public static readonly Color Background = Color.Rgb(0x1B1F2A);
+        public static readonly Color BackgroundBottom = Color.Rgb(0x121520);
+        public static readonly Color BoardFrame = Color.Rgb(0x2A3142);
+        public static readonly Color CellEmpty = Color.Rgb(0x353D52);
+        public static readonly Color Card = Color.Rgb(0xFFF8EC);
+        public static readonly Color CardBottom = Color.Rgb(0xF2E7D4);
+        public static readonly Color Ink = Color.Rgb(0x2B2D42);
+        public static readonly Color InkSoft = Color.Rgb(0x5E6075);
+        public static readonly Color Accent = Color.Rgb(0xFF9A4A);
+        public static readonly Color AccentDark = Color.Rgb(0xF2703A);
+        public static readonly Color Positive = Color.Rgb(0x3FC48F);
+        public static readonly Color PositiveDark = Color.Rgb(0x27A574);
+        public static readonly Color Neutral = Color.Rgb(0xECE3D3);
+        public static readonly Color NeutralDark = Color.Rgb(0xDCD0BC);
+        public static readonly Color HighlightText = Color.Rgb(0xFFF3C4);
+        public static readonly Color Backdrop = new(0.04f, 0.05f, 0.09f, 0.62f);
+        public static readonly Color Shadow = new(0f, 0f, 0f, 0.28f);
+        public static readonly Color Gold = Color.Rgb(0xF6BE1A);
+    }
+}
