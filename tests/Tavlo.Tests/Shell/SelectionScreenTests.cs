@@ -113,3 +113,31 @@ public class SelectionScreenTests
         }
     }
 }
+
+public class SelectionMusicTests
+{
+    [Fact]
+    public void The_selection_screen_starts_the_background_tune_at_0_4_only_when_no_music_plays()
+    {
+        using var app = new ShellHost().Start(Contains.GameSelectionScene);
+        app.Seconds(1f);
+        var music = SoundSystems.Instance.MusicPlayer;
+        Assert.True(music.IsPlaying);
+        Assert.Same(SoundSystems.Instance.musicLibrary[Enums.MusicIndex.Background_I], music.Clip);
+        Assert.True(music.Loop);
+        Assert.Equal(0.4f, music.Volume, 3);
+
+        // A game screen left the tune playing at its own level: coming home does not touch it.
+        music.Volume = 0.25f;
+        app.ReopenSelection();
+        app.Seconds(1f);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(0.25f, music.Volume, 3);
+
+        music.Stop();
+        app.ReopenSelection();
+        app.Seconds(1f);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(0.4f, music.Volume, 3);
+    }
+}

@@ -15,7 +15,10 @@ namespace GTavlo
         public PagedScrollView TutorailSnap;
         public int count;
 
-        /// <summary>Brings the Classic screen back to its game panel; set by the scene that holds the pages.</summary>
+        /// <summary>
+        /// Brings the screen behind the pages back to its game panel; the Classic screen's own
+        /// controller when the scene sets nothing.
+        /// </summary>
         public Action ReturnToGame;
 
         protected override void Start()
@@ -48,7 +51,8 @@ namespace GTavlo
         public void ShowTutorail()
         {
             SoundSystems.Instance?.PlaySound(SoundIndex.Press);
-            ReturnToGame?.Invoke();
+            if (ReturnToGame != null) ReturnToGame();
+            else Classic.TouchEventSystem.Instance?.TouchbackToGame();
             TutorialScreenHolder.SetActive(true);
             TutorailSnap.GoToPage(0, animate: false);
         }

@@ -17,11 +17,7 @@ namespace GTavlo.Shell
                 var gm = new SceneObject("GameManager").AddComponent<GameManager>();
                 gm.IsPersistence = true;
             }
-            if (SoundSystems.Instance == null)
-            {
-                var sound = new SceneObject("SoundSystems").AddComponent<SoundSystems>();
-                sound.IsPersistence = true;
-            }
+            if (SoundSystems.Instance == null) SoundSystems.CreatePersistent();
         }
 
         static void BuildLoadingOverlay()

@@ -252,6 +252,13 @@ namespace GTavlo.Shell
             return new DialogLine { _panel = panel, submit = claim, cancel = later };
         }
 
+        static string IconOf(RewardedVideoEnum kind) => kind switch
+        {
+            RewardedVideoEnum.Undo => Assets.GameArt.UndoIcon,
+            RewardedVideoEnum.MagicWand => Assets.GameArt.MagicIcon,
+            _ => Assets.GameArt.TrashIcon,
+        };
+
         static Gift GiftView(SceneObject parent, float x, RewardedVideoEnum kind, string caption, Color colour)
         {
             var o = ShellUi.Node(parent, kind.ToString(), x, 0);
@@ -263,6 +270,13 @@ namespace GTavlo.Shell
             icon.CornerRadius = 32;
             icon.RaycastTarget = false;
             iconObj.AddComponent<Rotate>();
+            var art = Pictures.Get(IconOf(kind));
+            if (art != null)
+            {
+                var glyph = ShellUi.Panel(iconObj, "Glyph", 0, 0, 44, 44, Color.White);
+                glyph.Picture = art;
+                glyph.PreserveAspect = true;
+            }
             ShellUi.Label(o, "Caption", 0, -22, 120, 28, caption, 20, ShellUi.Ink);
             var gift = o.AddComponent<Gift>();
             gift.giftType = kind;
