@@ -240,6 +240,7 @@ namespace GTavlo.Shell
             dialogs.bonusDayTxt = ShellUi.Label(panel, "Day", 0, 148, 300, 36, "Day 1", 28, ShellUi.AccentDark);
 
             var gifts = ShellUi.Node(panel, "Gifts", 0, 30);
+            gifts.AddComponent<CenteredRow>().spacing = 140;
             dialogs._BonusObject.Add(GiftView(gifts, -140, RewardedVideoEnum.Discard, "Discard", ShellUi.Teal));
             dialogs._BonusObject.Add(GiftView(gifts, 0, RewardedVideoEnum.Undo, "Undo", ShellUi.Plum));
             dialogs._BonusObject.Add(GiftView(gifts, 140, RewardedVideoEnum.MagicWand, "Magic Wand", ShellUi.Accent));
@@ -282,6 +283,26 @@ namespace GTavlo.Shell
             gift.giftType = kind;
             gift.GiftAmountTxt = ShellUi.Label(o, "Amount", 0, -55, 110, 40, "+1", 34, colour);
             return gift;
+        }
+    }
+
+    /// <summary>Spaces its shown children evenly around its centre, so one, two or three gifts all sit centred.</summary>
+    public sealed class CenteredRow : Behaviour
+    {
+        public float spacing = 140f;
+
+        protected override void LateUpdate()
+        {
+            int shown = 0;
+            for (int i = 0; i < Object.ChildCount; i++) if (Object.GetChild(i).ActiveSelf) shown++;
+            float x = -(shown - 1) * spacing / 2;
+            for (int i = 0; i < Object.ChildCount; i++)
+            {
+                var child = Object.GetChild(i);
+                if (!child.ActiveSelf) continue;
+                child.LocalPosition = new Vector3(x, child.LocalPosition.Y, 0);
+                x += spacing;
+            }
         }
     }
 
