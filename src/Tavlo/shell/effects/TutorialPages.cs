@@ -27,7 +27,7 @@ namespace GTavlo
             tutorial.TutorialScreenHolder = holder;
             tutorial.TutorailSnap = snap;
 
-            var slide = Page(content, 0, "How to play", "Swipe or use the arrow keys:\nevery tile slides as far as it can.");
+            var slide = Page(content, 0, "How to play", "Swipe or use the arrow keys: every tile slides as far as it can.");
             var grid = ShellUi.Node(slide, "Board", 0, 40);
             ShellUi.Panel(grid, "BoardBack", 0, 0, 300, 300, ShellUi.Muted, 16);
             var cells = ShellUi.Node(grid, "Cells");
@@ -42,7 +42,7 @@ namespace GTavlo
             var next = ShellUi.Button(slide, "Next", 0, -250, 220, 70, "Next", ShellUi.Teal, ShellUi.TealDark);
             next.onClick.AddListener(() => tutorial.NextScreen(1));
 
-            var merge = Page(content, 1, "Merge", "Two equal tiles that meet\nbecome one: 2 + 2 = 4.\nHow far can you go?");
+            var merge = Page(content, 1, "Merge", "Two equal tiles that meet become one: 2 + 2 = 4. How far can you go?");
             var row = ShellUi.Node(merge, "Example", 0, 40);
             Tile(row, -110, 2);
             ShellUi.Label(row, "Plus", -55, 0, 40, 60, "+", 44, ShellUi.Ink);

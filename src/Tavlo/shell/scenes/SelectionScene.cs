@@ -34,9 +34,9 @@ namespace GTavlo.Shell
                 ShellUi.Teal, ShellUi.TealDark);
 
             ShellUi.Label(games, "HelpsTitle", CX, 285, 400, 36, "Your helps", 26, new Color(1, 1, 1, 0.85f));
-            handler.undoCounttxt = HelpChip(games, "Undo", CX - 170, 215, "Undo", ShellUi.Plum);
-            handler.magicwandCounttxt = HelpChip(games, "MagicWand", CX, 215, "Magic Wand", ShellUi.Accent);
-            handler.discardCounttxt = HelpChip(games, "Discard", CX + 170, 215, "Discard", ShellUi.Teal);
+            handler.undoCounttxt = HelpChip(games, "Undo", CX - 170, 215, "Undo", ShellUi.Plum, Assets.GameArt.UndoIcon);
+            handler.magicwandCounttxt = HelpChip(games, "MagicWand", CX, 215, "Magic Wand", ShellUi.Accent, Assets.GameArt.MagicIcon);
+            handler.discardCounttxt = HelpChip(games, "Discard", CX + 170, 215, "Discard", ShellUi.Teal, Assets.GameArt.TrashIcon);
 
             var settingsBtn = ShellUi.Button(games, "SettingsButton", CX, 90, 220, 64, "Settings", ShellUi.Plum, ShellUi.PlumDark, 28);
             settingsBtn.onClick.AddListener(handler.OpenSetting);
@@ -76,14 +76,21 @@ namespace GTavlo.Shell
             var faceObj = b.Object.FindChild("Face");
             ShellUi.Label(faceObj, "Title", 0, 22, 400, 70, title, 56, Color.White).ShadowColor = new Color(0, 0, 0, 0.25f);
             ShellUi.Label(faceObj, "Subtitle", 0, -38, 400, 34, subtitle, 22, new Color(1, 1, 1, 0.9f));
-            ShellUi.Label(faceObj, "Play", 185, 0, 40, 60, "\u203a", 60, new Color(1, 1, 1, 0.8f));
+            var arrow = Pictures.Get(Assets.GameArt.PlayIcon);
+            if (arrow != null)
+            {
+                var play = ShellUi.Panel(faceObj, "Play", 190, 0, 34, 34, new Color(1, 1, 1, 0.85f));
+                play.Picture = arrow;
+                play.PreserveAspect = true;
+            }
             return b;
         }
 
-        static Label HelpChip(SceneObject parent, string name, float x, float y, string caption, Color colour)
+        static Label HelpChip(SceneObject parent, string name, float x, float y, string caption, Color colour, string icon)
         {
             var chip = ShellUi.Panel(parent, name + "Chip", x, y, 150, 90, new Color(1, 1, 1, 0.92f), 20);
-            ShellUi.Panel(chip.Object, "Dot", -48, 14, 26, 26, colour, 13);
+            var dot = ShellUi.Panel(chip.Object, "Dot", -44, 14, 38, 38, colour, 19);
+            Glyph(dot.Object, icon, 24);
             var count = ShellUi.Label(chip.Object, name + "Count", 16, 14, 80, 44, "0", 36, ShellUi.Ink);
             ShellUi.Label(chip.Object, "Caption", 0, -24, 140, 28, caption, 20, ShellUi.Muted);
             return count;
@@ -92,7 +99,7 @@ namespace GTavlo.Shell
         /// <summary>A short message that shows for two seconds and hides itself.</summary>
         static SceneObject Notice(SceneObject parent, string name, string text)
         {
-            var notice = ShellUi.Node(parent, name, CX, 520);
+            var notice = ShellUi.Node(parent, name, CX, 742);
             ShellUi.Panel(notice, "Back", 0, 0, 460, 70, new Color(0.1f, 0.08f, 0.16f, 0.88f), 35);
             ShellUi.Label(notice, "Text", 0, 0, 430, 50, text, 24, Color.White);
             notice.AddComponent<HideAutoMatice>();
@@ -151,10 +158,10 @@ namespace GTavlo.Shell
 
         static readonly string[] Tips =
         {
-            "Claim your daily bonus:\na new gift every day.",
-            "Undo takes back\nyour last Classic move.",
-            "The magic wand doubles\none Classic tile.",
-            "Discard a Solitaire card\nthat fits nowhere.",
+            "Claim your daily bonus: a new gift every day.",
+            "Undo takes back your last Classic move.",
+            "The magic wand doubles one Classic tile.",
+            "Discard a Solitaire card that fits nowhere.",
         };
 
         /// <summary>A row of tip cards that snaps to the nearest card and enlarges it.</summary>
@@ -171,7 +178,7 @@ namespace GTavlo.Shell
             {
                 var card = ShellUi.Node(content, "Tip" + i, i * cardGap, 0);
                 ShellUi.Panel(card, "Back", 0, 0, 270, 200, i % 2 == 0 ? ShellUi.Plum : ShellUi.Teal, 24).RaycastTarget = true;
-                ShellUi.Label(card, "Text", 0, 0, 240, 150, Tips[i], 24, Color.White);
+                ShellUi.Label(card, "Text", 0, 0, 230, 160, Tips[i], 26, Color.White);
                 card.LocalScale = i == 0 ? Vector3.One : new Vector3(0.5f, 0.5f, 1);
             }
             content.AddComponent<Swipe_Menu>().scrollbar = view;
@@ -253,6 +260,16 @@ namespace GTavlo.Shell
             return new DialogLine { _panel = panel, submit = claim, cancel = later };
         }
 
+        /// <summary>A white icon of the game art centred on <paramref name="parent"/>; nothing when the art is missing.</summary>
+        static void Glyph(SceneObject parent, string name, float size)
+        {
+            var art = Pictures.Get(name);
+            if (art == null) return;
+            var glyph = ShellUi.Panel(parent, "Glyph", 0, 0, size, size, Color.White);
+            glyph.Picture = art;
+            glyph.PreserveAspect = true;
+        }
+
         static string IconOf(RewardedVideoEnum kind) => kind switch
         {
             RewardedVideoEnum.Undo => Assets.GameArt.UndoIcon,
@@ -270,14 +287,7 @@ namespace GTavlo.Shell
             icon.Color = colour;
             icon.CornerRadius = 32;
             icon.RaycastTarget = false;
-            iconObj.AddComponent<Rotate>();
-            var art = Pictures.Get(IconOf(kind));
-            if (art != null)
-            {
-                var glyph = ShellUi.Panel(iconObj, "Glyph", 0, 0, 44, 44, Color.White);
-                glyph.Picture = art;
-                glyph.PreserveAspect = true;
-            }
+            Glyph(iconObj, IconOf(kind), 44);
             ShellUi.Label(o, "Caption", 0, -22, 120, 28, caption, 20, ShellUi.Ink);
             var gift = o.AddComponent<Gift>();
             gift.giftType = kind;
