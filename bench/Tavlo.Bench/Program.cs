@@ -1,12 +1,18 @@
 using BenchmarkDotNet.Running;
 using GTavlo.Bench.Engine;
 
+// `--classic-kill-child home size seed [moves]` plays a seeded Classic game for the kill test.
 // `--engine-frames [N]` runs the engine's own frame benchmark; anything else goes to BenchmarkDotNet
 // (for example `--filter *Files*` or `--list flat`).
 if (args.Length > 0 && args[0] == "--engine-frames")
 {
     int frames = args.Length > 1 ? int.Parse(args[1]) : 10_000;
     EngineFrameBenchmark.Run(frames);
+    return;
+}
+if (args.Length > 0 && args[0] == GTavlo.Bench.Classic.ClassicKillChild.Argument)
+{
+    GTavlo.Bench.Classic.ClassicKillChild.Run(args);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);
