@@ -19,8 +19,10 @@ internal sealed class NrbfRecordReader
 
     NrbfRecordReader(int fileLength)
     {
-        // No legal record of ours holds more elements than its file has bytes: every int costs
-        // four bytes and every list slot at least one. Leaves room for a list read more than once.
+        // Every int in a record costs four bytes of the file and every used list slot five, so a
+        // real record never materialises more elements than its file has bytes, even with a list
+        // referenced several times. Unused slots can fold into one null run; a capacity beyond
+        // the file's size is refused as well, which no list the game builds comes near.
         budget = fileLength;
     }
 
