@@ -1,10 +1,23 @@
 using GTavlo;
+using GTavlo.Assets;
+using GTavlo.Desktop;
 using GTavlo.Platform;
 
-// The window arrives with the desktop backend; until then the game runs its scenes headless for a moment.
+var options = DesktopOptions.Parse(args);
+if (options.Help)
+{
+    Console.Write(DesktopOptions.Usage);
+    return 0;
+}
+if (options.BareWindow) return BareRaylib.FirstFrame(options);
+
 AppHome.Use(AppHome.Resolve(args));
+GameAssets.RegisterAll();
 TavloGame.Configure();
-Engine.Start(TavloGame.FirstScene);
-for (int i = 0; i < 60; i++) Engine.Frame(1f / 60f);
-Engine.Stop();
-Console.WriteLine("Tavlo: the desktop window is not built yet.");
+if (options.BareBenchFrames > 0) return BareRaylib.Bench(options);
+if (options.Scene != null && !Scenes.IsRegistered(options.Scene))
+{
+    Console.Error.WriteLine("No scene called " + options.Scene);
+    return 2;
+}
+return new DesktopHost(options).Run();

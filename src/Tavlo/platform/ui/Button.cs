@@ -37,6 +37,7 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
     protected override void Awake()
     {
         Target ??= GetComponent<Graphic>();
+        if (Target != null && Target.TintSource == null) Target.TintSource = this;
         restScale = Object.LocalScale;
     }
 

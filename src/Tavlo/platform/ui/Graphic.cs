@@ -13,6 +13,18 @@ public abstract class Graphic : Behaviour, IDrawable, IPointerTarget, IColorable
     public bool RaycastTarget = true;
     Color color = Color.White;
 
+    /// <summary>A button whose look (normal, hovered, pressed, disabled) tints this element when drawn.</summary>
+    public Button TintSource { get; internal set; }
+
+    /// <summary>The colour to draw with: the element's colour, the button look's tint and the groups' opacity.</summary>
+    protected Color DrawColor(float alpha)
+    {
+        var c = color;
+        if (TintSource != null && !TintSource.IsDestroyed) c *= TintSource.CurrentTint;
+        c.a *= alpha;
+        return c;
+    }
+
     public Color Color
     {
         get => color;

@@ -21,8 +21,7 @@ public class Panel : Graphic
     public override void Draw(IRenderer r, float alpha)
     {
         var rect = ScreenRect;
-        var c = Color;
-        c.a *= alpha;
+        var c = DrawColor(alpha);
         if (c.a <= 0.001f && OutlineWidth <= 0) return;
         var source = new RectF(0, 0, 1, 1);
         if (FillAmount < 1f)
@@ -52,6 +51,7 @@ public class Panel : Graphic
         {
             if (GradientBottom is Color bottom)
             {
+                if (TintSource != null && !TintSource.IsDestroyed) bottom *= TintSource.CurrentTint;
                 bottom.a *= alpha;
                 r.FillGradient(rect, c, bottom, CornerRadius);
             }

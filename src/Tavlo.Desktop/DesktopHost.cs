@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using GTavlo.Assets;
+using GTavlo.Platform;
+
+namespace GTavlo.Desktop;
+
+/// <summary>
+/// The game's window: opens it (portrait, resizable, high-DPI aware, vsync at 60 frames per
+/// second), feeds mouse, touch and keys to the engine, runs the frame loop, draws the scene tree
+/// and takes screen captures. Escape is the game's back key; the close button asks the app to quit;
+/// F11 switches full screen.
+/// </summary>
+public sealed unsafe class DesktopHost
+{
+    public const string Title = "Tavlo";
+    public static readonly Platform.Color Letterbox = Platform.Color.Rgb(0x0E1118);
+
+    readonly DesktopOptions options;
+    RaylibRenderer renderer;
+    IAudioOutput audio;
+    readonly DesktopPlatform platform = new();
+
+    public DesktopHost(DesktopOptions options) => this.options = options;
+
+    public static void OpenWindow(DesktopOptions o, bool vsync)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var title = "Tavlo\0"u8.ToArray();
+        fixed (byte* t = title) Raylib.InitWindow(o.Width, o.Height, (sbyte*)t);
+        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // A portrait window taller than the screen is shrunk to fit, keeping its shape.
+        int monitor = Raylib.GetCurrentMonitor();
+        int mh = Raylib.GetMonitorHeight(monitor);
+        if (mh > 0 && o.Height > mh * 0.9f)
+        {
+            int h = (int)(mh * 0.9f);
+            Raylib.SetWindowSize(h * o.Width / o.Height, h);
+        }
+    }
+
+    public int Run()
+    {
+        bool bench = options.IsBench;
+        OpenWindow(options, vsync: !bench);
+        Raylib.SetTargetFPS(bench ? 0 : 60);
+        audio = bench ? new SilentAudio() : RaylibAudio.Open();
+        Audio.Output = audio;
+        Application.Services = platform;
+        renderer = new RaylibRenderer(FontSet.FindSystemFont());
+        if (renderer.FontPath == null) Log.Warning("No system font found: using Raylib's built-in font.");
+
+        string first = options.Scene ?? TavloGame.FirstScene;
+        if (options.Gallery) { GalleryScene.Register(options.GalleryAlert); first = GalleryScene.Name; }
+        if (bench) { BenchScene.Register(); first = options.BenchScreen == "empty" ? BenchScene.EmptyName : BenchScene.BusyName; }
+        Engine.Start(first);
+
+        var bencher = bench ? new FrameBench(options.BenchFrames, options.BenchScreen) : null;
+        double captureAt = options.CaptureAfter >= 0 ? options.CaptureAfter : double.MaxValue;
+        var clock = Stopwatch.StartNew();
+        bool firstFrame = true;
+        bool warmStarted = false;
+
+        while (true)
+        {
+            if (Raylib.WindowShouldClose()) Application.RequestQuit();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            FeedInput();
+
+            float dt = bench ? 1f / 60f : Raylib.GetFrameTime();
+            bencher?.BeginFrame();
+            Engine.Frame(dt);
+            Draw();
+            if (clock.Elapsed.TotalSeconds >= captureAt)
+            {
+                Application.CaptureScreenshot(options.CapturePath);
+                captureAt = double.MaxValue;
+                Draw(); // the capture is taken from this frame
+                Application.Quit();
+            }
+            bencher?.EndFrame();
+
+            if (firstFrame)
+            {
+                firstFrame = false;
+                var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                Log.Info($"First frame drawn {ms:0} ms after the process started.");
+                if (options.StartupReport) Console.WriteLine($"startup: first frame after {ms:0} ms (game)");
+                if (options.QuitAfterFirstFrame) Application.Quit();
+            }
+            else if (!warmStarted && !bench)
+            {
+                warmStarted = true;
+                AssetWarmup.Start();
+            }
+            if (Application.IsQuitting || (bencher != null && bencher.Done)) break;
+        }
+
+        bencher?.Report();
+        Engine.Stop();
+        renderer.Dispose();
+        (audio as IDisposable)?.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    void Draw()
+    {
+        Raylib.BeginDrawing();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        float fbScale = w > 0 ? Raylib.GetRenderWidth() / (float)w : 1f;
+        renderer.BeginFrame(w, h, fbScale, Raylib.GetRenderHeight());
+        renderer.Clear(Letterbox, SceneRenderer.Background);
+        Engine.Draw(renderer);
+        string capture = platform.TakePendingCapture();
+        if (capture != null) Capture(capture);
+        Raylib.EndDrawing();
+    }
+
+    static void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var img = Raylib.LoadImageFromScreen();
+        var bytes = System.Text.Encoding.UTF8.GetBytes(path + "\0");
+        bool ok;
+        fixed (byte* p = bytes) ok = Raylib.ExportImage(img, (sbyte*)p);
+        Raylib.UnloadImage(img);
+        if (ok) Log.Info("Saved a capture to " + path);
+        else Log.Warning("Could not save a capture to " + path);
+    }
+
+    void FeedInput()
+    {
+        Vector2 window;
+        bool down;
+        if (Raylib.GetTouchPointCount() > 0) { window = Raylib.GetTouchPosition(0); down = true; }
+        else { window = Raylib.GetMousePosition(); down = Raylib.IsMouseButtonDown(MouseButton.Left); }
+        // Until the first frame is drawn the renderer has no transform yet.
+        if (renderer.Scale > 0) InputFeed.Pointer(renderer.WindowToCanvas(window), down);
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) InputFeed.Scroll(wheel);
+        KeyMap.Poll();
+    }
+}

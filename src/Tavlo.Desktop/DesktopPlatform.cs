@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using GTavlo.Platform;
+
+namespace GTavlo.Desktop;
+
+/// <summary>
+/// Opening web pages in the user's browser and saving screen captures. An address is handed to
+/// the system's opener as one argument, never through a shell.
+/// </summary>
+public sealed class DesktopPlatform : IPlatformServices
+{
+    string pendingCapture;
+
+    /// <summary>The capture asked for, taken by the host after the next frame is drawn.</summary>
+    public string TakePendingCapture()
+    {
+        var p = pendingCapture;
+        pendingCapture = null;
+        return p;
+    }
+
+    public void CaptureScreen(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return;
+        pendingCapture = Path.GetFullPath(path);
+    }
+
+    /// <summary>The program and its argument list that open <paramref name="url"/> on this system.</summary>
+    public static ProcessStartInfo OpenerFor(string url)
+    {
+        string program = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var psi = new ProcessStartInfo(program) { UseShellExecute = false };
+        psi.ArgumentList.Add(url);
+        return psi;
+    }
+
+    public void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            Log.Warning("Not opening '" + url + "': only web addresses are opened.");
+            return;
+        }
+        try
+        {
+            using var p = Process.Start(OpenerFor(uri.AbsoluteUri));
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning("Could not open a browser for " + uri.AbsoluteUri + ": " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using Raylib_cs;
+using GTavlo.Platform;
+
+namespace GTavlo.Desktop;
+
+/// <summary>
+/// The game's font: a bold TrueType face found on the user's system (the usual font folders first,
+/// then fontconfig), loaded as glyph atlases in a few pixel sizes on first use so text is crisp at
+/// any window size. Without a usable font file, Raylib's built-in font is used.
+/// </summary>
+sealed unsafe class FontSet : IDisposable
+{
+    static readonly int[] sizes = { 14, 20, 28, 40, 56, 80, 112, 160, 224 };
+    readonly Font[] atlases = new Font[sizes.Length];
+    readonly bool[] loaded = new bool[sizes.Length];
+    readonly int[] codepoints;
+    readonly string path;
+    Font fallback;
+
+    public string Path => path;
+    public bool IsFallback => path == null;
+
+    /// <summary>The atlas measurements are taken with (all sizes scale from it).</summary>
+    public const int MeasureIndex = 4;
+
+    public FontSet(string fontPath)
+    {
+        path = fontPath;
+        var cps = new List<int>();
+        for (int c = 32; c < 127; c++) cps.Add(c);
+        for (int c = 160; c < 256; c++) cps.Add(c);
+        foreach (char c in "•…×–—‘’“”€★✓←→↑↓") cps.Add(c);
+        codepoints = cps.ToArray();
+    }
+
+    /// <summary>Finds a bold sans-serif face: known files first, then fontconfig.</summary>
+    public static string FindSystemFont()
+    {
+        string[] candidates =
+        {
+            "/usr/share/fonts/truetype/ubuntu/Ubuntu-B.ttf",
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+            "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+            "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+            "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+            "/usr/share/fonts/noto/NotoSans-Bold.ttf",
+            "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+            "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
+            "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+            "/Library/Fonts/Arial Bold.ttf",
+            System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "segoeuib.ttf"),
+            System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "arialbd.ttf"),
+        };
+        foreach (var c in candidates)
+            if (!string.IsNullOrEmpty(c) && File.Exists(c)) return c;
+        return FontConfig("sans-serif:bold");
+    }
+
+    static string FontConfig(string pattern)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add("-f");
+            psi.ArgumentList.Add("%{file}");
+            psi.ArgumentList.Add(pattern);
+            using var p = Process.Start(psi);
+            string file = p.StandardOutput.ReadToEnd().Trim();
+            p.WaitForExit(2000);
+            string ext = System.IO.Path.GetExtension(file).ToLowerInvariant();
+            if (File.Exists(file) && (ext == ".ttf" || ext == ".otf")) return file;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            // No fontconfig on this machine.
+        }
+        return null;
+    }
+
+    /// <summary>The atlas for text drawn <paramref name="pixelSize"/> pixels tall.</summary>
+    public ref Font For(float pixelSize, out int index)
+    {
+        if (path == null) { index = -1; fallback = Raylib.GetFontDefault(); return ref fallback; }
+        int i = 0;
+        while (i < sizes.Length - 1 && sizes[i] < pixelSize * 0.92f) i++;
+        index = i;
+        return ref Atlas(i);
+    }
+
+    public ref Font Atlas(int i)
+    {
+        if (path == null) { fallback = Raylib.GetFontDefault(); return ref fallback; }
+        if (!loaded[i])
+        {
+            loaded[i] = true;
+            var bytes = System.Text.Encoding.UTF8.GetBytes(path + "\0");
+            fixed (byte* p = bytes)
+            fixed (int* cp = codepoints)
+                atlases[i] = Raylib.LoadFontEx((sbyte*)p, sizes[i], cp, codepoints.Length);
+            if (atlases[i].Texture.Id == 0 || atlases[i].GlyphCount == 0)
+            {
+                Log.Warning("Could not load the font '" + path + "'; using the built-in font.");
+                atlases[i] = Raylib.GetFontDefault();
+            }
+            else Raylib.SetTextureFilter(atlases[i].Texture, TextureFilter.Bilinear);
+        }
+        return ref atlases[i];
+    }
+
+    public ref Font Measure => ref For(sizes[MeasureIndex], out _);
+
+    /// <summary>Extra spacing between glyphs: Raylib's built-in font needs one pixel per ten.</summary>
+    public float Spacing(float pixelSize) => path == null ? pixelSize / 10f : 0f;
+
+    public void Dispose()
+    {
+        for (int i = 0; i < atlases.Length; i++)
+            if (loaded[i] && atlases[i].Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(atlases[i]);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+
+namespace GTavlo.Desktop;
+
+/// <summary>
+/// Measures a run of frames after a warm-up: frames per second, managed bytes allocated per frame
+/// on the main thread, collections, and the process's peak working set.
+/// </summary>
+sealed class FrameBench
+{
+    public const int WarmupFrames = 120;
+    readonly int frames;
+    readonly string label;
+    int frame;
+    long startBytes;
+    int startGc0;
+    readonly Stopwatch watch = new();
+    double worstMs;
+    long lastTicks;
+
+    public FrameBench(int frames, string label)
+    {
+        this.frames = frames;
+        this.label = label;
+    }
+
+    public bool Done => frame >= WarmupFrames + frames;
+
+    public void BeginFrame()
+    {
+        if (frame == WarmupFrames)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            startGc0 = GC.CollectionCount(0);
+            startBytes = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            lastTicks = 0;
+        }
+    }
+
+    public void EndFrame()
+    {
+        frame++;
+        if (frame > WarmupFrames)
+        {
+            long t = watch.ElapsedTicks;
+            double ms = (t - lastTicks) * 1000.0 / Stopwatch.Frequency;
+            if (ms > worstMs) worstMs = ms;
+            lastTicks = t;
+        }
+    }
+
+    public void Report()
+    {
+        watch.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+        int gcs = GC.CollectionCount(0) - startGc0;
+        double secs = watch.Elapsed.TotalSeconds;
+        using var proc = Process.GetCurrentProcess();
+        proc.Refresh();
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"bench {label}: {frames} frames in {secs:0.000} s = {frames / secs:0.0} fps ({secs * 1000 / frames:0.000} ms/frame, worst {worstMs:0.00} ms), " +
+            $"{(double)bytes / frames:0.0} bytes allocated per frame ({bytes} total, {gcs} gen0 collections), peak working set {proc.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB"));
+    }
+}

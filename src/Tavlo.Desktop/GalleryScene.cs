@@ -1,0 +1,173 @@
+using System.Numerics;
+using GTavlo.Assets;
+using GTavlo.Platform;
+using static GTavlo.Enums;
+
+namespace GTavlo.Desktop;
+
+/// <summary>
+/// A test screen with every generated picture: the splash logo, the tile faces (replaying their
+/// shine), the card faces, the wild card, back and slot, and the icons, plus buttons that open an
+/// alert and play the sounds. Keys: A opens the two-button alert, O the one-button one, S plays the
+/// next effect, M switches the music.
+/// </summary>
+static class GalleryScene
+{
+    public const string Name = "Tavlo_Gallery";
+
+    public static void Register(bool openAlert)
+    {
+        Scenes.Register(Name, () => Build(openAlert));
+    }
+
+    static Panel AddPanel(SceneObject parent, string name, Vector2 pos, Vector2 size, Platform.Color color, float radius = 0, Platform.Color? bottom = null)
+    {
+        var p = new SceneObject(name, parent).AddComponent<Panel>();
+        p.Object.LocalPosition = new Vector3(pos, 0);
+        p.Size = size;
+        p.Color = color;
+        p.CornerRadius = radius;
+        p.GradientBottom = bottom;
+        p.RaycastTarget = false;
+        return p;
+    }
+
+    static Label AddLabel(SceneObject parent, string text, Vector2 pos, Vector2 size, float fontSize, Platform.Color color, TextAlign align = TextAlign.Center)
+    {
+        var l = new SceneObject("Label", parent).AddComponent<Label>();
+        l.Object.LocalPosition = new Vector3(pos, 0);
+        l.Size = size;
+        l.FontSize = fontSize;
+        l.Color = color;
+        l.Text = text;
+        l.Align = align;
+        return l;
+    }
+
+    static void Build(bool openAlert)
+    {
+        GameAssets.RegisterAll();
+        SoundSystems.CreatePersistent();
+        var canvasObj = new SceneObject("Canvas");
+        canvasObj.AddComponent<Canvas>();
+        AddPanel(canvasObj, "Background", Screen.Center, Screen.Size, UiPalette.Background, 0, UiPalette.BackgroundBottom);
+
+        var logo = AddPanel(canvasObj, "Logo", new Vector2(270, 880), new Vector2(420, 135), Platform.Color.White);
+        logo.PreserveAspect = true;
+        var logoPlayer = logo.Object.AddComponent<AnimatedPicturePlayer>();
+        logoPlayer.Target = logo;
+        logo.Object.AddComponent<Replayer>().Setup(GameArt.Splash, 4f);
+
+        AddLabel(canvasObj, "Tiles", new Vector2(130, 800), new Vector2(200, 30), 22, UiPalette.Neutral, TextAlign.Left);
+        for (int i = 0; i < GameArt.TileValues.Length; i++)
+        {
+            int col = i % 6, row = i / 6;
+            var tile = AddPanel(canvasObj, "Tile", new Vector2(62 + col * 83, 730 - row * 83), new Vector2(78, 78), Platform.Color.White);
+            tile.Picture = Pictures.Get(GameArt.TileStillName(GameArt.TileValues[i]));
+            tile.Object.AddComponent<AnimatedPicturePlayer>().Target = tile;
+            tile.Object.AddComponent<Replayer>().Setup(GameArt.TileName(GameArt.TileValues[i]), 2f + i * 0.09f);
+        }
+        var empty = AddPanel(canvasObj, "Empty", new Vector2(62 + 5 * 83, 730 - 83), new Vector2(78, 78), Platform.Color.White);
+        empty.Picture = Pictures.Get(GameArt.EmptyCell);
+
+        AddLabel(canvasObj, "Cards", new Vector2(130, 600), new Vector2(200, 30), 22, UiPalette.Neutral, TextAlign.Left);
+        var cards = new List<string>();
+        foreach (int v in GameArt.TileValues) cards.Add(GameArt.CardName(v));
+        cards.Add(GameArt.WildCard);
+        cards.Add(GameArt.CardBack);
+        cards.Add(GameArt.CardSlot);
+        for (int i = 0; i < cards.Count; i++)
+        {
+            int col = i % 7, row = i / 7;
+            var card = AddPanel(canvasObj, "Card", new Vector2(54 + col * 72, 522 - row * 96), new Vector2(66, 88), Platform.Color.White);
+            card.Picture = Pictures.Get(cards[i]);
+        }
+
+        AddLabel(canvasObj, "Icons", new Vector2(130, 375), new Vector2(200, 30), 22, UiPalette.Neutral, TextAlign.Left);
+        for (int i = 0; i < GameArt.Icons.Length; i++)
+        {
+            int col = i % 7, row = i / 7;
+            var pos = new Vector2(54 + col * 72, 320 - row * 72);
+            var badge = AddPanel(canvasObj, "Badge", pos, new Vector2(62, 62), UiPalette.BoardFrame, 18);
+            var icon = AddPanel(badge.Object, "Icon", Vector2.Zero, new Vector2(48, 48), Platform.Color.White);
+            icon.Picture = Pictures.Get(GameArt.Icons[i]);
+        }
+
+        var window = AlertWindow.AddTo(canvasObj);
+        var controls = canvasObj.AddComponent<GalleryControls>();
+        controls.Window = window;
+        controls.OpenAtStart = openAlert;
+
+        AddButton(canvasObj, "Alert", new Vector2(100, 80), controls.OpenTwoButton);
+        AddButton(canvasObj, "Notice", new Vector2(270, 80), controls.OpenOneButton);
+        AddButton(canvasObj, "Sound", new Vector2(440, 80), controls.NextSound);
+        // The alert stays on top of the buttons made after it.
+        window.Object.SetAsLastSibling();
+    }
+
+    static void AddButton(SceneObject parent, string text, Vector2 pos, Action onClick)
+    {
+        var p = AddPanel(parent, text + "Button", pos, new Vector2(150, 64), UiPalette.Accent, 32, UiPalette.AccentDark);
+        p.RaycastTarget = true;
+        var b = p.Object.AddComponent<Button>();
+        b.onClick.AddListener(onClick);
+        AddLabel(p.Object, text, new Vector2(0, 2), new Vector2(130, 40), 28, Platform.Color.White);
+    }
+
+    sealed class Replayer : Behaviour
+    {
+        string name;
+        float every, next;
+        AnimatedPicturePlayer player;
+
+        public void Setup(string animation, float period) { name = animation; every = period; next = 0.3f; }
+
+        protected override void Start() => player = GetComponent<AnimatedPicturePlayer>();
+
+        protected override void Update()
+        {
+            next -= GameTime.Delta;
+            if (next > 0) return;
+            next += every;
+            player.Play(name);
+        }
+    }
+
+    sealed class GalleryControls : Behaviour
+    {
+        public TEPOModalWindowManager Window;
+        public bool OpenAtStart;
+        int sound;
+        bool gift;
+
+        protected override void Start()
+        {
+            SoundSystems.Instance?.PlayerMusic(MusicIndex.Background_I, 0.4f, true);
+            if (OpenAtStart) OpenTwoButton();
+        }
+
+        public void OpenTwoButton() => MobileAlert.ShowAlert("Rewards", "Get Magic Wand with power of marketing", "Yes", "Cancel",
+            Pictures.Get(GameArt.MagicIcon), null, null);
+
+        public void OpenOneButton() => MobileAlert.ShowAlert("Rewards", "You Got Undo", "OK", Pictures.Get(GameArt.UndoIcon), null);
+
+        public void NextSound()
+        {
+            var effects = GameAudio.Effects;
+            SoundSystems.Instance?.PlaySound(effects[sound++ % effects.Length]);
+        }
+
+        protected override void Update()
+        {
+            if (Input.GetKeyDown(Key.A)) OpenTwoButton();
+            if (Input.GetKeyDown(Key.O)) OpenOneButton();
+            if (Input.GetKeyDown(Key.S)) NextSound();
+            if (Input.GetKeyDown(Key.M))
+            {
+                gift = !gift;
+                SoundSystems.Instance?.PlayerMusic(gift ? MusicIndex.GiftMusic : MusicIndex.Background_I, gift ? 0.3f : 0.4f, true);
+            }
+            if (Input.BackPressed && MobileAlert.IsShow) MobileAlert.CloseAlert();
+        }
+    }
+}

@@ -1,0 +1,476 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using GTavlo.Platform;
+using RColor = Raylib_cs.Color;
+using GColor = GTavlo.Platform.Color;
+
+namespace GTavlo.Desktop;
+
+/// <summary>
+/// Draws the engine's screen elements with Raylib: the portrait canvas scaled uniformly into the
+/// window and letterboxed, shapes tessellated with a one-pixel anti-aliased fringe (rounded
+/// corners, gradients, outlines), pictures as textures made on first draw, text from prepared
+/// UTF-8 buffers with measurements cached per text version. A steady frame allocates nothing.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    const int RlTriangles = 0x0004;
+    const float LineGap = 1.12f;
+
+    readonly FontSet fonts;
+    readonly ConditionalWeakTable<TextRun, TextLayout> layouts = new();
+    readonly List<Picture> textured = new();
+    readonly RectI[] clipStack = new RectI[32];
+    int clipDepth;
+
+    // Canvas → window transform (window units are Raylib's screen coordinates).
+    float scale = 1f, offsetX, offsetY;
+    float pixelsPerUnit = 1f; // framebuffer pixels per window unit (high-DPI)
+    int framebufferHeight;
+
+    /// <summary>Pictures whose textures were made this run.</summary>
+    public int TextureCount => textured.Count;
+    public string FontPath => fonts.Path;
+
+    struct RectI { public int x, y, w, h; }
+
+    sealed class TextLayout
+    {
+        public int Version = -1;
+        public float EmWidth;
+        public float KeyW = -1, KeyH = -1;
+        public bool KeyShrink;
+        public float SizeFactor = 1f;
+        public int LineCount = 1;
+        public int[] LineStart = new int[8];
+        public float[] LineEm = new float[8];
+        public byte[] Buffer = new byte[32];
+        public int Length;
+
+        /// <summary>Turns the line separators back into spaces.</summary>
+        public void Unbreak()
+        {
+            for (int i = 0; i < Length; i++) if (Buffer[i] == 0) Buffer[i] = (byte)' ';
+            LineCount = 1;
+            LineStart[0] = 0;
+            LineEm[0] = EmWidth;
+        }
+    }
+
+    sealed class PictureTexture
+    {
+        public Texture2D Texture;
+    }
+
+    public RaylibRenderer(string fontPath)
+    {
+        fonts = new FontSet(fontPath);
+    }
+
+    /// <summary>Fits the canvas into a window of the given size (letterboxed, uniform).</summary>
+    public void BeginFrame(int windowWidth, int windowHeight, float framebufferScale, int fbHeight)
+    {
+        scale = MathF.Min(windowWidth / Screen.Width, windowHeight / Screen.Height);
+        offsetX = (windowWidth - Screen.Width * scale) / 2f;
+        offsetY = (windowHeight - Screen.Height * scale) / 2f;
+        pixelsPerUnit = framebufferScale;
+        framebufferHeight = fbHeight;
+        Screen.SetPixelScale(scale * framebufferScale);
+        Rlgl.DisableBackfaceCulling();
+        clipDepth = 0;
+    }
+
+    public float Scale => scale;
+    public float OffsetX => offsetX;
+    public float OffsetY => offsetY;
+
+    /// <summary>A window point (Raylib screen coordinates) in canvas units, origin bottom-left.</summary>
+    public Vector2 WindowToCanvas(Vector2 p) => new((p.X - offsetX) / scale, Screen.Height - (p.Y - offsetY) / scale);
+
+    float X(float cx) => offsetX + cx * scale;
+    float Y(float cy) => offsetY + (Screen.Height - cy) * scale;
+
+    static RColor C(GColor c)
+    {
+        return new RColor((byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
+            (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
+    }
+
+    /// <summary>Clears the window and paints the canvas area.</summary>
+    public void Clear(GColor letterbox, GColor canvas)
+    {
+        Raylib.ClearBackground(C(letterbox));
+        Raylib.DrawRectangleRec(new Rectangle(offsetX, offsetY, Screen.Width * scale, Screen.Height * scale), C(canvas));
+    }
+
+    // ---- shapes ----
+
+    public void FillRect(in RectF rect, GColor color, float cornerRadius) => FillRounded(rect, color, color, cornerRadius);
+
+    public void FillGradient(in RectF rect, GColor top, GColor bottom, float cornerRadius) => FillRounded(rect, top, bottom, cornerRadius);
+
+    public void FillCircle(Vector2 center, float radius, GColor color) =>
+        FillRounded(new RectF(center.X - radius, center.Y - radius, radius * 2, radius * 2), color, color, radius);
+
+    void FillRounded(in RectF rect, GColor top, GColor bottom, float radius)
+    {
+        if (rect.width <= 0 || rect.height <= 0) return;
+        float x = X(rect.x), y = Y(rect.yMax), w = rect.width * scale, h = rect.height * scale;
+        float r = MathF.Min(radius * scale, MathF.Min(w, h) / 2f);
+        var ct = C(top);
+        var cb = C(bottom);
+        if (r < 0.75f)
+        {
+            if (ct.R == cb.R && ct.G == cb.G && ct.B == cb.B && ct.A == cb.A) Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), ct);
+            else Raylib.DrawRectangleGradientV((int)MathF.Round(x), (int)MathF.Round(y), (int)MathF.Round(w), (int)MathF.Round(h), ct, cb);
+            return;
+        }
+        int seg = Segments(r);
+        int n = seg * 4 + 4;
+        Rlgl.CheckRenderBatchLimit(n * 9 + 12);
+        Rlgl.Begin(RlTriangles);
+        float cx = x + w / 2, cy = y + h / 2;
+        float px0 = 0, py0 = 0, nx0 = 0, ny0 = 0;
+        float pxF = 0, pyF = 0, nxF = 0, nyF = 0;
+        for (int i = 0; i <= n; i++)
+        {
+            Corner(i % n, seg, x, y, w, h, r, out float px, out float py, out float nx, out float ny);
+            if (i == 0) { pxF = px; pyF = py; nxF = nx; nyF = ny; }
+            else
+            {
+                // Body: centre to the inner edge, half a pixel inside the outline.
+                Vertex(cx, cy, ct, cb, y, h, 255);
+                Vertex(px0 - nx0 * 0.5f, py0 - ny0 * 0.5f, ct, cb, y, h, 255);
+                Vertex(px - nx * 0.5f, py - ny * 0.5f, ct, cb, y, h, 255);
+                // Fringe: from full colour inside to clear outside.
+                Vertex(px0 - nx0 * 0.5f, py0 - ny0 * 0.5f, ct, cb, y, h, 255);
+                Vertex(px0 + nx0 * 0.5f, py0 + ny0 * 0.5f, ct, cb, y, h, 0);
+                Vertex(px + nx * 0.5f, py + ny * 0.5f, ct, cb, y, h, 0);
+                Vertex(px0 - nx0 * 0.5f, py0 - ny0 * 0.5f, ct, cb, y, h, 255);
+                Vertex(px + nx * 0.5f, py + ny * 0.5f, ct, cb, y, h, 0);
+                Vertex(px - nx * 0.5f, py - ny * 0.5f, ct, cb, y, h, 255);
+            }
+            px0 = px; py0 = py; nx0 = nx; ny0 = ny;
+        }
+        Rlgl.End();
+    }
+
+    public void StrokeRect(in RectF rect, GColor color, float thickness, float cornerRadius)
+    {
+        if (rect.width <= 0 || rect.height <= 0 || thickness <= 0) return;
+        float x = X(rect.x), y = Y(rect.yMax), w = rect.width * scale, h = rect.height * scale;
+        float t = MathF.Max(thickness * scale, 1f);
+        float r = MathF.Min(cornerRadius * scale, MathF.Min(w, h) / 2f);
+        float ri = MathF.Max(r - t, 0f);
+        var c = C(color);
+        int seg = Segments(MathF.Max(r, 1f));
+        int n = seg * 4 + 4;
+        Rlgl.CheckRenderBatchLimit(n * 18 + 12);
+        Rlgl.Begin(RlTriangles);
+        float ox0 = 0, oy0 = 0, ix0 = 0, iy0 = 0, nx0 = 0, ny0 = 0, mx0 = 0, my0 = 0;
+        for (int i = 0; i <= n; i++)
+        {
+            Corner(i % n, seg, x, y, w, h, r, out float ox, out float oy, out float nx, out float ny);
+            Corner(i % n, seg, x + t, y + t, w - 2 * t, h - 2 * t, ri, out float ix, out float iy, out float mx, out float my);
+            if (i > 0)
+            {
+                // Solid band between the outer and inner outlines, each softened by half a pixel.
+                Quad(ox0 - nx0 * 0.5f, oy0 - ny0 * 0.5f, ox - nx * 0.5f, oy - ny * 0.5f, ix + mx * 0.5f, iy + my * 0.5f, ix0 + mx0 * 0.5f, iy0 + my0 * 0.5f, c, 255, 255);
+                Quad(ox0 + nx0 * 0.5f, oy0 + ny0 * 0.5f, ox + nx * 0.5f, oy + ny * 0.5f, ox - nx * 0.5f, oy - ny * 0.5f, ox0 - nx0 * 0.5f, oy0 - ny0 * 0.5f, c, 0, 255);
+                Quad(ix0 - mx0 * 0.5f, iy0 - my0 * 0.5f, ix - mx * 0.5f, iy - my * 0.5f, ix + mx * 0.5f, iy + my * 0.5f, ix0 + mx0 * 0.5f, iy0 + my0 * 0.5f, c, 0, 255);
+            }
+            ox0 = ox; oy0 = oy; ix0 = ix; iy0 = iy; nx0 = nx; ny0 = ny; mx0 = mx; my0 = my;
+        }
+        Rlgl.End();
+    }
+
+    static int Segments(float radiusPixels) => Math.Clamp((int)MathF.Ceiling(radiusPixels / 2.5f), 3, 24);
+
+    /// <summary>Point <paramref name="i"/> of the outline: corners clockwise from the top-left, with the outward normal.</summary>
+    static void Corner(int i, int seg, float x, float y, float w, float h, float r, out float px, out float py, out float nx, out float ny)
+    {
+        int corner = i / (seg + 1);
+        int k = i % (seg + 1);
+        float a = MathF.PI + corner * (MathF.PI / 2) + k * (MathF.PI / 2) / seg;
+        float ccx, ccy;
+        switch (corner)
+        {
+            case 0: ccx = x + r; ccy = y + r; break;
+            case 1: ccx = x + w - r; ccy = y + r; break;
+            case 2: ccx = x + w - r; ccy = y + h - r; break;
+            default: ccx = x + r; ccy = y + h - r; break;
+        }
+        nx = MathF.Cos(a);
+        ny = MathF.Sin(a);
+        px = ccx + nx * r;
+        py = ccy + ny * r;
+    }
+
+    static void Vertex(float vx, float vy, RColor top, RColor bottom, float y, float h, byte alpha)
+    {
+        float t = Math.Clamp((vy - y) / h, 0f, 1f);
+        byte r = (byte)(top.R + (bottom.R - top.R) * t);
+        byte g = (byte)(top.G + (bottom.G - top.G) * t);
+        byte b = (byte)(top.B + (bottom.B - top.B) * t);
+        byte a = (byte)((top.A + (bottom.A - top.A) * t) * alpha / 255f);
+        Rlgl.Color4ub(r, g, b, a);
+        Rlgl.Vertex2f(vx, vy);
+    }
+
+    static void Quad(float ax, float ay, float bx, float by, float cx, float cy, float dx, float dy, RColor c, byte alphaAB, byte alphaCD)
+    {
+        byte aAB = (byte)(c.A * alphaAB / 255), aCD = (byte)(c.A * alphaCD / 255);
+        Rlgl.Color4ub(c.R, c.G, c.B, aAB); Rlgl.Vertex2f(ax, ay);
+        Rlgl.Color4ub(c.R, c.G, c.B, aAB); Rlgl.Vertex2f(bx, by);
+        Rlgl.Color4ub(c.R, c.G, c.B, aCD); Rlgl.Vertex2f(cx, cy);
+        Rlgl.Color4ub(c.R, c.G, c.B, aAB); Rlgl.Vertex2f(ax, ay);
+        Rlgl.Color4ub(c.R, c.G, c.B, aCD); Rlgl.Vertex2f(cx, cy);
+        Rlgl.Color4ub(c.R, c.G, c.B, aCD); Rlgl.Vertex2f(dx, dy);
+    }
+
+    // ---- pictures ----
+
+    /// <summary>The texture of a picture, made (and its pixel copy dropped) on first use.</summary>
+    Texture2D TextureOf(Picture p)
+    {
+        if (p.BackendData is PictureTexture pt) return pt.Texture;
+        var pixels = p.Pixels;
+        Texture2D tex;
+        fixed (uint* data = pixels)
+        {
+            var img = new Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        p.BackendData = new PictureTexture { Texture = tex };
+        p.ReleasePixels();
+        textured.Add(p);
+        return tex;
+    }
+
+    /// <summary>Makes the picture's texture now (used to warm up before a screen needs it).</summary>
+    public void Prepare(Picture p) => TextureOf(p);
+
+    public void DrawPicture(Picture picture, in RectF dest, in RectF source, GColor tint)
+    {
+        if (picture == null || dest.width <= 0 || dest.height <= 0) return;
+        var tex = TextureOf(picture);
+        var d = new Rectangle(X(dest.x), Y(dest.yMax), dest.width * scale, dest.height * scale);
+        var b = picture.Border;
+        if (b != Vector4.Zero && source.width >= 1f && source.height >= 1f)
+        {
+            var info = new NPatchInfo
+            {
+                Source = new Rectangle(0, 0, picture.Width, picture.Height),
+                Left = (int)b.X, Bottom = (int)b.Y, Right = (int)b.Z, Top = (int)b.W,
+                Layout = NPatchLayout.NinePatch,
+            };
+            // Borders keep their size in canvas units, scaled with the canvas.
+            Raylib.DrawTextureNPatch(tex, info, d, Vector2.Zero, 0f, C(tint));
+            return;
+        }
+        var s = new Rectangle(source.x * picture.Width, (1f - source.y - source.height) * picture.Height,
+            source.width * picture.Width, source.height * picture.Height);
+        Raylib.DrawTexturePro(tex, s, d, Vector2.Zero, 0f, C(tint));
+    }
+
+    // ---- text ----
+
+    TextLayout LayoutOf(TextRun run)
+    {
+        if (!layouts.TryGetValue(run, out var l))
+        {
+            l = new TextLayout();
+            layouts.Add(run, l);
+        }
+        if (l.Version != run.Version)
+        {
+            l.Version = run.Version;
+            l.KeyW = -1;
+            int len = run.Length;
+            if (l.Buffer.Length < len + 1) l.Buffer = new byte[Math.Max(len + 1, l.Buffer.Length * 2)];
+            Array.Copy(run.Utf8, l.Buffer, len + 1);
+            l.Length = len;
+            l.LineCount = 1;
+            l.LineStart[0] = 0;
+            l.EmWidth = MeasureEm(l.Buffer, 0);
+        }
+        return l;
+    }
+
+    float MeasureEm(byte[] buffer, int start)
+    {
+        ref var font = ref fonts.Measure;
+        float size = font.BaseSize;
+        fixed (byte* p = buffer)
+            return Raylib.MeasureTextEx(font, (sbyte*)(p + start), size, fonts.Spacing(size)).X / size;
+    }
+
+    public float MeasureText(TextRun text, float fontSize) => text == null || text.IsEmpty ? 0f : LayoutOf(text).EmWidth * fontSize;
+
+    public void DrawText(TextRun text, in RectF rect, float fontSize, GColor color, TextAlign align, bool autoShrink)
+    {
+        if (text == null || text.IsEmpty || fontSize <= 0) return;
+        var l = LayoutOf(text);
+        float wEm = rect.width / fontSize, hEm = rect.height / fontSize;
+        if (l.KeyW != wEm || l.KeyH != hEm || l.KeyShrink != autoShrink) Wrap(l, wEm, hEm, autoShrink);
+
+        float size = fontSize * l.SizeFactor;
+        float sizeUnits = size * scale;
+        ref var font = ref fonts.For(sizeUnits * pixelsPerUnit, out _);
+        float spacing = fonts.Spacing(sizeUnits);
+        var c = C(color);
+        float lineStep = sizeUnits * LineGap;
+        float total = sizeUnits + (l.LineCount - 1) * lineStep;
+        float top = Y(rect.y + rect.height / 2) - total / 2;
+        fixed (byte* p = l.Buffer)
+        {
+            for (int i = 0; i < l.LineCount; i++)
+            {
+                float width = l.LineEm[i] * size * scale;
+                float x = align switch
+                {
+                    TextAlign.Left => X(rect.x),
+                    TextAlign.Right => X(rect.xMax) - width,
+                    _ => X(rect.x + rect.width / 2) - width / 2,
+                };
+                // Whole pixels keep glyph edges sharp.
+                var pos = new Vector2(MathF.Round(x * pixelsPerUnit) / pixelsPerUnit, MathF.Round((top + i * lineStep) * pixelsPerUnit) / pixelsPerUnit);
+                Raylib.DrawTextEx(font, (sbyte*)(p + l.LineStart[i]), pos, sizeUnits, spacing, c);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Lays a text out for a box measured in ems: one line when it fits; when it does not and the
+    /// text may shrink, broken into lines at spaces (as many as the height allows) and only then
+    /// scaled down.
+    /// </summary>
+    void Wrap(TextLayout l, float wEm, float hEm, bool autoShrink)
+    {
+        l.KeyW = wEm; l.KeyH = hEm; l.KeyShrink = autoShrink;
+        l.Unbreak();
+        l.SizeFactor = 1f;
+        if (l.EmWidth <= wEm || !autoShrink) return;
+
+        int maxLines = Math.Max(1, (int)((hEm - 1f) / LineGap + 1.0001f));
+        if (maxLines > 1)
+        {
+            for (float f = 1f; f >= 0.55f; f -= 0.05f)
+            {
+                int lines = Break(l, wEm / f, maxLines);
+                if (lines > 0 && 1f + (lines - 1) * LineGap <= hEm / f + 0.001f) { l.SizeFactor = f; return; }
+                l.Unbreak();
+            }
+        }
+        l.SizeFactor = wEm / l.EmWidth;
+    }
+
+    /// <summary>Greedy line breaking at spaces; the number of lines, or 0 when more than <paramref name="maxLines"/> are needed.</summary>
+    int Break(TextLayout l, float maxEm, int maxLines)
+    {
+        var buf = l.Buffer;
+        int len = l.Length;
+        int lineStart = 0, lastSpace = -1, count = 0;
+        int i = 0;
+        while (true)
+        {
+            bool end = i >= len;
+            if (end || buf[i] == (byte)' ')
+            {
+                // Measure the line up to here.
+                byte saved = end ? (byte)0 : buf[i];
+                buf[i] = 0;
+                float em = MeasureEm(buf, lineStart);
+                buf[i] = saved;
+                if (em > maxEm && lastSpace > lineStart)
+                {
+                    // Break at the previous space.
+                    if (count + 1 >= maxLines) return 0;
+                    buf[lastSpace] = 0;
+                    AddLine(l, count++, lineStart, MeasureEm(buf, lineStart));
+                    lineStart = lastSpace + 1;
+                    lastSpace = -1;
+                    continue; // re-measure this word on the new line
+                }
+                if (end)
+                {
+                    AddLine(l, count++, lineStart, em);
+                    break;
+                }
+                lastSpace = i;
+            }
+            i++;
+        }
+        l.LineCount = count;
+        return count;
+    }
+
+    static void AddLine(TextLayout l, int index, int start, float em)
+    {
+        if (index >= l.LineStart.Length)
+        {
+            Array.Resize(ref l.LineStart, l.LineStart.Length * 2);
+            Array.Resize(ref l.LineEm, l.LineEm.Length * 2);
+        }
+        l.LineStart[index] = start;
+        l.LineEm[index] = em;
+    }
+
+    // ---- clipping ----
+
+    public void PushClip(in RectF rect)
+    {
+        var r = new RectI
+        {
+            x = (int)MathF.Floor(X(rect.x) * pixelsPerUnit),
+            y = (int)MathF.Floor(Y(rect.yMax) * pixelsPerUnit),
+            w = (int)MathF.Ceiling(rect.width * scale * pixelsPerUnit),
+            h = (int)MathF.Ceiling(rect.height * scale * pixelsPerUnit),
+        };
+        if (clipDepth > 0)
+        {
+            var o = clipStack[clipDepth - 1];
+            int x0 = Math.Max(r.x, o.x), y0 = Math.Max(r.y, o.y);
+            int x1 = Math.Min(r.x + r.w, o.x + o.w), y1 = Math.Min(r.y + r.h, o.y + o.h);
+            r = new RectI { x = x0, y = y0, w = Math.Max(0, x1 - x0), h = Math.Max(0, y1 - y0) };
+        }
+        if (clipDepth < clipStack.Length) clipStack[clipDepth] = r;
+        clipDepth++;
+        ApplyClip(r);
+    }
+
+    public void PopClip()
+    {
+        if (clipDepth == 0) return;
+        clipDepth--;
+        if (clipDepth == 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+        }
+        else ApplyClip(clipStack[Math.Min(clipDepth, clipStack.Length) - 1]);
+    }
+
+    void ApplyClip(RectI r)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(r.x, framebufferHeight - (r.y + r.h), r.w, r.h);
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in textured)
+            if (p.BackendData is PictureTexture pt)
+            {
+                Raylib.UnloadTexture(pt.Texture);
+                p.BackendData = null;
+            }
+        textured.Clear();
+        fonts.Dispose();
+    }
+}
