@@ -85,6 +85,7 @@ namespace GTavlo.Shell
             hit.Size = new Vector2(w, h + 5);
             hit.Color = Color.Clear;
             button.Target = p;
+            o.AddComponent<ButtonTint>().Setup(button, p);
             if (caption != null)
             {
                 var l = Label(faceObj, "Caption", 0, 0, w - 16, h - 8, caption, fontSize, Color.White);
@@ -94,5 +95,41 @@ namespace GTavlo.Shell
         }
 
         public static Label CaptionOf(Button b) => b.Object.FindChild("Caption")?.GetComponent<Label>();
+    }
+
+    /// <summary>Shows a button's look on its face: lighter under the pointer, darker while pressed, grey when off.</summary>
+    public sealed class ButtonTint : Behaviour
+    {
+        Button button;
+        Panel face;
+        Color colour, bottom;
+        ButtonLook shown = ButtonLook.Normal;
+
+        public void Setup(Button button, Panel face)
+        {
+            this.button = button;
+            this.face = face;
+            colour = face.Color;
+            bottom = face.GradientBottom ?? face.Color;
+        }
+
+        protected override void LateUpdate()
+        {
+            var look = button.Look;
+            if (look == shown) return;
+            shown = look;
+            // Hovering brightens rather than dims: on a coloured face that reads as "this is live".
+            var tint = look switch
+            {
+                ButtonLook.Hovered => new Color(1.08f, 1.08f, 1.08f, 1f),
+                ButtonLook.Pressed => button.PressedTint,
+                ButtonLook.Disabled => button.DisabledTint,
+                _ => Color.White,
+            };
+            face.Color = Clamp(colour * tint);
+            if (face.GradientBottom != null) face.GradientBottom = Clamp(bottom * tint);
+        }
+
+        static Color Clamp(Color c) => new(MathF.Min(c.r, 1f), MathF.Min(c.g, 1f), MathF.Min(c.b, 1f), MathF.Min(c.a, 1f));
     }
 }
