@@ -1,1 +1,24 @@
-﻿Console.WriteLine("Hello, World!");
+using BenchmarkDotNet.Running;
+using GTavlo.Bench.Engine;
+
+// `--classic-kill-child home size seed [moves]` plays a seeded Classic game for the kill test.
+// `--classic-frames [N]` times frames of the Classic scene with a move on every frame.
+// `--engine-frames [N]` runs the engine's own frame benchmark; anything else goes to BenchmarkDotNet
+// (for example `--filter *Files*` or `--list flat`).
+if (args.Length > 0 && args[0] == "--engine-frames")
+{
+    int frames = args.Length > 1 ? int.Parse(args[1]) : 10_000;
+    EngineFrameBenchmark.Run(frames);
+    return;
+}
+if (args.Length > 0 && args[0] == GTavlo.Bench.Classic.ClassicKillChild.Argument)
+{
+    GTavlo.Bench.Classic.ClassicKillChild.Run(args);
+    return;
+}
+if (args.Length > 0 && args[0] == GTavlo.Bench.Classic.ClassicFrameBenchmark.Argument)
+{
+    GTavlo.Bench.Classic.ClassicFrameBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 5_000);
+    return;
+}
+BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);

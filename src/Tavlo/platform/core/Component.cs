@@ -121,17 +121,22 @@ public abstract class Behaviour : Component
         startQueued = false;
         if (started || !IsActiveAndEnabled) return;
         started = true;
-        Start();
+        try { Start(); }
+        catch (Exception e) when (Engine.ContainErrors) { Engine.ReportError(e, this, "Start"); }
     }
 
     internal void RunUpdate()
     {
-        if (started && enableCalled && !destroyed) Update();
+        if (!started || !enableCalled || destroyed) return;
+        try { Update(); }
+        catch (Exception e) when (Engine.ContainErrors) { Engine.ReportError(e, this, "Update"); }
     }
 
     internal void RunLateUpdate()
     {
-        if (started && enableCalled && !destroyed) LateUpdate();
+        if (!started || !enableCalled || destroyed) return;
+        try { LateUpdate(); }
+        catch (Exception e) when (Engine.ContainErrors) { Engine.ReportError(e, this, "LateUpdate"); }
     }
 
     // ---- timed sequences bound to this behaviour ----

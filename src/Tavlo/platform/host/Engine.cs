@@ -9,6 +9,15 @@ public static class Engine
 {
     public static bool IsRunning { get; private set; }
 
+    /// <summary>
+    /// When true (the window), an error thrown by one behaviour's step is logged and the game goes
+    /// on with the next; when false (tests), it propagates so the fault is seen.
+    /// </summary>
+    public static bool ContainErrors;
+
+    internal static void ReportError(Exception e, Component where, string step) =>
+        Log.Error($"{step} of '{where?.Name ?? "the app"}' failed: {e}");
+
     /// <summary>Clears every engine-wide state: a fresh world in the current app home.</summary>
     public static void Reset()
     {
@@ -26,6 +35,7 @@ public static class Engine
         Prefs.DeferWrites = false;
         Audio.Output = new SilentAudio();
         Application.Services = new RecordingPlatform();
+        ContainErrors = false;
         IsRunning = false;
     }
 

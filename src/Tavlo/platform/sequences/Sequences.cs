@@ -118,10 +118,12 @@ public static class Sequences
         {
             more = s.routine.MoveNext();
         }
-        catch
+        catch (Exception e)
         {
             Finish(s, SequenceState.Cancelled);
-            throw;
+            if (!Engine.ContainErrors) throw;
+            Engine.ReportError(e, s.owner, "a timed sequence");
+            return;
         }
         if (s.IsDone) return; // killed from inside its own step
         if (!more)

@@ -101,7 +101,9 @@ public static class Tweens
         t.Apply(1f);
         var done = t.onComplete;
         Release(t);
-        done?.Invoke();
+        if (done == null) return;
+        try { done(); }
+        catch (Exception e) when (Engine.ContainErrors) { Engine.ReportError(e, t.target as Component, "a tween's completion"); }
     }
 
     internal static void Release(Tween t)

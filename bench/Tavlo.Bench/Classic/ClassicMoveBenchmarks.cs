@@ -1,0 +1,119 @@
+using BenchmarkDotNet.Attributes;
+using GTavlo.Classic;
+using GTavlo.Platform;
+
+namespace GTavlo.Bench.Classic;
+
+/// <summary>
+/// Moves per second of the headless Classic board on 4x4 and 6x6: one player move (snapshot,
+/// settle, spawn, save of the board file and preferences, undo button) in the full scene with
+/// its view. "Board only" is the same move with saving left to a memory-backed folder, so the
+/// difference is the disk.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+[ShortRunJob]
+public class ClassicMoveBenchmarks
+{
+    [Params(4, 6)]
+    public int Size;
+
+    [Params("disk", "memory")]
+    public string Home;
+
+    HeadlessHost host;
+    GamePlay game;
+    string home;
+    int turn;
+    static readonly MoveDirection[] Order = { MoveDirection.Left, MoveDirection.Up, MoveDirection.Right, MoveDirection.Down };
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var root = Home == "memory" && Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
+        home = Path.Combine(root, "tavlo-bench-classic-" + Guid.NewGuid().ToString("N"));
+        host = new HeadlessHost(42, home: home);
+        ClassicScene.Register();
+        host.Start(Contains.RegularGamePlayScene);
+        host.StepFrames(1);
+        UIManager.Instance.GridSelectionScrollRect.GoToPage(Size - 3, animate: false);
+        UIManager.Instance.PlayButton();
+        host.StepFrames(1);
+        game = host.Find<GamePlay>();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host.Dispose();
+        if (Directory.Exists(home)) Directory.Delete(home, recursive: true);
+    }
+
+    [Benchmark]
+    public void Move()
+    {
+        // A fixed cycle of directions keeps games long; a finished game starts over.
+        if (game.state == GameState.GameOver) UIManager.Instance.NEWGAME();
+        game.Move(Order[turn++ & 3]);
+        // The history would otherwise grow without end during millions of moves.
+        if (game.lastMove.Count > 1000) game.lastMove.Clear();
+    }
+}
+
+/// <summary>
+/// Frame times of the Classic scene with a move on every frame, on a crowded 6x6 board: the
+/// frame that makes the move, saves it and starts its drawing must stay inside 16 ms.
+/// </summary>
+public static class ClassicFrameBenchmark
+{
+    public const string Argument = "--classic-frames";
+
+    public static void Run(int frames)
+    {
+        var home = Path.Combine(Path.GetTempPath(), "tavlo-bench-frames-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost(9, home: home);
+            ClassicScene.Register();
+            host.Start(Contains.RegularGamePlayScene);
+            host.StepFrames(1);
+            UIManager.Instance.GridSelectionScrollRect.GoToPage(3, animate: false);
+            UIManager.Instance.PlayButton();
+            host.StepFrames(1);
+            var game = host.Find<GamePlay>();
+            var keys = new[] { Key.Left, Key.Up, Key.Right, Key.Down };
+            var times = new double[frames];
+            var watch = new System.Diagnostics.Stopwatch();
+            for (int i = 0; i < frames; i++)
+            {
+                if (game.state == GameState.GameOver) UIManager.Instance.NEWGAME();
+                FillMostly(game, i);
+                InputFeed.KeyTap(keys[i & 3]);
+                watch.Restart();
+                host.StepFrames(1);
+                times[i] = watch.Elapsed.TotalMilliseconds;
+            }
+            Array.Sort(times);
+            Console.WriteLine($"classic frames: {frames}, 6x6, one move per frame (board saved to {Path.GetTempPath()})");
+            Console.WriteLine($"median {times[frames / 2]:0.000} ms, p99 {times[(int)(frames * 0.99)]:0.000} ms, max {times[^1]:0.000} ms");
+            Console.WriteLine($"moves per second at one move a frame: {1000.0 / times[frames / 2]:0}");
+        }
+        finally
+        {
+            if (Directory.Exists(home)) Directory.Delete(home, recursive: true);
+        }
+    }
+
+    /// <summary>Keeps the board crowded (about 30 of 36 cells) so every frame draws a full board.</summary>
+    static void FillMostly(GamePlay game, int salt)
+    {
+        if (game.EmptyTiles.Count <= 6) return;
+        var cells = game.AllTilesOneDim;
+        for (int i = 0; i < cells.Length && game.EmptyTiles.Count > 6; i++)
+            if (cells[i].Number == 0 && (i + salt) % 5 != 0)
+            {
+                cells[i].Number = 2 << ((i * 7 + salt) % 10);
+                game.EmptyTiles.Remove(cells[i]);
+            }
+    }
+}

@@ -1,0 +1,303 @@
+using System.Numerics;
+using GTavlo.Platform;
+
+namespace GTavlo.Classic
+{
+    /// <summary>
+    /// Draws each move after the board has made it: tiles slide from their old cells, merged tiles
+    /// pop and new tiles appear, about a tenth of a second in all. It only reads the board; any
+    /// change to the board first calls <see cref="FinishNow"/>, so a new move is never held back.
+    /// </summary>
+    public sealed class BoardView : Behaviour
+    {
+        public const float SlideTime = 0.065f;
+        public const float PopTime = 0.065f;
+
+        public GamePlay board;
+        /// <summary>Parent of the ghost tiles, laid over the board containers with the same origin.</summary>
+        public SceneObject ghostRoot;
+        public Color selectOutline = Color.Rgb(0xFFE066);
+        /// <summary>The empty-cell backgrounds of each size, indexed by size.</summary>
+        public SceneObject[] slotRoots;
+        /// <summary>Shows the size in play.</summary>
+        public Label sizeText;
+
+        static readonly string[] SizeTexts = { "", "", "", "3 x 3", "4 x 4", "5 x 5", "6 x 6" };
+
+        Ghost[] ghosts = System.Array.Empty<Ghost>();
+        int ghostsUsed;
+        readonly Vector3[] offsets = new Vector3[36];
+        readonly int[] ghostOf = new int[36];
+        readonly bool[] moving = new bool[36];
+        readonly bool[] popping = new bool[36];
+        readonly bool[] appearing = new bool[36];
+        float time;
+        bool running;
+        bool popsStyled;
+
+        /// <summary>True while a move is being drawn.</summary>
+        public bool IsAnimating => running;
+
+        sealed class Ghost
+        {
+            public SceneObject obj;
+            public Panel face;
+            public Label text;
+            public Vector3 from, to;
+            public bool fading;
+        }
+
+        static readonly System.Action NoReaction = () => { };
+
+        /// <summary>Makes the ghost pool (the most merges one move can hold on the largest board).</summary>
+        public void Build(int count)
+        {
+            ghosts = new Ghost[count];
+            for (int i = 0; i < count; i++)
+            {
+                var obj = new SceneObject("Ghost" + i, ghostRoot);
+                var face = obj.AddComponent<Panel>();
+                face.RaycastTarget = false;
+                var textObj = new SceneObject("Number", obj);
+                var text = textObj.AddComponent<Label>();
+                obj.SetActive(false);
+                ghosts[i] = new Ghost { obj = obj, face = face, text = text };
+            }
+        }
+
+        /// <summary>The board was laid out afresh (new game, restore, undo): show it at rest.</summary>
+        public void OnBoardReset(GamePlay gp)
+        {
+            board = gp;
+            int n = (int)Contains.BoardSize;
+            if (slotRoots != null)
+                for (int s = 0; s < slotRoots.Length; s++) slotRoots[s]?.SetActive(s == n);
+            if (sizeText != null && n >= 3 && n <= 6) sizeText.Text = SizeTexts[n];
+            foreach (var tile in gp.AllTilesOneDim)
+            {
+                var animator = tile.GetComponent<Animator>();
+                animator?.OnTrigger(Tile.MergeTrigger, NoReaction);
+                animator?.OnTrigger(Tile.AppearTrigger, NoReaction);
+            }
+            FinishNow();
+        }
+
+        public void OnGameStarted(GamePlay gp)
+        {
+            board = gp;
+            FinishNow();
+            // The opening tiles appear like spawns.
+            var cells = gp.AllTilesOneDim;
+            for (int i = 0; i < cells.Length; i++)
+            {
+                appearing[i] = cells[i].Number != 0;
+                if (appearing[i]) cells[i].face.Object.LocalScale = Vector3.Zero;
+            }
+            time = SlideTime;
+            running = true;
+            RefreshSelection();
+        }
+
+        public void OnSelectionChanged(GamePlay gp)
+        {
+            board = gp;
+            RefreshSelection();
+        }
+
+        /// <summary>Starts drawing the move the board has just made.</summary>
+        public void OnMoveDrawn(GamePlay gp, bool changed)
+        {
+            board = gp;
+            if (!changed) return;
+            var cells = gp.AllTilesOneDim;
+            var trace = gp.trace;
+            ghostsUsed = 0;
+            popsStyled = false;
+            for (int i = 0; i < cells.Length; i++)
+            {
+                var tile = cells[i];
+                ghostOf[i] = -1;
+                moving[i] = popping[i] = appearing[i] = false;
+                if (tile.Number == 0) continue;
+                if (trace.spawned[i])
+                {
+                    appearing[i] = true;
+                    tile.face.Object.LocalScale = Vector3.Zero;
+                    continue;
+                }
+                int a = trace.fromA[i];
+                if (a >= 0 && a != i)
+                {
+                    offsets[i] = cells[a].Object.LocalPosition - tile.Object.LocalPosition;
+                    tile.face.Object.LocalPosition = offsets[i];
+                    moving[i] = true;
+                }
+                if (trace.merged[i])
+                {
+                    popping[i] = true;
+                    // Until the two halves meet, the cell shows the number they had.
+                    int half = TileStyleHolder.IndexOf(tile.Number) - 1;
+                    if (half >= 0) tile.ApplyStyleFromHolder(half);
+                    int b = trace.fromB[i];
+                    if (b >= 0 && ghostsUsed < ghosts.Length)
+                    {
+                        var g = ghosts[ghostsUsed];
+                        ghostOf[i] = ghostsUsed++;
+                        ShowGhost(g, tile, half, cells[b].Object.LocalPosition, tile.Object.LocalPosition, false);
+                    }
+                }
+            }
+            time = 0f;
+            running = true;
+            RefreshSelection();
+            Step(0f);
+        }
+
+        void ShowGhost(Ghost g, Tile like, int styleIndex, Vector3 from, Vector3 to, bool fading)
+        {
+            g.from = from;
+            g.to = to;
+            g.fading = fading;
+            g.face.Size = like.face.Size;
+            g.face.CornerRadius = like.face.CornerRadius;
+            g.text.Size = like.numberText.Size;
+            var holder = TileStyleHolder.Instance;
+            if (holder != null && styleIndex >= 0)
+            {
+                var style = holder.TileStyles[styleIndex];
+                g.face.Color = style.Face;
+                g.face.GradientBottom = style.FaceBottom;
+                g.text.Text = style.Text;
+                g.text.Color = style.TextColor;
+                g.text.FontSize = style.FontScale * like.face.Size.Y;
+            }
+            g.obj.LocalPosition = from;
+            g.obj.LocalScale = Vector3.One;
+            g.face.Alpha = 1f;
+            g.text.Alpha = 1f;
+            g.obj.SetActive(true);
+        }
+
+        /// <summary>The hammer's hit: the tile shrinks away where it stood.</summary>
+        public void PlayHammerHit(Tile cell)
+        {
+            FinishNow();
+            if (cell.Number == 0 || ghosts.Length == 0) return;
+            ghostsUsed = 0;
+            var g = ghosts[ghostsUsed++];
+            ShowGhost(g, cell, TileStyleHolder.IndexOf(cell.Number), cell.Object.LocalPosition, cell.Object.LocalPosition, true);
+            time = 0f;
+            running = true;
+        }
+
+        /// <summary>The wand's doubling: the tile pops.</summary>
+        public void PlayWand(Tile cell)
+        {
+            FinishNow();
+            int i = System.Array.IndexOf(board.AllTilesOneDim, cell);
+            if (i < 0) return;
+            popping[i] = true;
+            popsStyled = true;
+            time = SlideTime;
+            running = true;
+            RefreshSelection();
+        }
+
+        /// <summary>Ends the drawing at once: every tile at rest in its cell, with its own number.</summary>
+        public void FinishNow()
+        {
+            if (board == null) return;
+            var cells = board.AllTilesOneDim;
+            for (int i = 0; i < cells.Length; i++)
+            {
+                var tile = cells[i];
+                if (popping[i] && tile.Number != 0) tile.ApplyStyle(tile.Number);
+                var face = tile.face.Object;
+                face.LocalPosition = Vector3.Zero;
+                face.LocalScale = Vector3.One;
+                moving[i] = popping[i] = appearing[i] = false;
+                ghostOf[i] = -1;
+            }
+            for (int i = 0; i < ghostsUsed; i++) ghosts[i].obj.SetActive(false);
+            ghostsUsed = 0;
+            running = false;
+        }
+
+        protected override void Update()
+        {
+            if (running) Step(GameTime.Delta);
+        }
+
+        void Step(float dt)
+        {
+            time += dt;
+            var cells = board.AllTilesOneDim;
+            float slide = System.Math.Clamp(time / SlideTime, 0f, 1f);
+            float eased = 1f - (1f - slide) * (1f - slide);
+            float pop = System.Math.Clamp((time - SlideTime) / PopTime, 0f, 1f);
+            bool slideDone = slide >= 1f;
+            for (int i = 0; i < cells.Length; i++)
+            {
+                var face = cells[i].face.Object;
+                if (moving[i]) face.LocalPosition = offsets[i] * (1f - eased);
+                if (!slideDone) continue;
+                if (popping[i])
+                {
+                    if (!popsStyled) cells[i].ApplyStyle(cells[i].Number);
+                    float s = 1f + 0.16f * MathF.Sin(MathF.PI * pop);
+                    face.LocalScale = new Vector3(s, s, 1f);
+                }
+                else if (appearing[i])
+                {
+                    float s = EaseOutBack(pop);
+                    face.LocalScale = new Vector3(s, s, 1f);
+                }
+            }
+            if (slideDone) popsStyled = true;
+            for (int i = 0; i < ghostsUsed; i++)
+            {
+                var g = ghosts[i];
+                if (g.fading)
+                {
+                    float q = System.Math.Clamp(time / 0.3f, 0f, 1f);
+                    float s = 1f - 0.6f * q;
+                    g.obj.LocalScale = new Vector3(s, s, 1f);
+                    g.face.Alpha = 1f - q;
+                    g.text.Alpha = 1f - q;
+                }
+                else
+                {
+                    g.obj.LocalPosition = Vector3.Lerp(g.from, g.to, eased);
+                    if (slideDone) g.obj.SetActive(false);
+                }
+            }
+            if (time >= SlideTime + PopTime && (ghostsUsed == 0 || time >= 0.3f || !AnyFading())) FinishNow();
+        }
+
+        bool AnyFading()
+        {
+            for (int i = 0; i < ghostsUsed; i++)
+                if (ghosts[i].fading) return true;
+            return false;
+        }
+
+        static float EaseOutBack(float t)
+        {
+            const float c1 = 1.70158f, c3 = c1 + 1f;
+            float u = t - 1f;
+            return 1f + c3 * u * u * u + c1 * u * u;
+        }
+
+        /// <summary>Outlines the tiles a power-up can be used on while one is being chosen.</summary>
+        public void RefreshSelection()
+        {
+            if (board == null) return;
+            foreach (var tile in board.AllTilesOneDim)
+            {
+                bool on = board.selection != GamePlay.CellSelection.None && tile.Number != 0 && board.AcceptsTap(tile);
+                tile.face.OutlineColor = selectOutline;
+                tile.face.OutlineWidth = on ? 4f : 0f;
+            }
+        }
+    }
+}

@@ -1,0 +1,160 @@
+using System.Collections;
+using System.Globalization;
+using GTavlo.Platform;
+using static GTavlo.Enums;
+
+namespace GTavlo.Classic
+{
+    public sealed partial class GamePlay
+    {
+        /// <summary>The player's audio player for Classic effect clips (made when missing).</summary>
+        public AudioPlayer fxPlayer;
+
+        bool quitting;
+
+        protected override void Awake()
+        {
+            fxPlayer ??= GetComponent<AudioPlayer>() ?? AddComponent<AudioPlayer>();
+        }
+
+        protected override void OnEnable() => Application.WantsToQuit += OnWantsToQuit;
+
+        protected override void OnDisable() => Application.WantsToQuit -= OnWantsToQuit;
+
+        protected override void Start()
+        {
+            var sound = SoundSystems.Instance;
+            if (sound != null && !sound.IsMusicPlay()) sound.PlayerMusic(MusicIndex.Background_I, 0.25f, true);
+        }
+
+        public void StartGame(int gameBoardSize)
+        {
+            isShowOnce = false;
+            allowQuitting = true;
+            EndSelection();
+            SetUpBoard(gameBoardSize);
+            soundManager = SoundManager.instance ?? World.FindFirst<SoundManager>();
+            if (soundManager == null) Log.Info("ERROR: sound manager not found!");
+
+            var suffix = StoredValues.SizeSuffix(Contains.BoardSize);
+            if (Prefs.GetInt("SaveGameData" + suffix) != 0 && SaveGenerate())
+            {
+                CurrentScore = Prefs.GetInt("SaveGameDataCurrentScore" + suffix);
+            }
+            else
+            {
+                // Also the way out for a size whose flag says saved but whose file is gone or damaged.
+                Generate();
+                Generate();
+            }
+            state = GameState.Playing;
+            nativeAd?.ShowAd();
+            OnStartHammer();
+            UIManager.Instance?.GamePlayPanel?.SetActive(true);
+            view?.OnGameStarted(this);
+            var sound = SoundSystems.Instance;
+            if (sound != null && !sound.IsMusicPlay()) sound.PlayerMusic(MusicIndex.Background_I, 0.25f, true);
+        }
+
+        public void GameOver()
+        {
+            if (gameOverScoreText != null) gameOverScoreText.Text = CurrentScore.ToString(CultureInfo.InvariantCulture);
+            var ui = UIManager.Instance;
+            ui?.GameOver?.SetActive(true);
+            ui?.GamePlayPanel?.SetActive(false);
+            state = GameState.GameOver;
+            PlaySound(soundManager?.gameOver);
+            var suffix = StoredValues.SizeSuffix(Contains.BoardSize);
+            if (suffix == null) return;
+            int best = Prefs.GetInt("HighScore" + suffix);
+            var board = LeaderBoard.instance;
+            switch ((int)Contains.BoardSize)
+            {
+                case 3: board?.OnAddScoreToLeaderBorad3X3(best); break;
+                case 4: board?.OnAddScoreToLeaderBorad4X4(best); break;
+                case 5: board?.OnAddScoreToLeaderBorad5X5(best); break;
+                case 6: board?.OnAddScoreToLeaderBorad6X6(best); break;
+            }
+            Prefs.SetInt("GAMEOVER" + suffix, 1);
+        }
+
+        public void Play() => state = GameState.Playing;
+
+        /// <summary>Plays a Classic clip once, when effects are on in the sound system and on this screen.</summary>
+        public void PlaySound(AudioClip clip, float volMultiplier = 1f)
+        {
+            if (clip == null) return;
+            var sound = SoundSystems.Instance;
+            if (sound == null || !sound.isSoundEnabled()) return;
+            // The screen's own effects switch must silence the board too.
+            if (soundManager != null && !soundManager.fxEnable) return;
+            fxPlayer?.PlayOneShot(clip, 1f);
+        }
+
+        public void ShowleaderBoard()
+        {
+            var board = LeaderBoard.instance;
+            switch ((int)Contains.BoardSize)
+            {
+                case 3: board?.OnShowLeaderBoard3X3(); break;
+                case 4: board?.OnShowLeaderBoard4X4(); break;
+                case 5: board?.OnShowLeaderBoard5X5(); break;
+                case 6: board?.OnShowLeaderBoard6X6(); break;
+            }
+        }
+
+        public void CheckSoundFxHandler()
+        {
+            soundManager ??= SoundManager.instance ?? World.FindFirst<SoundManager>();
+            soundManager?.ToggleFx();
+            btSoundOff?.SetActive(!btSoundOff.ActiveSelf);
+            btSoundOn?.SetActive(!btSoundOn.ActiveSelf);
+        }
+
+        public void newGameclick()
+        {
+            lastMove.Clear();
+            AdSystem.Instance?.ShowInterstitial();
+        }
+
+        public void NewGameButtonHandler()
+        {
+            PlaySound(soundManager?.clickButton);
+            Timer.Schedule(this, 0.5f, () => Scenes.Load(1));
+        }
+
+        bool OnWantsToQuit()
+        {
+            if (!allowQuitting) return true;
+            if (!quitting)
+            {
+                quitting = true;
+                StartSequence(DelayedQuit());
+            }
+            return false;
+        }
+
+        IEnumerator DelayedQuit()
+        {
+            SaveMatrixs();
+            yield return Wait.ForSeconds(0.25f);
+            allowQuitting = false;
+            Application.Quit();
+        }
+
+        public void backBtn()
+        {
+            allowQuitting = false;
+            StartSequence(DelayedBack());
+        }
+
+        IEnumerator DelayedBack()
+        {
+            SaveMatrixs();
+            yield return Wait.ForSeconds(0.25f);
+            allowQuitting = false;
+        }
+
+        public void Quit() => Application.Quit();
+    }
+}

@@ -1,0 +1,57 @@
+using GTavlo.Platform;
+
+namespace GTavlo.Classic
+{
+    /// <summary>
+    /// The keyboard: arrows or WASD move (the first direction down this frame wins), Ctrl+Z or U
+    /// presses the undo button.
+    /// </summary>
+    public sealed class InputManager : Behaviour
+    {
+        public GamePlay gameManager;
+
+        protected override void Awake() => gameManager ??= World.FindFirst<GamePlay>();
+
+        /// <summary>The direction whose key went down this frame, in the order right, left, up, down.</summary>
+        public static bool TryReadDirection(out MoveDirection direction)
+        {
+            if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D)) { direction = MoveDirection.Right; return true; }
+            if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A)) { direction = MoveDirection.Left; return true; }
+            if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W)) { direction = MoveDirection.Up; return true; }
+            if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S)) { direction = MoveDirection.Down; return true; }
+            direction = MoveDirection.Right;
+            return false;
+        }
+
+        protected override void Update()
+        {
+            if (gameManager == null || gameManager.state != GameState.Playing) return;
+            if (Input.GetKeyDown(Key.U) || (Input.GetKeyDown(Key.Z) && Input.ControlHeld))
+            {
+                var undo = UIManager.Instance?.UndoButton;
+                if (undo != null && undo.IsActiveAndEnabled && undo.Object.ActiveInHierarchy) undo.Click();
+                return;
+            }
+            if (TryReadDirection(out var direction))
+            {
+                gameManager.Move(direction);
+                gameManager.PlaySound(gameManager.soundManager?.mergeTile);
+            }
+        }
+    }
+
+    /// <summary>An on-screen control that reads the direction keys once when pressed.</summary>
+    public sealed class PressButton : Behaviour
+    {
+        public GamePlay gameManager;
+
+        protected override void Awake() => gameManager ??= World.FindFirst<GamePlay>();
+
+        public void Play()
+        {
+            if (gameManager == null || !InputManager.TryReadDirection(out var direction)) return;
+            gameManager.Move(direction);
+            gameManager.PlaySound(gameManager.soundManager?.mergeTile);
+        }
+    }
+}

@@ -1,0 +1,232 @@
+using System.Globalization;
+using GTavlo.Platform;
+using static GTavlo.Enums;
+
+namespace GTavlo.Classic
+{
+    /// <summary>The Classic screen's panels: size selection, board panel, game over, settings, rewards.</summary>
+    public sealed class UIManager : Singleton<UIManager>
+    {
+        public SceneObject HomeScreenPanel;
+        public SceneObject GamePlayPanel;
+        public SceneObject BG_Grid;
+        public GamePlay gameManager;
+        public GameState lastState;
+        public PagedScrollView GridSelectionScrollRect;
+        public Animator settingdAnimator;
+        public SceneObject GameOver;
+        public Animator contentAnimator;
+        public GamePlayNativeAd nativeAd;
+        public SceneObject GridSelectionObject;
+        public int IsOpenGamePanel, IsOpenSettingPanel;
+        public SceneObject ButtonHolder;
+        public SceneObject MagicWandHolder;
+        public Label UIMagicCountTxt, UIUndoCountTxt;
+        public Button UndoButton;
+        public bool flag;
+
+        /// <summary>Loads the Classic icons for the reward alerts; null until art exists.</summary>
+        public static System.Func<string, Picture> LoadPicture = name => Pictures.Get(name);
+
+        protected override void Awake()
+        {
+            base.Awake();
+            IsOpenGamePanel = Animator.StringToHash("OPENGAME");
+            IsOpenSettingPanel = Animator.StringToHash("OPENSETTING");
+        }
+
+        protected override void OnEnable() => AdSystem.OnAdRewarded += OnGetRewarded;
+
+        protected override void OnDisable() => AdSystem.OnAdRewarded -= OnGetRewarded;
+
+        protected override void Start()
+        {
+            gameManager = GetComponent<GamePlay>() ?? gameManager;
+            UpdateWandUI(false);
+            UpdateMagicWandUI();
+            UpdateUndoUI();
+            AdSystem.Instance?.bannerView?.Hide();
+            GameOver?.SetActive(false);
+        }
+
+        protected override void Update()
+        {
+            if (!Input.BackPressed) return;
+            if (MobileAlert.IsShow)
+            {
+                MobileAlert.CloseAlert();
+                return;
+            }
+            switch (gameManager.state)
+            {
+                case GameState.Playing: Scenes.Load(Contains.RegularGamePlayScene); break;
+                case GameState.Settings: ShowGame(); break;
+                default: ShowLoadingTo(Contains.GameSelectionScene); break;
+            }
+        }
+
+        /// <summary>Through the loading overlay when there is one, straight to the scene otherwise.</summary>
+        public static void ShowLoadingTo(string scene)
+        {
+            var loading = LoadingBehaviour.Instance;
+            if (loading != null) loading.ShowLoading(scene, false, true, "");
+            else Scenes.Load(scene);
+        }
+
+        public void PlayButton()
+        {
+            nativeAd?.RequestNativeAd();
+            SoundSystems.Instance?.PlaySound(SoundIndex.Press);
+            UpdateWandUI(false);
+            int size = (GridSelectionScrollRect != null ? GridSelectionScrollRect.CurrentPage : 1) + 3;
+            var suffix = StoredValues.SizeSuffix((GameBoardSize)size);
+            if (Prefs.GetInt("GAMEOVER" + suffix, 0) == 1)
+            {
+                Prefs.SetInt("GAMEOVER" + suffix, 0);
+                Prefs.SetInt("SaveGameData" + suffix, 0);
+            }
+            gameManager.StartGame(size);
+            HomeScreenPanel?.SetActive(false);
+            GamePlayPanel?.SetActive(true);
+            BG_Grid?.SetActive(true);
+            UpdateView();
+        }
+
+        public void Restart()
+        {
+            UpdateWandUI(false);
+            GameOver?.SetActive(false);
+            ClearSaveFlag();
+            gameManager.newGameclick();
+            gameManager.StartGame((int)Contains.BoardSize);
+            UpdateView();
+        }
+
+        public void NEWGAME()
+        {
+            UpdateWandUI(false);
+            GameOver?.SetActive(false);
+            GamePlayPanel?.SetActive(true);
+            ClearSaveFlag();
+            gameManager.lastMove.Clear();
+            gameManager.StartGame((int)Contains.BoardSize);
+            UpdateView();
+        }
+
+        static void ClearSaveFlag()
+        {
+            var suffix = StoredValues.SizeSuffix(Contains.BoardSize);
+            if (suffix != null) Prefs.SetInt("SaveGameData" + suffix, 0);
+        }
+
+        public void SettingPopUp()
+        {
+            flag = !flag;
+            settingdAnimator?.SetTrigger(flag ? "OPEN" : "CLOSE");
+        }
+
+        public void ShowSetting()
+        {
+            UpdateWandUI(false);
+            if (gameManager.selection != GamePlay.CellSelection.None) gameManager.DoCancelMagicWand();
+            World.FindFirst<Admob>()?.RequestNativeAd();
+            lastState = gameManager.state;
+            gameManager.state = GameState.Settings;
+            GridSelectionObject?.SetActive(false);
+            contentAnimator?.SetTrigger(IsOpenSettingPanel);
+        }
+
+        public void ShowGame()
+        {
+            contentAnimator?.SetTrigger(IsOpenGamePanel);
+            Timer.Schedule(this, 0.1f, () =>
+            {
+                gameManager.state = lastState;
+                lastState = GameState.None;
+            });
+            Timer.Schedule(this, 0.2f, () => GridSelectionObject?.SetActive(true));
+        }
+
+        public void DoUndo()
+        {
+            if (Contains.UndoCount != 0) gameManager.DoCheckUndo();
+            else
+                MobileAlert.ShowAlert("Rewards", "Get Undo with power of marketing", "Yes", "Cancel", null,
+                    () => AdSystem.Instance?.ShowRewardBasedVideo(RewardedVideoEnum.Undo), null);
+        }
+
+        public void DoMagicWand()
+        {
+            if (gameManager.CanMagicWand())
+            {
+                UpdateWandUI(true);
+                gameManager.CheckMagicWand();
+            }
+            else
+                MobileAlert.ShowAlert("Rewards", "Get Magic Wand with power of marketing", "Yes", "Cancel", null,
+                    () => AdSystem.Instance?.ShowRewardBasedVideo(RewardedVideoEnum.MagicWand), null);
+        }
+
+        public void CancelMagicWand()
+        {
+            UpdateWandUI(false);
+            gameManager.DoCancelMagicWand();
+        }
+
+        public void ShowLeaderboard() => gameManager.ShowleaderBoard();
+
+        public void OnGetRewarded(object sender, Reward reward)
+        {
+            if (reward == null) return;
+            if (reward.Type == nameof(RewardedVideoEnum.MagicWand))
+            {
+                MobileAlert.ShowAlert("Rewards", "You Got MagicWand", "OK", LoadPicture("Sprite/MagicIcon"), null);
+                Contains.MagicWandCount = Contains.MagicWandCount + 1;
+                UpdateMagicWandUI();
+                Timer.Schedule(this, 0.5f, UpdateCanvas);
+            }
+            else if (reward.Type == nameof(RewardedVideoEnum.Undo))
+            {
+                MobileAlert.ShowAlert("Rewards", "You Got Undo", "OK", LoadPicture("Sprite/UndoIcon"), null);
+                Contains.UndoCount = Contains.UndoCount + 1;
+                UpdateUndoUI();
+            }
+        }
+
+        public void UpdateWandUI(bool isWandActivated)
+        {
+            ButtonHolder?.SetActive(!isWandActivated);
+            MagicWandHolder?.SetActive(isWandActivated);
+        }
+
+        public void UpdateMagicWandUI()
+        {
+            if (UIMagicCountTxt != null) UIMagicCountTxt.Text = Contains.MagicWandCount.ToString(CultureInfo.InvariantCulture);
+            UpdateView();
+        }
+
+        public void UpdateUndoUI()
+        {
+            if (UIUndoCountTxt != null) UIUndoCountTxt.Text = Contains.UndoCount.ToString(CultureInfo.InvariantCulture);
+            UpdateView();
+        }
+
+        public void UpdateView()
+        {
+            var ads = AdSystem.Instance;
+            if (Contains.UndoCount == 0 && ads != null)
+                ads.undoRewardBasedVideo = ads.CreateAndLoadRewardedAd(ads.adSettings.GetRewardVideoAdId(RewardedVideoEnum.Undo));
+            UpdateUndo();
+            if (Contains.MagicWandCount == 0 && ads != null)
+                ads.magicalWandRewardBasedVideo = ads.CreateAndLoadRewardedAd(ads.adSettings.GetRewardVideoAdId(RewardedVideoEnum.MagicWand));
+        }
+
+        public void UpdateUndo()
+        {
+            if (UndoButton != null && gameManager != null) UndoButton.Interactable = gameManager.CanShowUndo();
+        }
+
+        /// <summary>Layout is computed when drawn, so there is nothing to force.</summary>
+        public void UpdateCanvas() { }
+    }
+}

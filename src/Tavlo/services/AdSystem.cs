@@ -1,0 +1,83 @@
+using System;
+using GTavlo.Platform;
+using static GTavlo.Enums;
+
+namespace GTavlo
+{
+    /// <summary>
+    /// Front of the ads service: banner, interstitial and the four rewarded videos. Until the ads
+    /// client is wired in, every request is a no-op, nothing ever loads, and no reward is paid.
+    /// </summary>
+    public partial class AdSystem : Singleton<AdSystem>
+    {
+        public AdSettings adSettings;
+        public BannerView bannerView;
+        public InterstitialAd interstitial;
+        public RewardedAd discardRewardBasedVideo;
+        public RewardedAd wildCardRewardBasedVideo;
+        public RewardedAd undoRewardBasedVideo;
+        public RewardedAd magicalWandRewardBasedVideo;
+
+        /// <summary>A rewarded video paid out (sender: the rewarded ad).</summary>
+        public static event EventHandler<Reward> OnAdRewarded;
+        /// <summary>Any rewarded video was closed.</summary>
+        public static event EventHandler<EventArgs> OnWildcardAdClosed;
+        /// <summary>Declared for the discard video; nothing raises it.</summary>
+        public static event EventHandler<EventArgs> OnDiscardAdClosed;
+
+        public void RequestBanner() { }
+        public void RequestInterstitial() { }
+        public AdRequest CreateAdRequest() => new AdRequest();
+        public void ShowBanner() { bannerView?.Show(); }
+        public void HideBanner() { bannerView?.Hide(); }
+
+        public void ShowInterstitial()
+        {
+            if (interstitial != null && interstitial.IsLoaded()) interstitial.Show();
+            else LogGame.DebugLog("Interstitial is not ready yet");
+        }
+
+        public RewardedAd CreateAndLoadRewardedAd(string adUnitId) => null;
+
+        public void RequestWildCardRewardBasedVideo() { wildCardRewardBasedVideo = CreateAndLoadRewardedAd(adSettings.GetRewardVideoAdId(RewardedVideoEnum.WildCard)); }
+        public void RequestDiscardRewardBasedVideo() { discardRewardBasedVideo = CreateAndLoadRewardedAd(adSettings.GetRewardVideoAdId(RewardedVideoEnum.Discard)); }
+        public void RequestUndoRewardBasedVideo() { undoRewardBasedVideo = CreateAndLoadRewardedAd(adSettings.GetRewardVideoAdId(RewardedVideoEnum.Undo)); }
+        public void RequestMagicWandRewardBasedVideo() { magicalWandRewardBasedVideo = CreateAndLoadRewardedAd(adSettings.GetRewardVideoAdId(RewardedVideoEnum.MagicWand)); }
+
+        /// <summary>Shows the video of that kind; none is ever ready in this stand-in.</summary>
+        public void ShowRewardBasedVideo(RewardedVideoEnum rewardedVideoEnum) { }
+
+        public void InitSolitaireVideos() { }
+        public void DeInitSolitaire() { }
+        public void InitClassicVideos() { }
+        public void DeInitClassic() { }
+
+        public void HandleRewardedAdLoaded(object sender, EventArgs args) => LogGame.DebugLog("HandleRewardBasedVideoLoaded event received");
+
+        public void HandleUserEarnedReward(object sender, Reward args)
+        {
+            LogGame.DebugLog("HandleRewardBasedVideo Rewards WildCard event Rewarded ");
+            OnAdRewarded?.Invoke(sender, args);
+        }
+
+        public void HandleRewardedAdClosed(object sender, EventArgs args)
+        {
+            LogGame.DebugLog("HandleRewardBasedVideoClosed WildCard event received");
+            OnWildcardAdClosed?.Invoke(sender, args);
+        }
+
+        /// <summary>Raises the reward event as the ads service would (tools and tests).</summary>
+        public static void RaiseAdRewarded(object sender, Reward reward) => OnAdRewarded?.Invoke(sender, reward);
+
+        /// <summary>Raises the close event as the ads service would (tools and tests).</summary>
+        public static void RaiseWildcardAdClosed(object sender) => OnWildcardAdClosed?.Invoke(sender, EventArgs.Empty);
+
+        /// <summary>Drops every subscriber (tests start each world fresh).</summary>
+        internal static void ClearEvents()
+        {
+            OnAdRewarded = null;
+            OnWildcardAdClosed = null;
+            OnDiscardAdClosed = null;
+        }
+    }
+}
