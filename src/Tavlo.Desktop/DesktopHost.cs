@@ -22,6 +22,8 @@ public sealed unsafe class DesktopHost
     IAudioOutput audio;
     readonly DesktopPlatform platform = new();
     FrameBench bencher;
+    bool lastDown;
+    static readonly bool debugInput = Environment.GetEnvironmentVariable("TAVLO_DEBUG_INPUT") == "1";
 
     public DesktopHost(DesktopOptions options) => this.options = options;
 
@@ -59,6 +61,8 @@ public sealed unsafe class DesktopHost
         string first = options.Scene ?? TavloGame.FirstScene;
         if (options.Gallery) { GalleryScene.Register(options.GalleryAlert); first = GalleryScene.Name; }
         if (bench) { BenchScene.Register(); first = options.BenchScreen == "empty" ? BenchScene.EmptyName : BenchScene.BusyName; }
+        // In the window a fault in one screen object is logged and the game goes on.
+        Engine.ContainErrors = true;
         Engine.Start(first);
 
         bencher = bench ? new FrameBench(options.BenchFrames, options.BenchScreen) : null;
@@ -145,6 +149,8 @@ public sealed unsafe class DesktopHost
         bool down;
         if (Raylib.GetTouchPointCount() > 0) { window = Raylib.GetTouchPosition(0); down = true; }
         else { window = Raylib.GetMousePosition(); down = Raylib.IsMouseButtonDown(MouseButton.Left); }
+        if (debugInput && down != lastDown) Console.WriteLine($"pointer {(down ? "down" : "up")} at window {window} canvas {renderer.WindowToCanvas(window)}");
+        lastDown = down;
         // Until the first frame is drawn the renderer has no transform yet.
         if (renderer.Scale > 0) InputFeed.Pointer(renderer.WindowToCanvas(window), down);
         float wheel = Raylib.GetMouseWheelMove();
