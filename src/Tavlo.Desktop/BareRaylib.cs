@@ -66,6 +66,9 @@ static unsafe class BareRaylib
         public int Segments, TextureIndex, FontIndex;
         public Vector2 Position;
         public IntPtr Text;
+        /// <summary>For a tile: the first of its animation's textures, -1 otherwise.</summary>
+        public int FramesStart;
+        public float Phase;
     }
 
     static RColor C(GColor c) => new((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), (byte)Math.Clamp(c.a * 255, 0, 255));
@@ -91,6 +94,34 @@ static unsafe class BareRaylib
 
         var textures = new List<Texture2D>();
         var texIndex = new Dictionary<Picture, int>();
+        int TextureFor(Picture p)
+        {
+            if (texIndex.TryGetValue(p, out int ti)) return ti;
+            var px = p.Pixels;
+            Texture2D tex;
+            fixed (uint* d = px)
+                tex = Raylib.LoadTextureFromImage(new Image { Data = d, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            ti = textures.Count;
+            textures.Add(tex);
+            texIndex[p] = ti;
+            return ti;
+        }
+        void TextureForNew(Picture p)
+        {
+            var px = p.Pixels;
+            Texture2D tex;
+            fixed (uint* d = px)
+                tex = Raylib.LoadTextureFromImage(new Image { Data = d, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            textures.Add(tex);
+        }
+        // The busy screen replays each tile's shine once a second; the bare loop does the same
+        // with the same textures, so both draw the same pictures.
+        var tileFrames = new Dictionary<string, int>();
+        int tileCount = 0;
         var cmds = new Cmd[rec.Items.Count];
         var handles = new List<IntPtr>();
         for (int i = 0; i < rec.Items.Count; i++)
@@ -109,21 +140,27 @@ static unsafe class BareRaylib
                     c.Roundness = it.Radius * scale;
                     break;
                 case Kind.Picture:
-                    if (!texIndex.TryGetValue(it.Picture, out int ti))
+                {
+                    c.TextureIndex = TextureFor(it.Picture);
+                    c.FramesStart = -1;
+                    string valueName = it.Picture.Name.StartsWith("TileStill/") ? it.Picture.Name.Substring(10)
+                        : it.Picture.Name.StartsWith("Tile/") ? it.Picture.Name.Substring(5).Split('#')[0] : null;
+                    if (valueName != null)
                     {
-                        var px = it.Picture.Pixels;
-                        Texture2D tex;
-                        fixed (uint* d = px)
-                            tex = Raylib.LoadTextureFromImage(new Image { Data = d, Width = it.Picture.Width, Height = it.Picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-                        Raylib.GenTextureMipmaps(ref tex);
-                        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                        ti = textures.Count;
-                        textures.Add(tex);
-                        texIndex[it.Picture] = ti;
+                        if (!tileFrames.TryGetValue(valueName, out int start))
+                        {
+                            var anim = Pictures.GetAnimated("Tile/" + valueName);
+                            start = textures.Count;
+                            // Consecutive textures: the frames, the last being the still face.
+                            foreach (var f in anim.Frames) { texIndex.Remove(f); TextureForNew(f); }
+                            tileFrames[valueName] = start;
+                        }
+                        c.FramesStart = start;
+                        c.Phase = (tileCount++ * 0.37f) % 1f;
                     }
-                    c.TextureIndex = ti;
                     c.Source = new Rectangle(it.Source.x * it.Picture.Width, (1 - it.Source.y - it.Source.height) * it.Picture.Height, it.Source.width * it.Picture.Width, it.Source.height * it.Picture.Height);
                     break;
+                }
                 case Kind.Text:
                 {
                     var bytes = System.Text.Encoding.UTF8.GetBytes(it.Text + "\0");
@@ -144,10 +181,14 @@ static unsafe class BareRaylib
         var texArr = textures.ToArray();
 
         var bench = new FrameBench(o.BareBenchFrames, "bare");
+        int framesPerTile = Pictures.GetAnimated(GTavlo.Assets.GameArt.TileName(2)).Frames.Length;
+        float frameSeconds = Pictures.GetAnimated(GTavlo.Assets.GameArt.TileName(2)).FrameDuration;
+        float time = 0;
         var bg = new RColor(14, 17, 24, 255);
         while (!bench.Done && !Raylib.WindowShouldClose())
         {
             bench.BeginFrame();
+            time += 1f / 60f;
             bench.UpdateDone();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(bg);
@@ -162,7 +203,18 @@ static unsafe class BareRaylib
                         break;
                     case Kind.Stroke: Raylib.DrawRectangleRoundedLinesEx(c.Rect, c.Roundness, c.Segments, c.Thickness, c.Color); break;
                     case Kind.Circle: Raylib.DrawCircleV(c.Position, c.Roundness, c.Color); break;
-                    case Kind.Picture: Raylib.DrawTexturePro(texArr[c.TextureIndex], c.Source, c.Rect, Vector2.Zero, 0, c.Color); break;
+                    case Kind.Picture:
+                    {
+                        int ti = c.TextureIndex;
+                        if (c.FramesStart >= 0)
+                        {
+                            float t = time + c.Phase;
+                            int f = (int)((t - MathF.Floor(t)) / frameSeconds);
+                            ti = c.FramesStart + Math.Min(f, framesPerTile - 1);
+                        }
+                        Raylib.DrawTexturePro(texArr[ti], c.Source, c.Rect, Vector2.Zero, 0, c.Color);
+                        break;
+                    }
                     case Kind.Text: Raylib.DrawTextEx(fonts.Atlas(c.FontIndex), (sbyte*)c.Text, c.Position, c.FontSize, 0, c.Color); break;
                     case Kind.PushClip: Raylib.BeginScissorMode((int)c.Rect.X, (int)c.Rect.Y, (int)c.Rect.Width, (int)c.Rect.Height); break;
                     case Kind.PopClip: Raylib.EndScissorMode(); break;

@@ -8,7 +8,14 @@ namespace GTavlo.Desktop;
 /// </summary>
 sealed class FrameBench
 {
+    /// <summary>
+    /// Frames run before measuring, long enough (in frames and in seconds) for the runtime to
+    /// finish compiling the frame's code with its profile-guided optimizations.
+    /// </summary>
     public const int WarmupFrames = 120;
+    public const double WarmupSeconds = 4.0;
+    int warmup = int.MaxValue;
+    readonly Stopwatch warmWatch = Stopwatch.StartNew();
     readonly int frames;
     readonly string label;
     int frame;
@@ -23,7 +30,7 @@ sealed class FrameBench
     public void UpdateDone()
     {
         long now = Stopwatch.GetTimestamp();
-        if (frame >= WarmupFrames) updateTicks += now - mark;
+        if (frame >= warmup) updateTicks += now - mark;
         mark = now;
     }
 
@@ -31,7 +38,7 @@ sealed class FrameBench
     public void DrawDone()
     {
         long now = Stopwatch.GetTimestamp();
-        if (frame >= WarmupFrames) drawTicks += now - mark;
+        if (frame >= warmup) drawTicks += now - mark;
         mark = now;
     }
 
@@ -41,12 +48,13 @@ sealed class FrameBench
         this.label = label;
     }
 
-    public bool Done => frame >= WarmupFrames + frames;
+    public bool Done => warmup != int.MaxValue && frame >= warmup + frames;
 
     public void BeginFrame()
     {
         mark = Stopwatch.GetTimestamp();
-        if (frame == WarmupFrames)
+        if (warmup == int.MaxValue && frame >= WarmupFrames && warmWatch.Elapsed.TotalSeconds >= WarmupSeconds) warmup = frame;
+        if (frame == warmup)
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
@@ -60,7 +68,7 @@ sealed class FrameBench
     public void EndFrame()
     {
         frame++;
-        if (frame > WarmupFrames)
+        if (frame > warmup)
         {
             long t = watch.ElapsedTicks;
             double ms = (t - lastTicks) * 1000.0 / Stopwatch.Frequency;

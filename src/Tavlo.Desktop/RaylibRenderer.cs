@@ -140,32 +140,65 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         int seg = Segments(r);
         int n = seg * 4 + 4;
-        Rlgl.CheckRenderBatchLimit(n * 9 + 12);
+        Rlgl.CheckRenderBatchLimit(n * 9 + 24);
         Rlgl.Begin(RlTriangles);
-        float cx = x + w / 2, cy = y + h / 2;
+        colourValid = false;
+        // Body: three bands (big triangles rasterize cheaply) and four small corner fans, all
+        // half a pixel inside the outline; then a one-pixel fringe fading out across the outline.
+        const float e = 0.5f;
+        Band(x + r, y + e, x + w - r, y + h - e, ct, cb, y, h);
+        if (h - 2 * r > 0.01f)
+        {
+            Band(x + e, y + r, x + r, y + h - r, ct, cb, y, h);
+            Band(x + w - r, y + r, x + w - e, y + h - r, ct, cb, y, h);
+        }
         float px0 = 0, py0 = 0, nx0 = 0, ny0 = 0;
-        float pxF = 0, pyF = 0, nxF = 0, nyF = 0;
         for (int i = 0; i <= n; i++)
         {
-            Corner(i % n, seg, x, y, w, h, r, out float px, out float py, out float nx, out float ny);
-            if (i == 0) { pxF = px; pyF = py; nxF = nx; nyF = ny; }
-            else
+            int idx = i % n;
+            Corner(idx, seg, x, y, w, h, r, out float px, out float py, out float nx, out float ny);
+            if (i > 0)
             {
-                // Body: centre to the inner edge, half a pixel inside the outline.
-                Vertex(cx, cy, ct, cb, y, h, 255);
-                Vertex(px0 - nx0 * 0.5f, py0 - ny0 * 0.5f, ct, cb, y, h, 255);
-                Vertex(px - nx * 0.5f, py - ny * 0.5f, ct, cb, y, h, 255);
-                // Fringe: from full colour inside to clear outside.
-                Vertex(px0 - nx0 * 0.5f, py0 - ny0 * 0.5f, ct, cb, y, h, 255);
-                Vertex(px0 + nx0 * 0.5f, py0 + ny0 * 0.5f, ct, cb, y, h, 0);
-                Vertex(px + nx * 0.5f, py + ny * 0.5f, ct, cb, y, h, 0);
-                Vertex(px0 - nx0 * 0.5f, py0 - ny0 * 0.5f, ct, cb, y, h, 255);
-                Vertex(px + nx * 0.5f, py + ny * 0.5f, ct, cb, y, h, 0);
-                Vertex(px - nx * 0.5f, py - ny * 0.5f, ct, cb, y, h, 255);
+                int corner = idx / (seg + 1);
+                if (idx % (seg + 1) != 0)
+                {
+                    // Inside one corner: a slice of its fan.
+                    CornerCentre(corner, x, y, w, h, r, out float ccx, out float ccy);
+                    Vertex(ccx, ccy, ct, cb, y, h, 255);
+                    Vertex(px0 - nx0 * e, py0 - ny0 * e, ct, cb, y, h, 255);
+                    Vertex(px - nx * e, py - ny * e, ct, cb, y, h, 255);
+                }
+                Vertex(px0 - nx0 * e, py0 - ny0 * e, ct, cb, y, h, 255);
+                Vertex(px0 + nx0 * e, py0 + ny0 * e, ct, cb, y, h, 0);
+                Vertex(px + nx * e, py + ny * e, ct, cb, y, h, 0);
+                Vertex(px0 - nx0 * e, py0 - ny0 * e, ct, cb, y, h, 255);
+                Vertex(px + nx * e, py + ny * e, ct, cb, y, h, 0);
+                Vertex(px - nx * e, py - ny * e, ct, cb, y, h, 255);
             }
             px0 = px; py0 = py; nx0 = nx; ny0 = ny;
         }
         Rlgl.End();
+    }
+
+    static void Band(float x0, float y0, float x1, float y1, RColor top, RColor bottom, float y, float h)
+    {
+        Vertex(x0, y0, top, bottom, y, h, 255);
+        Vertex(x0, y1, top, bottom, y, h, 255);
+        Vertex(x1, y1, top, bottom, y, h, 255);
+        Vertex(x0, y0, top, bottom, y, h, 255);
+        Vertex(x1, y1, top, bottom, y, h, 255);
+        Vertex(x1, y0, top, bottom, y, h, 255);
+    }
+
+    static void CornerCentre(int corner, float x, float y, float w, float h, float r, out float cx, out float cy)
+    {
+        switch (corner)
+        {
+            case 0: cx = x + r; cy = y + r; break;
+            case 1: cx = x + w - r; cy = y + r; break;
+            case 2: cx = x + w - r; cy = y + h - r; break;
+            default: cx = x + r; cy = y + h - r; break;
+        }
     }
 
     public void StrokeRect(in RectF rect, GColor color, float thickness, float cornerRadius)
@@ -219,6 +252,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         py = ccy + ny * r;
     }
 
+    // The colour last handed to Rlgl inside the current shape; a vertex of the same colour skips the call.
+    static uint lastColour;
+    static bool colourValid;
+
     static void Vertex(float vx, float vy, RColor top, RColor bottom, float y, float h, byte alpha)
     {
         float t = Math.Clamp((vy - y) / h, 0f, 1f);
@@ -226,7 +263,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         byte g = (byte)(top.G + (bottom.G - top.G) * t);
         byte b = (byte)(top.B + (bottom.B - top.B) * t);
         byte a = (byte)((top.A + (bottom.A - top.A) * t) * alpha / 255f);
-        Rlgl.Color4ub(r, g, b, a);
+        uint packed = (uint)(r | (g << 8) | (b << 16) | (a << 24));
+        if (packed != lastColour || !colourValid)
+        {
+            Rlgl.Color4ub(r, g, b, a);
+            lastColour = packed;
+            colourValid = true;
+        }
         Rlgl.Vertex2f(vx, vy);
     }
 
