@@ -50,11 +50,14 @@ public sealed unsafe class DesktopHost
     public int Run()
     {
         bool bench = options.IsBench;
+        var phases = Stopwatch.StartNew();
         OpenWindow(options, vsync: !bench);
+        double windowMs = phases.Elapsed.TotalMilliseconds;
         Raylib.SetTargetFPS(bench ? 0 : 60);
         GameAssets.SetDetail(CanvasScaleOnMonitor());
         audio = bench ? new SilentAudio() : RaylibAudio.Open();
         Audio.Output = audio;
+        double audioMs = phases.Elapsed.TotalMilliseconds;
         Application.Services = platform;
         renderer = new RaylibRenderer(FontSet.FindSystemFont());
         if (renderer.FontPath == null) Log.Warning("No system font found: using Raylib's built-in font.");
@@ -65,6 +68,7 @@ public sealed unsafe class DesktopHost
         // In the window a fault in one screen object is logged and the game goes on.
         Engine.ContainErrors = true;
         Engine.Start(first);
+        double sceneMs = phases.Elapsed.TotalMilliseconds;
 
         bencher = bench ? new FrameBench(options.BenchFrames, options.BenchScreen) : null;
         double captureAt = options.CaptureAfter >= 0 ? options.CaptureAfter : double.MaxValue;
@@ -100,7 +104,8 @@ public sealed unsafe class DesktopHost
             {
                 firstFrame = false;
                 var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                Log.Info($"First frame drawn {ms:0} ms after the process started.");
+                Log.Info($"First frame drawn {ms:0} ms after the process started (in this program: window {windowMs:0} ms, " +
+                    $"audio {audioMs - windowMs:0} ms, font and first scene {sceneMs - audioMs:0} ms, first frame {phases.Elapsed.TotalMilliseconds - sceneMs:0} ms).");
                 if (options.StartupReport) Console.WriteLine($"startup: first frame after {ms:0} ms (game)");
                 if (options.QuitAfterFirstFrame) Application.Quit();
             }
