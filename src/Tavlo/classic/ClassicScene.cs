@@ -219,20 +219,21 @@ namespace GTavlo.Classic
             ui.ButtonHolder = row;
             hud.buttonRow = row;
             const float rowY = 130f;
-            var undo = Btn(row, "UndoButton", "Undo", 70, rowY, 96, 96, events.TouchUndo, fontSize: 24);
+            var (undo, _) = IconBtn(row, "UndoButton", "Undo", Assets.GameArt.UndoIcon, 70, rowY, 96, events.TouchUndo);
             ui.UndoButton = undo;
             hud.undoButton = undo;
             hud.undoLook = undo.Object.AddComponent<OpacityGroup>();
             ui.UIUndoCountTxt = Badge(undo.Object, Accent);
-            var wand = Btn(row, "MagicWandButton", "Wand", 170, rowY, 96, 96, events.TouchMagicWand, fontSize: 24);
-            ui.UIMagicCountTxt = Badge(wand.Object, Color.Rgb(0xCC5DE8));
-            var hammer = Btn(row, "HammerButton", "Hammer", 270, rowY, 96, 96, gp.ToActivehammer, fontSize: 21);
-            gp.hammerpower = hammer.Target as Panel;
+            var (wand, _) = IconBtn(row, "MagicWandButton", "Wand", Assets.GameArt.MagicIcon, 170, rowY, 96, events.TouchMagicWand);
+            ui.UIMagicCountTxt = Badge(wand.Object, Color.Rgb(0x9C5DE0));
+            var (hammer, hammerIcon) = IconBtn(row, "HammerButton", "Hammer", Assets.GameArt.HammerIcon, 270, rowY, 96, gp.ToActivehammer);
+            gp.hammerpower = hammerIcon;
+            hud.hammerLook = hammer.Object.AddComponent<OpacityGroup>();
             var armed = Rect(hammer.Object, "notificationIcon", 36, 36, 28, 28, Color.Rgb(0xFF6B6B), 14);
             Text(armed.Object, "Mark", "!", 0, 0, 28, 28, 20, Color.White);
             gp.notificationIcon = armed.Object;
-            Btn(row, "RestartButton", "New", 370, rowY, 96, 96, events.TouchRestartGame, fontSize: 24);
-            Btn(row, "LeaderboardButton", "Ranks", 470, rowY, 96, 96, events.TouchToLeaderboard, fontSize: 22);
+            IconBtn(row, "RestartButton", "New", Assets.GameArt.RestartIcon, 370, rowY, 96, events.TouchRestartGame);
+            IconBtn(row, "LeaderboardButton", "Ranks", Assets.GameArt.LeaderboardIcon, 470, rowY, 96, events.TouchToLeaderboard);
             Text(row, "Keys", "U or Ctrl+Z: undo", 270, 58, 400, 24, 17, MutedInk);
 
             // Row shown while a tile is chosen for the wand.
