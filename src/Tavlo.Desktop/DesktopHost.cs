@@ -57,7 +57,7 @@ public sealed unsafe class DesktopHost
 
         string first = options.Scene ?? TavloGame.FirstScene;
         if (options.Gallery) { GalleryScene.Register(options.GalleryAlert); first = GalleryScene.Name; }
-        if (bench) { BenchScene.Register(); first = options.BenchScreen == "empty" ? BenchScene.EmptyName : BenchScene.BusyName; }
+        if (bench && options.Scene == null) { BenchScene.Register(); first = options.BenchScreen == "empty" ? BenchScene.EmptyName : BenchScene.BusyName; }
         Engine.Start(first);
 
         var bencher = bench ? new FrameBench(options.BenchFrames, options.BenchScreen) : null;

@@ -67,6 +67,20 @@ namespace GTavlo.Classic
             BuildHammerOffer(canvasObj, gamePlay);
             soundManager.SoundOffObj = gamePlay.btSoundOff;
             AlertWindow.AddTo(canvasObj);
+            controller.AddComponent<ClassicLaunchOption>().ui = ui;
+        }
+
+        /// <summary>
+        /// The size given with "--classic-size N" on the command line (3..6), or 0. With it the Classic
+        /// screen opens straight on that board, for benchmarks and captures.
+        /// </summary>
+        public static int LaunchSize()
+        {
+            var args = System.Environment.GetCommandLineArgs();
+            for (int i = 0; i + 1 < args.Length; i++)
+                if (args[i] == "--classic-size" && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 3 && n <= 6)
+                    return n;
+            return 0;
         }
 
         // ---------------------------------------------------------------- size selection
@@ -417,6 +431,23 @@ namespace GTavlo.Classic
             Btn(card.Object, "NotNow", "Not now", 0, -140, 220, 60, gp.CloseHammerOffer, fontSize: 24);
             offer.SetActive(false);
             gp.powerUpPopup = offer;
+        }
+    }
+
+    /// <summary>Presses play on the size given at launch, once, the first time the screen opens.</summary>
+    public sealed class ClassicLaunchOption : Behaviour
+    {
+        public UIManager ui;
+        static bool used;
+
+        protected override void Start()
+        {
+            if (used) return;
+            used = true;
+            int size = ClassicScene.LaunchSize();
+            if (size == 0 || ui == null) return;
+            ui.GridSelectionScrollRect.GoToPage(size - 3, animate: false);
+            ui.PlayButton();
         }
     }
 }
