@@ -65,7 +65,7 @@ namespace GTavlo.Classic
             BuildGamePanel(canvasObj, gamePlay, ui, events, tracker, view, hud, styles);
             BuildGameOver(canvasObj, gamePlay, ui, events);
             BuildHammerOffer(canvasObj, gamePlay);
-            soundManager.SoundOffObj = gamePlay.btSoundOff;
+            soundManager.SoundOffObj = gamePlay.soundOffBadge;
             AlertWindow.AddTo(canvasObj);
             controller.AddComponent<ClassicLaunchOption>().ui = ui;
         }
@@ -177,6 +177,10 @@ namespace GTavlo.Classic
             // Top bar.
             Btn(gameContent, "Sizes", "< Sizes", 80, 920, 130, 52, events.TouchToGridSelectionMenuSelection, fontSize: 22);
             Btn(gameContent, "Settings", "Settings", 460, 920, 130, 52, events.TouchShowSettings, fontSize: 22);
+            var muted = Rect(gameContent, "SoundOff", 365, 920, 64, 34, new Color(0.95f, 0.42f, 0.42f, 0.9f), 17);
+            Text(muted.Object, "Text", "FX off", 0, 0, 60, 30, 15, Color.White);
+            gp.soundOffBadge = muted.Object;
+            muted.Object.SetActive(Prefs.HasKey("FX") && Prefs.GetInt("FX") != 1);
             var sizeText = Text(gameContent, "SizeName", "", 110, 815, 200, 60, 44, Ink, TextAlign.Left);
             sizeText.Object.LocalPosition = new Vector3(125, 815, 0);
             Text(gameContent, "Hint", "swipe, arrows or WASD", 125, 772, 200, 26, 17, MutedInk, TextAlign.Left)

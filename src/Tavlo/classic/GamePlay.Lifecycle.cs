@@ -7,6 +7,9 @@ namespace GTavlo.Classic
 {
     public sealed partial class GamePlay
     {
+        /// <summary>The small sign on the board screen that effects are off.</summary>
+        public SceneObject soundOffBadge;
+
         /// <summary>The player's audio player for Classic effect clips (made when missing).</summary>
         public AudioPlayer fxPlayer;
 

@@ -15,6 +15,7 @@ sealed class ClassicHost : IDisposable
     {
         Contains.BoardSize = 0;
         AdSystem.ClearEvents();
+        MobileAlert.IsShow = false;
         Host = new HeadlessHost(seed, home: home);
         ClassicScene.Register();
         Host.Start(Contains.RegularGamePlayScene);
