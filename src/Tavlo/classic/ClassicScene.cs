@@ -361,16 +361,17 @@ namespace GTavlo.Classic
             var over = Node(canvas, "GameOver", 0, 0);
             ui.GameOver = over;
             Dimmer(over, "Dim");
-            var card = Rect(over, "Card", 270, 500, 440, 470, Card, 30, CardBottom);
+            var card = Rect(over, "Card", 270, 500, 440, 520, Card, 30, CardBottom);
             card.OutlineColor = new Color(1, 1, 1, 0.08f);
             card.OutlineWidth = 2;
-            Text(card.Object, "Title", "GAME OVER", 0, 175, 400, 64, 50, CardInk);
-            Text(card.Object, "Sub", "No moves left", 0, 128, 400, 30, 22, CardMuted);
-            Text(card.Object, "ScoreCaption", "SCORE", 0, 80, 400, 28, 20, CardMuted);
-            gp.gameOverScoreText = Text(card.Object, "gameOverScoreText", "0", 0, 35, 400, 60, 58, WarmBottom);
-            Btn(card.Object, "NewGame", "New Game", 0, -60, 320, 80, events.TouchToRestart, Accent, AccentBottom, 34);
-            Btn(card.Object, "Sizes", "Sizes", -82, -160, 156, 64, events.TouchToGridSelectionMenuSelection, fontSize: 24);
-            Btn(card.Object, "Ranks", "Ranks", 82, -160, 156, 64, events.TouchToLeaderboard, fontSize: 24);
+            Text(card.Object, "Title", "GAME OVER", 0, 200, 400, 64, 50, CardInk);
+            Text(card.Object, "Sub", "No moves left", 0, 153, 400, 30, 22, CardMuted);
+            Text(card.Object, "ScoreCaption", "SCORE", 0, 105, 400, 28, 20, CardMuted);
+            gp.gameOverScoreText = Text(card.Object, "gameOverScoreText", "0", 0, 60, 400, 60, 58, WarmBottom);
+            gp.gameOverBestText = Text(card.Object, "gameOverBestText", "", 0, 8, 400, 30, 22, CardMuted);
+            Btn(card.Object, "NewGame", "New Game", 0, -85, 320, 80, events.TouchToRestart, Accent, AccentBottom, 34);
+            Btn(card.Object, "Sizes", "Sizes", -82, -185, 156, 64, events.TouchToGridSelectionMenuSelection, fontSize: 24);
+            Btn(card.Object, "Ranks", "Ranks", 82, -185, 156, 64, events.TouchToLeaderboard, fontSize: 24);
             over.SetActive(false);
         }
 
@@ -423,7 +424,14 @@ namespace GTavlo.Classic
             var card = Rect(offer, "Card", 270, 500, 440, 400, Card, 30, CardBottom);
             card.OutlineColor = Color.Rgb(0xFFA94D);
             card.OutlineWidth = 2;
-            Text(card.Object, "Title", "HAMMER", 0, 140, 400, 60, 46, WarmBottom);
+            var icon = Rect(card.Object, "Icon", 0, 205, 84, 84, WarmBottom, 42);
+            var hammerPicture = Pictures.Get(Assets.GameArt.HammerIcon);
+            if (hammerPicture != null)
+            {
+                var glyph = Rect(icon.Object, "Glyph", 0, 0, 50, 50, Color.White);
+                glyph.Picture = hammerPicture;
+            }
+            Text(card.Object, "Title", "HAMMER", 0, 130, 400, 60, 46, WarmBottom);
             Text(card.Object, "Line1", "Smash any one tile off the board.", 0, 75, 400, 32, 22, CardInk);
             Text(card.Object, "Line2", "Works once per game.", 0, 42, 400, 32, 22, CardMuted);
             Btn(card.Object, "Use", "Use it", 0, -50, 300, 80, () =>
