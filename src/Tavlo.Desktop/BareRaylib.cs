@@ -100,7 +100,7 @@ static unsafe class BareRaylib
             var c = new Cmd { Kind = it.Kind, Rect = r, Color = C(it.Color), Color2 = C(it.Color2) };
             float minSide = MathF.Max(1f, MathF.Min(r.Width, r.Height));
             c.Roundness = Math.Clamp(it.Radius * scale * 2 / minSide, 0f, 1f);
-            c.Segments = Math.Clamp((int)MathF.Ceiling(it.Radius * scale / 2.5f), 3, 24);
+            c.Segments = Math.Clamp((int)MathF.Ceiling(it.Radius * scale / 4f), 2, 16);
             c.Thickness = MathF.Max(1f, it.Thickness * scale);
             switch (it.Kind)
             {
@@ -148,6 +148,7 @@ static unsafe class BareRaylib
         while (!bench.Done && !Raylib.WindowShouldClose())
         {
             bench.BeginFrame();
+            bench.UpdateDone();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(bg);
             for (int i = 0; i < cmds.Length; i++)
@@ -167,6 +168,7 @@ static unsafe class BareRaylib
                     case Kind.PopClip: Raylib.EndScissorMode(); break;
                 }
             }
+            bench.DrawDone();
             Raylib.EndDrawing();
             bench.EndFrame();
         }

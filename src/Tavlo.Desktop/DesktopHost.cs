@@ -21,6 +21,7 @@ public sealed unsafe class DesktopHost
     RaylibRenderer renderer;
     IAudioOutput audio;
     readonly DesktopPlatform platform = new();
+    FrameBench bencher;
 
     public DesktopHost(DesktopOptions options) => this.options = options;
 
@@ -60,7 +61,7 @@ public sealed unsafe class DesktopHost
         if (bench && options.Scene == null) { BenchScene.Register(); first = options.BenchScreen == "empty" ? BenchScene.EmptyName : BenchScene.BusyName; }
         Engine.Start(first);
 
-        var bencher = bench ? new FrameBench(options.BenchFrames, options.BenchScreen) : null;
+        bencher = bench ? new FrameBench(options.BenchFrames, options.BenchScreen) : null;
         double captureAt = options.CaptureAfter >= 0 ? options.CaptureAfter : double.MaxValue;
         var clock = Stopwatch.StartNew();
         bool firstFrame = true;
@@ -75,6 +76,7 @@ public sealed unsafe class DesktopHost
             float dt = bench ? 1f / 60f : Raylib.GetFrameTime();
             bencher?.BeginFrame();
             Engine.Frame(dt);
+            bencher?.UpdateDone();
             Draw();
             if (clock.Elapsed.TotalSeconds >= captureAt)
             {
@@ -117,6 +119,7 @@ public sealed unsafe class DesktopHost
         renderer.BeginFrame(w, h, fbScale, Raylib.GetRenderHeight());
         renderer.Clear(Letterbox, SceneRenderer.Background);
         Engine.Draw(renderer);
+        bencher?.DrawDone();
         string capture = platform.TakePendingCapture();
         if (capture != null) Capture(capture);
         Raylib.EndDrawing();

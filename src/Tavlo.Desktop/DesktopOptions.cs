@@ -18,6 +18,7 @@ public sealed class DesktopOptions
     public bool QuitAfterFirstFrame;
     public int Width = 540, Height = 960;
     public bool Help;
+    public string ExportSounds;
 
     public bool IsBench => BenchFrames > 0;
 
@@ -51,6 +52,7 @@ public sealed class DesktopOptions
                     break;
                 }
                 case "--home": i++; break; // read by the app home
+                case "--export-sounds": o.ExportSounds = Next(); break;
                 case "-h": case "--help": o.Help = true; break;
             }
         }
@@ -71,5 +73,6 @@ public sealed class DesktopOptions
   --bare-window               open a bare Raylib window, report the time to its first frame
   --startup-report            print the time from process start to the first drawn frame
   --quit-after-first-frame    the same, then quit
+  --export-sounds DIR         write every generated sound and tune to DIR as WAV files
 ";
 }

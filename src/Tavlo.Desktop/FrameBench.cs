@@ -17,6 +17,23 @@ sealed class FrameBench
     readonly Stopwatch watch = new();
     double worstMs;
     long lastTicks;
+    long updateTicks, drawTicks, mark;
+
+    /// <summary>Marks the end of the engine's update and the start of drawing.</summary>
+    public void UpdateDone()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (frame >= WarmupFrames) updateTicks += now - mark;
+        mark = now;
+    }
+
+    /// <summary>Marks the end of drawing (the scene tree handed to the renderer, before the swap).</summary>
+    public void DrawDone()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (frame >= WarmupFrames) drawTicks += now - mark;
+        mark = now;
+    }
 
     public FrameBench(int frames, string label)
     {
@@ -28,6 +45,7 @@ sealed class FrameBench
 
     public void BeginFrame()
     {
+        mark = Stopwatch.GetTimestamp();
         if (frame == WarmupFrames)
         {
             GC.Collect();
@@ -61,6 +79,7 @@ sealed class FrameBench
         proc.Refresh();
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"bench {label}: {frames} frames in {secs:0.000} s = {frames / secs:0.0} fps ({secs * 1000 / frames:0.000} ms/frame, worst {worstMs:0.00} ms), " +
+            $"update {updateTicks * 1000.0 / Stopwatch.Frequency / frames:0.000} ms, scene drawing {drawTicks * 1000.0 / Stopwatch.Frequency / frames:0.000} ms per frame, " +
             $"{(double)bytes / frames:0.0} bytes allocated per frame ({bytes} total, {gcs} gen0 collections), peak working set {proc.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB"));
     }
 }

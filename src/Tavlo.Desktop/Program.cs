@@ -15,6 +15,7 @@ AppHome.Use(AppHome.Resolve(args));
 GameAssets.RegisterAll();
 TavloGame.Configure();
 if (options.BareBenchFrames > 0) return BareRaylib.Bench(options);
+if (options.ExportSounds != null) return AssetExport.Sounds(options.ExportSounds);
 if (options.Scene != null && !Scenes.IsRegistered(options.Scene))
 {
     Console.Error.WriteLine("No scene called " + options.Scene);

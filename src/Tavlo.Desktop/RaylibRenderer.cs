@@ -100,8 +100,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Clears the window and paints the canvas area.</summary>
     public void Clear(GColor letterbox, GColor canvas)
     {
-        Raylib.ClearBackground(C(letterbox));
-        Raylib.DrawRectangleRec(new Rectangle(offsetX, offsetY, Screen.Width * scale, Screen.Height * scale), C(canvas));
+        // The canvas colour fills the window; only the letterbox bars (if any) are painted over.
+        Raylib.ClearBackground(C(canvas));
+        var bars = C(letterbox);
+        float cw = Screen.Width * scale, ch = Screen.Height * scale;
+        if (offsetX >= 0.5f)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(0, 0, offsetX, offsetY * 2 + ch), bars);
+            Raylib.DrawRectangleRec(new Rectangle(offsetX + cw, 0, offsetX + 1, offsetY * 2 + ch), bars);
+        }
+        if (offsetY >= 0.5f)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(0, 0, offsetX * 2 + cw, offsetY), bars);
+            Raylib.DrawRectangleRec(new Rectangle(0, offsetY + ch, offsetX * 2 + cw, offsetY + 1), bars);
+        }
     }
 
     // ---- shapes ----
@@ -185,7 +197,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.End();
     }
 
-    static int Segments(float radiusPixels) => Math.Clamp((int)MathF.Ceiling(radiusPixels / 2.5f), 3, 24);
+    static int Segments(float radiusPixels) => Math.Clamp((int)MathF.Ceiling(radiusPixels / 4f), 2, 16);
 
     /// <summary>Point <paramref name="i"/> of the outline: corners clockwise from the top-left, with the outward normal.</summary>
     static void Corner(int i, int seg, float x, float y, float w, float h, float r, out float px, out float py, out float nx, out float ny)

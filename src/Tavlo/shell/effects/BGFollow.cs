@@ -1,0 +1,17 @@
+using System.Numerics;
+using GTavlo.Platform;
+
+namespace GTavlo
+{
+    /// <summary>Scrolls a tiled picture by <see cref="offset"/> tiles per second.</summary>
+    public sealed class BGFollow : Behaviour
+    {
+        public TiledImage image;
+        public Vector2 offset;
+
+        protected override void Update()
+        {
+            if (image != null) image.TextureOffset += offset * GameTime.Delta;
+        }
+    }
+}

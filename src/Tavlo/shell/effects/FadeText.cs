@@ -1,0 +1,39 @@
+using System.Collections;
+using GTavlo.Platform;
+
+namespace GTavlo
+{
+    /// <summary>Blinks its text: white, fading out over <see cref="effectTime"/> seconds and back in, endlessly.</summary>
+    public sealed class FadeText : Behaviour
+    {
+        public float effectTime = 1f;
+        Label text;
+
+        protected override void Start()
+        {
+            text = GetComponent<Label>();
+            StartSequence(Blink());
+        }
+
+        IEnumerator Blink()
+        {
+            var opaque = Color.White;
+            var clear = Color.White.WithAlpha(0f);
+            text.Color = opaque;
+            bool fadingOut = true;
+            while (true)
+            {
+                var from = fadingOut ? opaque : clear;
+                var to = fadingOut ? clear : opaque;
+                float t = 0;
+                while (t < 1f)
+                {
+                    text.Color = Color.Lerp(from, to, t);
+                    yield return null;
+                    t += GameTime.Delta / effectTime;
+                }
+                fadingOut = !fadingOut;
+            }
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using GTavlo.Platform;
+
+namespace GTavlo.Shell
+{
+    /// <summary>
+    /// The objects that live for the whole run: the loading overlay, the game manager and the sound
+    /// system. Every shell scene asks for them; the first scene that does creates them and later
+    /// copies remove themselves (persistent singletons keep their first object).
+    /// </summary>
+    public static class PersistentServices
+    {
+        public static void Ensure()
+        {
+            if (LoadingBehaviour.Instance == null) BuildLoadingOverlay();
+            if (GameManager.Instance == null)
+            {
+                var gm = new SceneObject("GameManager").AddComponent<GameManager>();
+                gm.IsPersistence = true;
+            }
+            if (SoundSystems.Instance == null) SoundSystems.CreatePersistent();
+        }
+
+        static void BuildLoadingOverlay()
+        {
+            var root = ShellUi.Canvas("LoadingOverlay", 1000);
+            var loading = root.AddComponent<LoadingBehaviour>();
+            loading.IsPersistence = true;
+            loading.canvasGroup = root.AddComponent<OpacityGroup>();
+            // Nothing is ever drawn at opacity 0, and the overlay never takes a click.
+            loading.canvasGroup.BlocksPointer = false;
+            ShellUi.Panel(root, "Backdrop", Screen.Width / 2, Screen.Height / 2, Screen.Width, Screen.Height, ShellUi.Ink);
+            ShellUi.Panel(root, "BarBack", Screen.Width / 2, 200, 320, 14, new Color(1, 1, 1, 0.2f), 7);
+            var bar = ShellUi.Panel(root, "Bar", Screen.Width / 2, 200, 320, 14, ShellUi.Accent, 7);
+            bar.FillAmount = 0f;
+            loading.UILoadingProcess = bar;
+            loading.UILoadingInformation = ShellUi.Label(root, "Information", Screen.Width / 2, 240, 400, 40, "", 24, ShellUi.Paper);
+        }
+    }
+}

@@ -1,0 +1,329 @@
+using System.Numerics;
+using GTavlo.Platform;
+using static GTavlo.Enums;
+
+namespace GTavlo.Shell
+{
+    /// <summary>
+    /// The home screen: a drifting background, the two games, the helps in stock, the settings panel,
+    /// and the daily bonus and quit dialogs above everything.
+    /// </summary>
+    public static class SelectionScene
+    {
+        const float W = 540, H = 960, CX = W / 2;
+
+        public static void Build()
+        {
+            PersistentServices.Ensure();
+            BuildBackground();
+
+            var canvas = ShellUi.Canvas("SelectionCanvas", 10);
+            var handler = canvas.AddComponent<GameSelection_Handler>();
+            handler.animator = canvas.AddComponent<Animator>();
+
+            var title = ShellUi.Label(canvas, "Title", CX, 870, 400, 100, "Tavlo", 84, ShellUi.Paper);
+            title.ShadowColor = new Color(0, 0, 0, 0.3f);
+            ShellUi.Label(canvas, currentScore.TextName, CX, 805, 400, 40, "", 28, new Color(1, 1, 1, 0.85f));
+            canvas.AddComponent<currentScore>();
+
+            var games = ShellUi.Node(canvas, "GamePanel");
+            handler.selectionObj = games;
+            handler.regular_PlayBtn = GameCard(games, "ClassicCard", 610, "Classic", "Slide the tiles, merge equal numbers",
+                ShellUi.Accent, ShellUi.AccentDark);
+            handler.solitarie_PlayBtn = GameCard(games, "SolitaireCard", 420, "Solitaire", "Stack the cards, chain the merges",
+                ShellUi.Teal, ShellUi.TealDark);
+
+            ShellUi.Label(games, "HelpsTitle", CX, 285, 400, 36, "Your helps", 26, new Color(1, 1, 1, 0.85f));
+            handler.undoCounttxt = HelpChip(games, "Undo", CX - 170, 215, "Undo", ShellUi.Plum, Assets.GameArt.UndoIcon);
+            handler.magicwandCounttxt = HelpChip(games, "MagicWand", CX, 215, "Magic Wand", ShellUi.Accent, Assets.GameArt.MagicIcon);
+            handler.discardCounttxt = HelpChip(games, "Discard", CX + 170, 215, "Discard", ShellUi.Teal, Assets.GameArt.TrashIcon);
+
+            var settingsBtn = ShellUi.Button(games, "SettingsButton", CX, 90, 220, 64, "Settings", ShellUi.Plum, ShellUi.PlumDark, 28);
+            settingsBtn.onClick.AddListener(handler.OpenSetting);
+
+            var comingSoon = Notice(canvas, "SolitaireNotice", "Solitaire is on its way. Try Classic!");
+            handler.solitarie_PlayBtn.onClick.AddListener(() =>
+            {
+                if (!Scenes.IsRegistered(Contains.SolitarieGamePlayScene)) comingSoon.SetActive(true);
+            });
+
+            var settings = BuildSettings(canvas, handler);
+            WirePanelSwitch(handler, settings);
+
+            canvas.AddComponent<takesvreenshot>();
+            BuildDialogs(handler);
+        }
+
+        static void BuildBackground()
+        {
+            var canvas = ShellUi.Canvas("BackgroundCanvas", 0, behindWorld: true);
+            var bg = ShellUi.Panel(canvas, "Background", CX, H / 2, W, H, Color.Rgb(0x6C5A9C));
+            var drift = canvas.AddComponent<BackgroundHandler>();
+            drift.BGImage = bg;
+            var patternObj = ShellUi.Node(canvas, "Pattern", CX, H / 2);
+            var pattern = patternObj.AddComponent<TiledImage>();
+            pattern.Size = new Vector2(W, H);
+            pattern.Picture = Pictures.Get(ShellArt.Pattern);
+            var follow = patternObj.AddComponent<BGFollow>();
+            follow.image = pattern;
+            follow.offset = new Vector2(0.04f, 0.025f);
+            ShellUi.Panel(canvas, "Shade", CX, 120, W, 240, new Color(0, 0, 0, 0)).GradientBottom = new Color(0, 0, 0, 0.25f);
+        }
+
+        static Button GameCard(SceneObject parent, string name, float y, string title, string subtitle, Color face, Color edge)
+        {
+            var b = ShellUi.Button(parent, name, CX, y, 440, 150, null, face, edge);
+            var faceObj = b.Object.FindChild("Face");
+            ShellUi.Label(faceObj, "Title", 0, 22, 400, 70, title, 56, Color.White).ShadowColor = new Color(0, 0, 0, 0.25f);
+            ShellUi.Label(faceObj, "Subtitle", 0, -38, 400, 34, subtitle, 22, new Color(1, 1, 1, 0.9f));
+            var arrow = Pictures.Get(Assets.GameArt.PlayIcon);
+            if (arrow != null)
+            {
+                var play = ShellUi.Panel(faceObj, "Play", 190, 0, 34, 34, new Color(1, 1, 1, 0.85f));
+                play.Picture = arrow;
+                play.PreserveAspect = true;
+            }
+            return b;
+        }
+
+        static Label HelpChip(SceneObject parent, string name, float x, float y, string caption, Color colour, string icon)
+        {
+            var chip = ShellUi.Panel(parent, name + "Chip", x, y, 150, 90, new Color(1, 1, 1, 0.92f), 20);
+            var dot = ShellUi.Panel(chip.Object, "Dot", -44, 14, 38, 38, colour, 19);
+            Glyph(dot.Object, icon, 24);
+            var count = ShellUi.Label(chip.Object, name + "Count", 16, 14, 80, 44, "0", 36, ShellUi.Ink);
+            ShellUi.Label(chip.Object, "Caption", 0, -24, 140, 28, caption, 20, ShellUi.Muted);
+            return count;
+        }
+
+        /// <summary>A short message that shows for two seconds and hides itself.</summary>
+        static SceneObject Notice(SceneObject parent, string name, string text)
+        {
+            var notice = ShellUi.Node(parent, name, CX, 742);
+            ShellUi.Panel(notice, "Back", 0, 0, 460, 70, new Color(0.1f, 0.08f, 0.16f, 0.88f), 35);
+            ShellUi.Label(notice, "Text", 0, 0, 430, 50, text, 24, Color.White);
+            notice.AddComponent<HideAutoMatice>();
+            notice.SetActive(false);
+            return notice;
+        }
+
+        // ---- settings ----
+
+        static SceneObject BuildSettings(SceneObject canvas, GameSelection_Handler handler)
+        {
+            var panel = ShellUi.Node(canvas, "SettingsPanel", W, 0);
+            ShellUi.Panel(panel, "Card", CX, 470, 480, 700, ShellUi.Paper, 30).RaycastTarget = true;
+            ShellUi.Label(panel, "Title", CX, 770, 400, 60, "Settings", 48, ShellUi.Ink);
+
+            SwitchRow(panel, "Music", 670, Contains.IsMusicOn, on =>
+            {
+                Contains.IsMusicOn = on;
+                if (on) SoundSystems.Instance.EnableMusic(); else SoundSystems.Instance.DisableMusic();
+            });
+            SwitchRow(panel, "Sound", 590, Contains.IsSoundOn, on =>
+            {
+                Contains.IsSoundOn = on;
+                if (on) SoundSystems.Instance.EnableSound(); else SoundSystems.Instance.DisableSound();
+                SoundSystems.Instance.PlaySound(SoundIndex.Press);
+            });
+
+            ShellUi.Label(panel, "TipsTitle", CX, 515, 400, 36, "Tips", 28, ShellUi.Muted);
+            BuildTips(panel);
+
+            var back = ShellUi.Button(panel, "BackButton", CX, 180, 240, 68, "Back", ShellUi.Accent, ShellUi.AccentDark);
+            back.onClick.AddListener(handler.OpenMenu);
+            panel.SetActive(false);
+            return panel;
+        }
+
+        static void SwitchRow(SceneObject panel, string caption, float y, bool isOn, Action<bool> changed)
+        {
+            var row = ShellUi.Node(panel, caption + "Row", CX, y);
+            ShellUi.Label(row, "Caption", -90, 0, 220, 50, caption, 32, ShellUi.Ink, TextAlign.Left);
+            var track = ShellUi.Panel(row, "Switch", 140, 0, 110, 54, ShellUi.Muted, 27);
+            track.RaycastTarget = true;
+            var onLook = ShellUi.Node(track.Object, "On");
+            ShellUi.Panel(onLook, "Track", 0, 0, 110, 54, ShellUi.Teal, 27);
+            ShellUi.Panel(onLook, "Knob", 27, 0, 44, 44, Color.White, 22);
+            ShellUi.Label(onLook, "Text", -22, 0, 50, 30, "ON", 18, Color.White);
+            var offLook = ShellUi.Node(track.Object, "Off");
+            ShellUi.Panel(offLook, "Knob", -27, 0, 44, 44, Color.White, 22);
+            ShellUi.Label(offLook, "Text", 22, 0, 50, 30, "OFF", 18, Color.White);
+            var toggle = track.Object.AddComponent<Toggle>();
+            toggle.OnGraphic = onLook;
+            toggle.OffGraphic = offLook;
+            toggle.SetIsOnWithoutNotify(isOn);
+            toggle.onValueChanged.AddListener(v => changed(v));
+        }
+
+        static readonly string[] Tips =
+        {
+            "Claim your daily bonus: a new gift every day.",
+            "Undo takes back your last Classic move.",
+            "The magic wand doubles one Classic tile.",
+            "Discard a Solitaire card that fits nowhere.",
+        };
+
+        /// <summary>A row of tip cards that snaps to the nearest card and enlarges it.</summary>
+        static void BuildTips(SceneObject panel)
+        {
+            const float cardGap = 300f;
+            var viewObj = ShellUi.Node(panel, "TipsView", CX, 370);
+            var view = viewObj.AddComponent<HorizontalScroller>();
+            view.Size = new Vector2(460, 250);
+            view.Range = cardGap * (Tips.Length - 1);
+            var content = ShellUi.Node(viewObj, "TipsContent");
+            view.Content = content;
+            for (int i = 0; i < Tips.Length; i++)
+            {
+                var card = ShellUi.Node(content, "Tip" + i, i * cardGap, 0);
+                ShellUi.Panel(card, "Back", 0, 0, 270, 200, i % 2 == 0 ? ShellUi.Plum : ShellUi.Teal, 24).RaycastTarget = true;
+                ShellUi.Label(card, "Text", 0, 0, 230, 160, Tips[i], 26, Color.White);
+                card.LocalScale = i == 0 ? Vector3.One : new Vector3(0.5f, 0.5f, 1);
+            }
+            content.AddComponent<Swipe_Menu>().scrollbar = view;
+        }
+
+        /// <summary>The two panel triggers slide the settings panel in from the right and back out.</summary>
+        static void WirePanelSwitch(GameSelection_Handler handler, SceneObject settings)
+        {
+            var animator = handler.animator;
+            float seconds = handler.panelSwitchSeconds;
+            animator.OnTrigger(GameSelection_Handler.OpenSettingTrigger, () =>
+            {
+                animator.Play("Settings");
+                settings.SetActive(true);
+                settings.LocalPosition = new Vector3(W, 0, 0);
+                Tweens.Kill(settings);
+                Tweens.MoveLocal(settings, Vector3.Zero, seconds).SetEase(Ease.OutCubic);
+            });
+            animator.OnTrigger(GameSelection_Handler.OpenGameTrigger, () =>
+            {
+                animator.Play("Game");
+                Tweens.Kill(settings);
+                Tweens.MoveLocal(settings, new Vector3(W, 0, 0), seconds).SetEase(Ease.InCubic)
+                    .OnComplete(() => settings.SetActive(false));
+            });
+        }
+
+        // ---- dialogs ----
+
+        static void BuildDialogs(GameSelection_Handler handler)
+        {
+            var canvas = ShellUi.Canvas("DialogCanvas", 100);
+            var clockObj = new SceneObject("DailyRewards");
+            var clock = clockObj.AddComponent<DailyRewards>();
+            clock.rewards = DailyRewards.DefaultWeek();
+
+            var dialogs = canvas.AddComponent<DialogSystem>();
+            dialogs.dailyRewards = clock;
+            dialogs.gameSelection = handler;
+            dialogs._QuitDialogLine = QuitDialog(canvas);
+            dialogs._BonusDialogLine = BonusDialog(canvas, dialogs);
+        }
+
+        static DialogLine QuitDialog(SceneObject canvas)
+        {
+            var panel = ShellUi.Node(canvas, "QuitDialog", CX, H / 2);
+            ShellUi.Blocker(panel, "Dim");
+            ShellUi.Panel(panel, "Card", 0, 0, 440, 330, ShellUi.Paper, 30);
+            ShellUi.Label(panel, "Title", 0, 100, 400, 60, "Leaving already?", 40, ShellUi.Ink);
+            ShellUi.Label(panel, "Text", 0, 30, 380, 50, "Your games are saved.", 26, ShellUi.Muted);
+            var stay = ShellUi.Button(panel, "Stay", -100, -80, 180, 70, "Stay", ShellUi.Teal, ShellUi.TealDark);
+            var quit = ShellUi.Button(panel, "Quit", 100, -80, 180, 70, "Quit", ShellUi.Accent, ShellUi.AccentDark);
+            panel.AddComponent<PopIn>();
+            panel.SetActive(false);
+            return new DialogLine { _panel = panel, submit = quit, cancel = stay };
+        }
+
+        static DialogLine BonusDialog(SceneObject canvas, DialogSystem dialogs)
+        {
+            var panel = ShellUi.Node(canvas, "BonusDialog", CX, H / 2);
+            ShellUi.Blocker(panel, "Dim");
+            var card = ShellUi.Panel(panel, "Card", 0, 0, 470, 520, ShellUi.Paper, 32);
+            card.OutlineColor = ShellUi.Accent;
+            card.OutlineWidth = 4;
+            ShellUi.Label(panel, "Title", 0, 200, 420, 60, "Daily Bonus", 46, ShellUi.Ink);
+            dialogs.bonusDayTxt = ShellUi.Label(panel, "Day", 0, 148, 300, 36, "Day 1", 28, ShellUi.AccentDark);
+
+            var gifts = ShellUi.Node(panel, "Gifts", 0, 30);
+            gifts.AddComponent<CenteredRow>().spacing = 140;
+            dialogs._BonusObject.Add(GiftView(gifts, -140, RewardedVideoEnum.Discard, "Discard", ShellUi.Teal));
+            dialogs._BonusObject.Add(GiftView(gifts, 0, RewardedVideoEnum.Undo, "Undo", ShellUi.Plum));
+            dialogs._BonusObject.Add(GiftView(gifts, 140, RewardedVideoEnum.MagicWand, "Magic Wand", ShellUi.Accent));
+
+            ShellUi.Label(panel, "Hint", 0, -90, 420, 34, "Come back tomorrow for more!", 22, ShellUi.Muted);
+            var later = ShellUi.Button(panel, "Decline", -105, -185, 190, 70, "Not now", ShellUi.Muted, ShellUi.Ink, 26);
+            var claim = ShellUi.Button(panel, "Claim", 105, -185, 190, 70, "Claim", ShellUi.Accent, ShellUi.AccentDark);
+            panel.AddComponent<PopIn>();
+            panel.SetActive(false);
+            return new DialogLine { _panel = panel, submit = claim, cancel = later };
+        }
+
+        /// <summary>A white icon of the game art centred on <paramref name="parent"/>; nothing when the art is missing.</summary>
+        static void Glyph(SceneObject parent, string name, float size)
+        {
+            var art = Pictures.Get(name);
+            if (art == null) return;
+            var glyph = ShellUi.Panel(parent, "Glyph", 0, 0, size, size, Color.White);
+            glyph.Picture = art;
+            glyph.PreserveAspect = true;
+        }
+
+        static string IconOf(RewardedVideoEnum kind) => kind switch
+        {
+            RewardedVideoEnum.Undo => Assets.GameArt.UndoIcon,
+            RewardedVideoEnum.MagicWand => Assets.GameArt.MagicIcon,
+            _ => Assets.GameArt.TrashIcon,
+        };
+
+        static Gift GiftView(SceneObject parent, float x, RewardedVideoEnum kind, string caption, Color colour)
+        {
+            var o = ShellUi.Node(parent, kind.ToString(), x, 0);
+            ShellUi.Panel(o, "Back", 0, 0, 124, 160, Color.White, 22).OutlineColor = colour;
+            var iconObj = ShellUi.Node(o, "Icon", 0, 30);
+            var icon = iconObj.AddComponent<Panel>();
+            icon.Size = new Vector2(64, 64);
+            icon.Color = colour;
+            icon.CornerRadius = 32;
+            icon.RaycastTarget = false;
+            Glyph(iconObj, IconOf(kind), 44);
+            ShellUi.Label(o, "Caption", 0, -22, 120, 28, caption, 20, ShellUi.Ink);
+            var gift = o.AddComponent<Gift>();
+            gift.giftType = kind;
+            gift.GiftAmountTxt = ShellUi.Label(o, "Amount", 0, -55, 110, 40, "+1", 34, colour);
+            return gift;
+        }
+    }
+
+    /// <summary>Spaces its shown children evenly around its centre, so one, two or three gifts all sit centred.</summary>
+    public sealed class CenteredRow : Behaviour
+    {
+        public float spacing = 140f;
+
+        protected override void LateUpdate()
+        {
+            int shown = 0;
+            for (int i = 0; i < Object.ChildCount; i++) if (Object.GetChild(i).ActiveSelf) shown++;
+            float x = -(shown - 1) * spacing / 2;
+            for (int i = 0; i < Object.ChildCount; i++)
+            {
+                var child = Object.GetChild(i);
+                if (!child.ActiveSelf) continue;
+                child.LocalPosition = new Vector3(x, child.LocalPosition.Y, 0);
+                x += spacing;
+            }
+        }
+    }
+
+    /// <summary>A dialog that pops in whenever it is shown.</summary>
+    public sealed class PopIn : Behaviour
+    {
+        protected override void OnEnable()
+        {
+            Object.LocalScale = new Vector3(0.85f, 0.85f, 1);
+            Tweens.Kill(Object);
+            Tweens.Scale(Object, Vector3.One, 0.22f).SetEase(Ease.OutBack);
+        }
+    }
+}

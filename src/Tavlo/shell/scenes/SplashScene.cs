@@ -1,0 +1,76 @@
+using System.Numerics;
+using GTavlo.Platform;
+
+namespace GTavlo.Shell
+{
+    /// <summary>The splash: the name landing in a puff of dust inside a turning halo.</summary>
+    public static class SplashScene
+    {
+        public static void Build()
+        {
+            PersistentServices.Ensure();
+            var canvas = ShellUi.Canvas("SplashCanvas", 0);
+            var bg = ShellUi.Panel(canvas, "Background", Screen.Width / 2, Screen.Height / 2, Screen.Width, Screen.Height,
+                Color.Rgb(0x5E3DA0));
+            bg.GradientBottom = Color.Rgb(0x2A1E4A);
+
+            var halo = ShellUi.Node(canvas, "Halo", Screen.Width / 2, Screen.Height / 2 + 40);
+            var ring = halo.AddComponent<DotRing>();
+            ring.Size = new Vector2(340, 340);
+            ring.Count = 16;
+            ring.Radius = 165;
+            ring.DotRadius = 8;
+            ring.Color = new Color(1f, 0.85f, 0.6f, 0.55f);
+            halo.AddComponent<Rotate_Z>();
+
+            var puffObj = ShellUi.Node(canvas, "DustPuff", Screen.Width / 2, Screen.Height / 2 - 30);
+            var puff = puffObj.AddComponent<Panel>();
+            puff.Size = new Vector2(360, 360);
+            // Clear until the dust rises: an empty panel would draw a plain square.
+            puff.Color = Color.Clear;
+            puff.RaycastTarget = false;
+            var player = puffObj.AddComponent<AnimatedPicturePlayer>();
+            player.Target = puff;
+
+            var titleObj = ShellUi.Node(canvas, "Title", Screen.Width / 2, Screen.Height / 2 + 40);
+            var title = ShellUi.Label(titleObj, "Name", 0, 0, 440, 150, "Tavlo", 120, ShellUi.Paper);
+            title.ShadowColor = new Color(0, 0, 0, 0.35f);
+            ShellUi.Label(titleObj, "Tagline", 0, -95, 440, 40, "slide  \u00b7  stack  \u00b7  merge", 28, new Color(1, 0.9f, 0.75f, 0.9f));
+            titleObj.LocalScale = new Vector3(0.6f, 0.6f, 1);
+
+            var hint = ShellUi.Label(canvas, "Loading", Screen.Width / 2, 120, 300, 40, "Loading\u2026", 26, Color.White);
+            hint.Object.AddComponent<FadeText>();
+
+            var splash = canvas.AddComponent<Splash>();
+            splash.gifPlayer = player;
+            canvas.AddComponent<takesvreenshot>();
+            canvas.AddComponent<SplashIntro>().Setup(titleObj, puff, splash);
+        }
+    }
+
+    /// <summary>The splash's intro: the name drops in and, as it lands, raises the dust puff.</summary>
+    public sealed class SplashIntro : Behaviour
+    {
+        SceneObject title;
+        Panel puff;
+        Splash splash;
+
+        public void Setup(SceneObject title, Panel puff, Splash splash)
+        {
+            this.title = title;
+            this.puff = puff;
+            this.splash = splash;
+        }
+
+        protected override void Start()
+        {
+            Tweens.Scale(title, new Vector3(1, 1, 1), 0.45f).SetEase(Ease.OutBack).OnComplete(Landed);
+        }
+
+        void Landed()
+        {
+            puff.Color = Color.White;
+            splash.PlayDustPuff();
+        }
+    }
+}

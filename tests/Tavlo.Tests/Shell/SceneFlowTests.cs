@@ -1,0 +1,149 @@
+
+using GTavlo.Platform;
+using static GTavlo.Enums;
+
+namespace GTavlo.Tests.Shell;
+
+public class SceneFlowTests
+{
+    static void StoreSomething()
+    {
+        Prefs.SetInt("UNDOCOUNT", 9);
+        Prefs.SetString("Anything", "kept?");
+        DataManager.SaveGameData(new Data_Matrix(new[] { 1 }, new[] { 2 }), GTavlo.Classic.GameBoardSize.FOUR);
+        DataManager.SaveSolitaireGame(new SolitaireGameData_Matrix(new[] { 1 }, new List<List<int>> { new() { 2 } }));
+    }
+
+    static bool AnySaveFile() =>
+        DataDirectory.Exists(DataManager.SaveGameData4X4) || DataDirectory.Exists(DataManager.SolitaireGameData);
+
+    [Fact]
+    public void First_launch_wipes_everything_before_the_selection_screen_and_a_second_launch_keeps_it()
+    {
+        var home = Path.Combine(Path.GetTempPath(), "tavlo-shell-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var app = new ShellHost(home: home))
+            {
+                StoreSomething();
+                app.Start(TavloGame.SplashScene);
+                bool wipedBeforeSelection = false;
+                Assert.True(app.Until(() =>
+                {
+                    if (app.Active != Contains.GameSelectionScene) return false;
+                    wipedBeforeSelection = !AnySaveFile() && !Prefs.HasKey("Anything") && !Prefs.HasKey("UNDOCOUNT");
+                    return true;
+                }));
+                Assert.True(wipedBeforeSelection);
+                Assert.Equal(1, Prefs.GetInt(Splash.FirstRunKey));
+                Assert.Equal("2", app.Find<GameSelection_Handler>().undoCounttxt.Text);
+            }
+
+            using (var app = new ShellHost(home: home))
+            {
+                StoreSomething();
+                app.Start(TavloGame.SplashScene);
+                Assert.True(app.Until(() => app.Active == Contains.GameSelectionScene));
+                Assert.True(AnySaveFile());
+                Assert.Equal("kept?", Prefs.GetString("Anything"));
+                Assert.Equal("9", app.Find<GameSelection_Handler>().undoCounttxt.Text);
+            }
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_selection_screen_is_asked_for_four_seconds_after_the_splash_starts_plus_one_frame()
+    {
+        using var app = new ShellHost(step: 0.1f).Start(TavloGame.SplashScene);
+        app.Step(); // the splash's start step runs in this frame
+        float started = GameTime.Time;
+        Assert.True(app.Until(() => Scenes.IsLoadPending || app.Active != TavloGame.SplashScene));
+        float asked = GameTime.Time - started;
+        Assert.InRange(asked, 4.0f + 0.1f - 1e-3f, 4.0f + 0.1f + 1e-3f);
+        app.Step();
+        Assert.Equal(Contains.GameSelectionScene, app.Active);
+        Assert.False(LoadingBehaviour.Instance.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void Show_loading_returns_at_once_and_runs_the_start_callback_exactly_once_before_the_request()
+    {
+        using var app = new ShellHost().Start(Contains.GameSelectionScene);
+        app.Step(2);
+        var loading = LoadingBehaviour.Instance;
+        Assert.False(loading.Object.ActiveSelf); // hidden after its first frame
+        int runs = 0;
+        bool askedBeforeRequest = false;
+        loading.OnStartLoading = () =>
+        {
+            runs++;
+            askedBeforeRequest = !Scenes.IsLoadPending && Scenes.ActiveName == Contains.GameSelectionScene;
+        };
+        loading.ShowLoading(Contains.RegularGamePlayScene, true, false, "ignored");
+        Assert.Equal(Contains.GameSelectionScene, app.Active);
+        Assert.True(loading.Object.ActiveSelf);
+        Assert.Equal(0f, loading.canvasGroup.Alpha);
+        Assert.Equal(0f, loading.UILoadingProcess.FillAmount);
+        Assert.Equal(0, runs);
+
+        app.Step(2);
+        Assert.Equal(Contains.RegularGamePlayScene, app.Active);
+        Assert.Equal(1, runs);
+        Assert.True(askedBeforeRequest);
+        Assert.Null(loading.OnStartLoading);
+        Assert.False(loading.Object.ActiveSelf);
+
+        loading.ShowLoading(Contains.GameSelectionScene, false, true, "");
+        app.Step(3);
+        Assert.Equal(Contains.GameSelectionScene, app.Active);
+        Assert.Equal(1, runs);
+    }
+
+    [Fact]
+    public void Classic_and_back_keeps_one_of_each_lasting_object()
+    {
+        using var app = new ShellHost().Start(Contains.GameSelectionScene);
+        app.Step(2);
+        var loading = LoadingBehaviour.Instance;
+        var manager = GameManager.Instance;
+        var sound = SoundSystems.Instance;
+        var handler = app.Find<GameSelection_Handler>();
+        app.Click(handler.regular_PlayBtn);
+        app.Step(3);
+        Assert.Equal(Contains.RegularGamePlayScene, app.Active);
+        Assert.Equal(ModeGame.Regular, manager.ModeGame);
+
+        app.ReopenSelection();
+        Assert.Equal(Contains.GameSelectionScene, app.Active);
+        Assert.Same(loading, LoadingBehaviour.Instance);
+        Assert.Same(manager, GameManager.Instance);
+        Assert.Same(sound, SoundSystems.Instance);
+        Assert.Single(World.FindAll<LoadingBehaviour>(includeInactive: true));
+        Assert.Single(World.FindAll<GameManager>(includeInactive: true));
+        Assert.Single(World.FindAll<SoundSystems>(includeInactive: true));
+    }
+
+    [Fact]
+    public void Solitaire_before_its_scene_exists_logs_one_line_and_leaves_the_player_on_the_selection_screen()
+    {
+        using var app = new ShellHost().Start(Contains.GameSelectionScene);
+        app.Step(2);
+        var handler = app.Find<GameSelection_Handler>();
+        int before = app.Errors.Count;
+        app.Click(handler.solitarie_PlayBtn);
+        app.Step(3);
+        Assert.Equal(Contains.GameSelectionScene, app.Active);
+        var lines = app.Errors.Skip(before).Where(l => l.Contains(Contains.SolitarieGamePlayScene)).ToList();
+        Assert.Single(lines);
+        Assert.Equal(ModeGame.Solitaire, GameManager.Instance.ModeGame);
+        Assert.Equal(GameState.Start, GameManager.Instance.stateGame);
+        Assert.True(app.Object("SolitaireNotice").ActiveSelf);
+        Assert.False(LoadingBehaviour.Instance.Object.ActiveSelf);
+        app.Seconds(2.2f);
+        Assert.False(app.Object("SolitaireNotice").ActiveSelf);
+    }
+}
