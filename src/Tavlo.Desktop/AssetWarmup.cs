@@ -25,6 +25,12 @@ static class AssetWarmup
         Add(pictures, Pictures.Get(GameArt.EmptyCell));
         Add(pictures, Pictures.Get(GameArt.WildCard));
         foreach (var icon in GameArt.Icons) Add(pictures, Pictures.Get(icon));
+        // The tiles' shine frames play on every merge; the small values are met first.
+        foreach (int v in GameArt.TileValues)
+        {
+            var anim = Pictures.GetAnimated(GameArt.TileName(v));
+            if (anim != null) foreach (var f in anim.Frames) Add(pictures, f);
+        }
         var clips = new List<AudioClip>();
         foreach (var e in GameAudio.Effects) Add(clips, AudioClips.Get(GameAudio.SoundName(e)));
         foreach (var c in GameAudio.ClassicClips) Add(clips, AudioClips.Get(c));

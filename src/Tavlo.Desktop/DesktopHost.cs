@@ -22,6 +22,8 @@ public sealed unsafe class DesktopHost
     IAudioOutput audio;
     readonly DesktopPlatform platform = new();
     FrameBench bencher;
+    bool lastDown, wasClosing;
+    static readonly bool debugInput = Environment.GetEnvironmentVariable("TAVLO_DEBUG_INPUT") == "1";
 
     public DesktopHost(DesktopOptions options) => this.options = options;
 
@@ -50,6 +52,7 @@ public sealed unsafe class DesktopHost
         bool bench = options.IsBench;
         OpenWindow(options, vsync: !bench);
         Raylib.SetTargetFPS(bench ? 0 : 60);
+        GameAssets.SetDetail(CanvasScaleOnMonitor());
         audio = bench ? new SilentAudio() : RaylibAudio.Open();
         Audio.Output = audio;
         Application.Services = platform;
@@ -59,6 +62,8 @@ public sealed unsafe class DesktopHost
         string first = options.Scene ?? TavloGame.FirstScene;
         if (options.Gallery) { GalleryScene.Register(options.GalleryAlert); first = GalleryScene.Name; }
         if (bench && options.Scene == null) { BenchScene.Register(); first = options.BenchScreen == "empty" ? BenchScene.EmptyName : BenchScene.BusyName; }
+        // In the window a fault in one screen object is logged and the game goes on.
+        Engine.ContainErrors = true;
         Engine.Start(first);
 
         bencher = bench ? new FrameBench(options.BenchFrames, options.BenchScreen) : null;
@@ -69,7 +74,11 @@ public sealed unsafe class DesktopHost
 
         while (true)
         {
-            if (Raylib.WindowShouldClose()) Application.RequestQuit();
+            // One quit request per press of the close button, even if the flag stays raised after
+            // a handler cancelled the request.
+            bool closing = Raylib.WindowShouldClose();
+            if (closing && !wasClosing) { Log.Info("The window's close button was pressed."); Application.RequestQuit(); }
+            wasClosing = closing;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             FeedInput();
 
@@ -111,6 +120,16 @@ public sealed unsafe class DesktopHost
         return 0;
     }
 
+    /// <summary>How far the canvas can be scaled up on this window's screen (full screen), in physical pixels.</summary>
+    static float CanvasScaleOnMonitor()
+    {
+        int m = Raylib.GetCurrentMonitor();
+        float w = Raylib.GetMonitorWidth(m), h = Raylib.GetMonitorHeight(m);
+        if (w <= 0 || h <= 0) return 1f;
+        var dpi = Raylib.GetWindowScaleDPI();
+        return MathF.Min(w / Screen.Width, h / Screen.Height) * MathF.Max(1f, dpi.X);
+    }
+
     void Draw()
     {
         Raylib.BeginDrawing();
@@ -145,6 +164,8 @@ public sealed unsafe class DesktopHost
         bool down;
         if (Raylib.GetTouchPointCount() > 0) { window = Raylib.GetTouchPosition(0); down = true; }
         else { window = Raylib.GetMousePosition(); down = Raylib.IsMouseButtonDown(MouseButton.Left); }
+        if (debugInput && down != lastDown) Console.WriteLine($"pointer {(down ? "down" : "up")} at window {window} canvas {renderer.WindowToCanvas(window)}");
+        lastDown = down;
         // Until the first frame is drawn the renderer has no transform yet.
         if (renderer.Scale > 0) InputFeed.Pointer(renderer.WindowToCanvas(window), down);
         float wheel = Raylib.GetMouseWheelMove();

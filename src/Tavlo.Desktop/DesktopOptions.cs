@@ -19,6 +19,7 @@ public sealed class DesktopOptions
     public int Width = 540, Height = 960;
     public bool Help;
     public string ExportSounds;
+    public string ExportPictures;
 
     public bool IsBench => BenchFrames > 0;
 
@@ -53,6 +54,7 @@ public sealed class DesktopOptions
                 }
                 case "--home": i++; break; // read by the app home
                 case "--export-sounds": o.ExportSounds = Next(); break;
+                case "--export-pictures": o.ExportPictures = Next(); break;
                 case "-h": case "--help": o.Help = true; break;
             }
         }
@@ -74,5 +76,6 @@ public sealed class DesktopOptions
   --startup-report            print the time from process start to the first drawn frame
   --quit-after-first-frame    the same, then quit
   --export-sounds DIR         write every generated sound and tune to DIR as WAV files
+  --export-pictures DIR       write every generated picture to DIR as PNG files
 ";
 }

@@ -94,6 +94,7 @@ sealed unsafe class FontSet : IDisposable
         if (!loaded[i])
         {
             loaded[i] = true;
+            long t0 = Stopwatch.GetTimestamp();
             var bytes = System.Text.Encoding.UTF8.GetBytes(path + "\0");
             fixed (byte* p = bytes)
             fixed (int* cp = codepoints)
@@ -104,6 +105,7 @@ sealed unsafe class FontSet : IDisposable
                 atlases[i] = Raylib.GetFontDefault();
             }
             else Raylib.SetTextureFilter(atlases[i].Texture, TextureFilter.Bilinear);
+            Log.Info($"Font atlas {sizes[i]} px made in {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0} ms");
         }
         return ref atlases[i];
     }

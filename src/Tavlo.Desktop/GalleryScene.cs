@@ -70,7 +70,7 @@ static class GalleryScene
         var empty = AddPanel(canvasObj, "Empty", new Vector2(62 + 5 * 83, 730 - 83), new Vector2(78, 78), Platform.Color.White);
         empty.Picture = Pictures.Get(GameArt.EmptyCell);
 
-        AddLabel(canvasObj, "Cards", new Vector2(130, 600), new Vector2(200, 30), 22, UiPalette.Neutral, TextAlign.Left);
+        AddLabel(canvasObj, "Cards", new Vector2(130, 588), new Vector2(200, 30), 22, UiPalette.Neutral, TextAlign.Left);
         var cards = new List<string>();
         foreach (int v in GameArt.TileValues) cards.Add(GameArt.CardName(v));
         cards.Add(GameArt.WildCard);
@@ -79,28 +79,51 @@ static class GalleryScene
         for (int i = 0; i < cards.Count; i++)
         {
             int col = i % 7, row = i / 7;
-            var card = AddPanel(canvasObj, "Card", new Vector2(54 + col * 72, 522 - row * 96), new Vector2(66, 88), Platform.Color.White);
+            var card = AddPanel(canvasObj, "Card", new Vector2(54 + col * 72, 516 - row * 96), new Vector2(66, 88), Platform.Color.White);
             card.Picture = Pictures.Get(cards[i]);
         }
 
-        AddLabel(canvasObj, "Icons", new Vector2(130, 375), new Vector2(200, 30), 22, UiPalette.Neutral, TextAlign.Left);
+        AddLabel(canvasObj, "Icons", new Vector2(130, 362), new Vector2(200, 30), 22, UiPalette.Neutral, TextAlign.Left);
         for (int i = 0; i < GameArt.Icons.Length; i++)
         {
             int col = i % 7, row = i / 7;
-            var pos = new Vector2(54 + col * 72, 320 - row * 72);
+            var pos = new Vector2(54 + col * 72, 312 - row * 72);
             var badge = AddPanel(canvasObj, "Badge", pos, new Vector2(62, 62), UiPalette.BoardFrame, 18);
             var icon = AddPanel(badge.Object, "Icon", Vector2.Zero, new Vector2(48, 48), Platform.Color.White);
             icon.Picture = Pictures.Get(GameArt.Icons[i]);
         }
+
+        // A stretched board (nine slices) holding a paged strip that turns a page now and then:
+        // clipping and snapping at work.
+        var strip = AddPanel(canvasObj, "Board", new Vector2(270, 150), new Vector2(470, 96), Platform.Color.White);
+        strip.Picture = Pictures.Get(GameArt.Board);
+        var viewObj = new SceneObject("Pages", strip.Object);
+        var view = viewObj.AddComponent<PagedScrollView>();
+        view.Size = new Vector2(440, 80);
+        view.PageWidth = 440;
+        var content = new SceneObject("Content", viewObj);
+        view.Content = content;
+        for (int page = 0; page < 3; page++)
+        {
+            var pageObj = new SceneObject("Page", content);
+            pageObj.LocalPosition = new Vector3(page * 440, 0, 0);
+            for (int k = 0; k < 5; k++)
+            {
+                int value = GameArt.TileValues[(page * 5 + k) % GameArt.TileValues.Length];
+                var cell = AddPanel(pageObj, "Cell", new Vector2(-176 + k * 88, 0), new Vector2(74, 74), Platform.Color.White);
+                cell.Picture = Pictures.Get((page + k) % 3 == 0 ? GameArt.EmptyCell : GameArt.TileStillName(value));
+            }
+        }
+        viewObj.AddComponent<PageTurner>().View = view;
 
         var window = AlertWindow.AddTo(canvasObj);
         var controls = canvasObj.AddComponent<GalleryControls>();
         controls.Window = window;
         controls.OpenAtStart = openAlert;
 
-        AddButton(canvasObj, "Alert", new Vector2(100, 80), controls.OpenTwoButton);
-        AddButton(canvasObj, "Notice", new Vector2(270, 80), controls.OpenOneButton);
-        AddButton(canvasObj, "Sound", new Vector2(440, 80), controls.NextSound);
+        AddButton(canvasObj, "Alert", new Vector2(100, 52), controls.OpenTwoButton);
+        AddButton(canvasObj, "Notice", new Vector2(270, 52), controls.OpenOneButton);
+        AddButton(canvasObj, "Sound", new Vector2(440, 52), controls.NextSound);
         // The alert stays on top of the buttons made after it.
         window.Object.SetAsLastSibling();
     }
@@ -130,6 +153,20 @@ static class GalleryScene
             if (next > 0) return;
             next += every;
             player.Play(name);
+        }
+    }
+
+    sealed class PageTurner : Behaviour
+    {
+        public PagedScrollView View;
+        float next = 1.5f;
+
+        protected override void Update()
+        {
+            next -= GameTime.Delta;
+            if (next > 0) return;
+            next += 1.5f;
+            View.GoToPage((View.CurrentPage + 1) % View.PageCount);
         }
     }
 

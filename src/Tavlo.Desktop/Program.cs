@@ -16,6 +16,7 @@ GameAssets.RegisterAll();
 TavloGame.Configure();
 if (options.BareBenchFrames > 0) return BareRaylib.Bench(options);
 if (options.ExportSounds != null) return AssetExport.Sounds(options.ExportSounds);
+if (options.ExportPictures != null) return AssetExport.Pictures(options.ExportPictures);
 if (options.Scene != null && !Scenes.IsRegistered(options.Scene))
 {
     Console.Error.WriteLine("No scene called " + options.Scene);

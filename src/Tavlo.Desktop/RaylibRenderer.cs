@@ -280,8 +280,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 Left = (int)b.X, Bottom = (int)b.Y, Right = (int)b.Z, Top = (int)b.W,
                 Layout = NPatchLayout.NinePatch,
             };
-            // Borders keep their size in canvas units, scaled with the canvas.
-            Raylib.DrawTextureNPatch(tex, info, d, Vector2.Zero, 0f, C(tint));
+            // Borders keep their design size on the canvas: drawn in a space scaled so that one
+            // picture pixel is 1 / Detail canvas units.
+            float k = scale / Assets.GameAssets.Detail;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PushMatrix();
+            Rlgl.Scalef(k, k, 1f);
+            Raylib.DrawTextureNPatch(tex, info, new Rectangle(d.X / k, d.Y / k, d.Width / k, d.Height / k), Vector2.Zero, 0f, C(tint));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
             return;
         }
         var s = new Rectangle(source.x * picture.Width, (1f - source.y - source.height) * picture.Height,

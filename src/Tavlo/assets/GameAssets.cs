@@ -11,10 +11,28 @@ namespace GTavlo.Assets
     {
         static bool registered;
 
+        /// <summary>
+        /// Pixels per design pixel of the pictures made from now on: the window sets it from the
+        /// screen it opens on (1 for a common screen, up to 2 for large or high-density ones), so
+        /// faces stay sharp when the canvas is scaled up. Pictures already made keep their size.
+        /// </summary>
+        public static float Detail { get; private set; } = 1f;
+
+        public static void SetDetail(float detail) => Detail = Math.Clamp(MathF.Round(detail * 4f) / 4f, 1f, 2f);
+
+        static int Px(int designPixels) => (int)MathF.Round(designPixels * Detail);
+
         public const int TileSize = 160;
         public const int TileFrames = 12;
         public const int CardWidth = 180, CardHeight = 240;
         public const int IconSize = 128;
+
+        /// <summary>A picture of a design size, made at the current <see cref="Detail"/>.</summary>
+        static Picture Sized(string name, int width, int height, Func<int, int, uint[]> draw)
+        {
+            int w = Px(width), h = Px(height);
+            return new Picture(name, w, h, () => draw(w, h));
+        }
 
         /// <summary>Registers all assets; calling it again does nothing.</summary>
         public static void RegisterAll()
@@ -26,7 +44,7 @@ namespace GTavlo.Assets
             {
                 int value = v;
                 string still = GameArt.TileStillName(value);
-                Pictures.RegisterLazy(still, () => new Picture(still, TileSize, TileSize, () => TileArt.Face(value, TileSize, -1f)));
+                Pictures.RegisterLazy(still, () => Sized(still, TileSize, TileSize, (w, h) => TileArt.Face(value, w, -1f)));
                 string anim = GameArt.TileName(value);
                 Pictures.RegisterLazyAnimated(anim, () =>
                 {
@@ -34,26 +52,32 @@ namespace GTavlo.Assets
                     for (int f = 0; f < TileFrames - 1; f++)
                     {
                         float shine = f / (float)(TileFrames - 2);
-                        frames[f] = new Picture(anim + "#" + f, TileSize, TileSize, () => TileArt.Face(value, TileSize, shine));
+                        frames[f] = Sized(anim + "#" + f, TileSize, TileSize, (w, h) => TileArt.Face(value, w, shine));
                     }
                     frames[TileFrames - 1] = Pictures.Get(still);
                     return new AnimatedPicture(anim, frames, 1f / 30f, loop: false);
                 });
                 string card = GameArt.CardName(value);
-                Pictures.RegisterLazy(card, () => new Picture(card, CardWidth, CardHeight, () => CardArt.Face(value, CardWidth, CardHeight)));
+                Pictures.RegisterLazy(card, () => Sized(card, CardWidth, CardHeight, (w, h) => CardArt.Face(value, w, h)));
             }
-            Pictures.RegisterLazy(GameArt.EmptyCell, () => new Picture(GameArt.EmptyCell, TileSize, TileSize, () => TileArt.Empty(TileSize)));
-            Pictures.RegisterLazy(GameArt.Board, () => new Picture(GameArt.Board, 256, 256, () => TileArt.Board(256)));
-            Pictures.RegisterLazy(GameArt.WildCard, () => new Picture(GameArt.WildCard, CardWidth, CardHeight, () => CardArt.Wild(CardWidth, CardHeight)));
-            Pictures.RegisterLazy(GameArt.CardBack, () => new Picture(GameArt.CardBack, CardWidth, CardHeight, () => CardArt.Back(CardWidth, CardHeight)));
-            Pictures.RegisterLazy(GameArt.CardSlot, () => new Picture(GameArt.CardSlot, CardWidth, CardHeight, () => CardArt.Slot(CardWidth, CardHeight)));
+            Pictures.RegisterLazy(GameArt.EmptyCell, () => Sized(GameArt.EmptyCell, TileSize, TileSize, (w, h) => TileArt.Empty(w)));
+            Pictures.RegisterLazy(GameArt.Board, () =>
+            {
+                var board = Sized(GameArt.Board, 256, 256, (w, h) => TileArt.Board(w));
+                float b = Px(40);
+                board.Border = new System.Numerics.Vector4(b, b, b, b);
+                return board;
+            });
+            Pictures.RegisterLazy(GameArt.WildCard, () => Sized(GameArt.WildCard, CardWidth, CardHeight, (w, h) => CardArt.Wild(w, h)));
+            Pictures.RegisterLazy(GameArt.CardBack, () => Sized(GameArt.CardBack, CardWidth, CardHeight, (w, h) => CardArt.Back(w, h)));
+            Pictures.RegisterLazy(GameArt.CardSlot, () => Sized(GameArt.CardSlot, CardWidth, CardHeight, (w, h) => CardArt.Slot(w, h)));
             foreach (var name in GameArt.Icons)
             {
                 string n = name;
-                Pictures.RegisterLazy(n, () => new Picture(n, IconSize, IconSize, () => IconArt.Draw(n, IconSize)));
+                Pictures.RegisterLazy(n, () => Sized(n, IconSize, IconSize, (w, h) => IconArt.Draw(n, w)));
             }
-            Pictures.RegisterLazy(GameArt.Glow, () => new Picture(GameArt.Glow, 64, 64, () => IconArt.Glow(64)));
-            Pictures.RegisterLazyAnimated(GameArt.Splash, () => SplashArt.Make(GameArt.Splash));
+            Pictures.RegisterLazy(GameArt.Glow, () => Sized(GameArt.Glow, 64, 64, (w, h) => IconArt.Glow(w)));
+            Pictures.RegisterLazyAnimated(GameArt.Splash, () => SplashArt.Make(GameArt.Splash, Detail));
 
             foreach (var e in GameAudio.Effects)
             {

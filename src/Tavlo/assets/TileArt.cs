@@ -39,9 +39,9 @@ namespace GTavlo.Assets
             }
 
             string text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            float thick = 0.19f;
-            float h = StrokeFont.FitHeight(text, s * 0.72f, s * 0.42f, thick);
-            if (text.Length >= 4) thick = 0.21f;
+            // Long numbers get a lighter stroke so their digits stay apart.
+            float thick = text.Length >= 4 ? 0.175f : 0.19f;
+            float h = StrokeFont.FitHeight(text, s * (text.Length >= 4 ? 0.78f : 0.72f), s * 0.42f, thick);
             float cy = (y0 + y1) / 2;
             var digits = StrokeFont.Text(text, s / 2, cy, h, thick);
             var ink = GameArt.TileTextColor(value);
