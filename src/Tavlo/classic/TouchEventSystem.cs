@@ -21,7 +21,8 @@ namespace GTavlo.Classic
 
         public void DoRestartGame()
         {
-            // The loading overlay's start-of-loading action is cleared here once the overlay has one.
+            var loading = LoadingBehaviour.Instance;
+            if (loading != null) loading.OnStartLoading = () => { };
             SoundSystems.Instance?.StopMusic();
             UI?.Restart();
         }
