@@ -92,6 +92,9 @@ namespace GTavlo
         /// <summary>Raises the close event as the ads service would (tools and tests).</summary>
         public static void RaiseWildcardAdClosed(object sender) => OnWildcardAdClosed?.Invoke(sender, EventArgs.Empty);
 
+        /// <summary>Raises the discard-close event (declared for the discard video; the ads service never sends it).</summary>
+        public static void RaiseDiscardAdClosed(object sender) => OnDiscardAdClosed?.Invoke(sender, EventArgs.Empty);
+
         /// <summary>Drops every subscriber (tests start each world fresh).</summary>
         internal static void ClearEvents()
         {
