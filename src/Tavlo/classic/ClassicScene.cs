@@ -66,6 +66,9 @@ namespace GTavlo.Classic
             BuildGameOver(canvasObj, gamePlay, ui, events);
             BuildHammerOffer(canvasObj, gamePlay);
             soundManager.SoundOffObj = gamePlay.soundOffBadge;
+            // The introduction pages open by themselves on a first visit, and from the help button.
+            var tutorial = TutorialPages.AddTo(canvasObj);
+            canvasObj.FindChild("Help").GetComponent<Button>().onClick.AddListener(tutorial.ShowTutorail);
             AlertWindow.AddTo(canvasObj);
             controller.AddComponent<ClassicLaunchOption>().ui = ui;
         }
@@ -402,7 +405,8 @@ namespace GTavlo.Classic
             y -= step;
             Btn(settings, "Sizes", "Choose another size", 270, y, 400, 76, events.TouchToGridSelectionMenuSelection, fontSize: 28);
             y -= step;
-            Btn(settings, "Leaderboards", "Leaderboards", 270, y, 400, 76, events.TouchLeaderboard, fontSize: 28);
+            Btn(settings, "Leaderboards", "Leaderboards", 196, y, 252, 76, events.TouchLeaderboard, fontSize: 26);
+            Btn(settings, "Help", "How to play", 414, y, 172, 76, null, fontSize: 24);
             y -= step;
             Btn(settings, "Review", "Rate the game", 196, y, 252, 76, events.TouchReview, fontSize: 26);
             Btn(settings, "Home", "Home", 414, y, 172, 76, events.TouchToHome, fontSize: 26);
