@@ -65,8 +65,25 @@ namespace GTavlo.Classic
             BuildGamePanel(canvasObj, gamePlay, ui, events, tracker, view, hud, styles);
             BuildGameOver(canvasObj, gamePlay, ui, events);
             BuildHammerOffer(canvasObj, gamePlay);
-            soundManager.SoundOffObj = gamePlay.btSoundOff;
+            soundManager.SoundOffObj = gamePlay.soundOffBadge;
+            // The introduction pages open by themselves on a first visit, and from the help button.
+            var tutorial = TutorialPages.AddTo(canvasObj);
+            canvasObj.FindChild("Help").GetComponent<Button>().onClick.AddListener(tutorial.ShowTutorail);
             AlertWindow.AddTo(canvasObj);
+            controller.AddComponent<ClassicLaunchOption>().ui = ui;
+        }
+
+        /// <summary>
+        /// The size given with "--classic-size N" on the command line (3..6), or 0. With it the Classic
+        /// screen opens straight on that board, for benchmarks and captures.
+        /// </summary>
+        public static int LaunchSize()
+        {
+            var args = System.Environment.GetCommandLineArgs();
+            for (int i = 0; i + 1 < args.Length; i++)
+                if (args[i] == "--classic-size" && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 3 && n <= 6)
+                    return n;
+            return 0;
         }
 
         // ---------------------------------------------------------------- size selection
@@ -163,6 +180,10 @@ namespace GTavlo.Classic
             // Top bar.
             Btn(gameContent, "Sizes", "< Sizes", 80, 920, 130, 52, events.TouchToGridSelectionMenuSelection, fontSize: 22);
             Btn(gameContent, "Settings", "Settings", 460, 920, 130, 52, events.TouchShowSettings, fontSize: 22);
+            var muted = Rect(gameContent, "SoundOff", 365, 920, 64, 34, new Color(0.95f, 0.42f, 0.42f, 0.9f), 17);
+            Text(muted.Object, "Text", "FX off", 0, 0, 60, 30, 15, Color.White);
+            gp.soundOffBadge = muted.Object;
+            muted.Object.SetActive(Prefs.HasKey("FX") && Prefs.GetInt("FX") != 1);
             var sizeText = Text(gameContent, "SizeName", "", 110, 815, 200, 60, 44, Ink, TextAlign.Left);
             sizeText.Object.LocalPosition = new Vector3(125, 815, 0);
             Text(gameContent, "Hint", "swipe, arrows or WASD", 125, 772, 200, 26, 17, MutedInk, TextAlign.Left)
@@ -219,20 +240,21 @@ namespace GTavlo.Classic
             ui.ButtonHolder = row;
             hud.buttonRow = row;
             const float rowY = 130f;
-            var undo = Btn(row, "UndoButton", "Undo", 70, rowY, 96, 96, events.TouchUndo, fontSize: 24);
+            var (undo, _) = IconBtn(row, "UndoButton", "Undo", Assets.GameArt.UndoIcon, 70, rowY, 96, events.TouchUndo);
             ui.UndoButton = undo;
             hud.undoButton = undo;
             hud.undoLook = undo.Object.AddComponent<OpacityGroup>();
             ui.UIUndoCountTxt = Badge(undo.Object, Accent);
-            var wand = Btn(row, "MagicWandButton", "Wand", 170, rowY, 96, 96, events.TouchMagicWand, fontSize: 24);
-            ui.UIMagicCountTxt = Badge(wand.Object, Color.Rgb(0xCC5DE8));
-            var hammer = Btn(row, "HammerButton", "Hammer", 270, rowY, 96, 96, gp.ToActivehammer, fontSize: 21);
-            gp.hammerpower = hammer.Target as Panel;
+            var (wand, _) = IconBtn(row, "MagicWandButton", "Wand", Assets.GameArt.MagicIcon, 170, rowY, 96, events.TouchMagicWand);
+            ui.UIMagicCountTxt = Badge(wand.Object, Color.Rgb(0x9C5DE0));
+            var (hammer, hammerIcon) = IconBtn(row, "HammerButton", "Hammer", Assets.GameArt.HammerIcon, 270, rowY, 96, gp.ToActivehammer);
+            gp.hammerpower = hammerIcon;
+            hud.hammerLook = hammer.Object.AddComponent<OpacityGroup>();
             var armed = Rect(hammer.Object, "notificationIcon", 36, 36, 28, 28, Color.Rgb(0xFF6B6B), 14);
             Text(armed.Object, "Mark", "!", 0, 0, 28, 28, 20, Color.White);
             gp.notificationIcon = armed.Object;
-            Btn(row, "RestartButton", "New", 370, rowY, 96, 96, events.TouchRestartGame, fontSize: 24);
-            Btn(row, "LeaderboardButton", "Ranks", 470, rowY, 96, 96, events.TouchToLeaderboard, fontSize: 22);
+            IconBtn(row, "RestartButton", "New", Assets.GameArt.RestartIcon, 370, rowY, 96, events.TouchRestartGame);
+            IconBtn(row, "LeaderboardButton", "Ranks", Assets.GameArt.LeaderboardIcon, 470, rowY, 96, events.TouchToLeaderboard);
             Text(row, "Keys", "U or Ctrl+Z: undo", 270, 58, 400, 24, 17, MutedInk);
 
             // Row shown while a tile is chosen for the wand.
@@ -342,16 +364,17 @@ namespace GTavlo.Classic
             var over = Node(canvas, "GameOver", 0, 0);
             ui.GameOver = over;
             Dimmer(over, "Dim");
-            var card = Rect(over, "Card", 270, 500, 440, 470, Card, 30, CardBottom);
+            var card = Rect(over, "Card", 270, 500, 440, 520, Card, 30, CardBottom);
             card.OutlineColor = new Color(1, 1, 1, 0.08f);
             card.OutlineWidth = 2;
-            Text(card.Object, "Title", "GAME OVER", 0, 175, 400, 64, 50, CardInk);
-            Text(card.Object, "Sub", "No moves left", 0, 128, 400, 30, 22, CardMuted);
-            Text(card.Object, "ScoreCaption", "SCORE", 0, 80, 400, 28, 20, CardMuted);
-            gp.gameOverScoreText = Text(card.Object, "gameOverScoreText", "0", 0, 35, 400, 60, 58, WarmBottom);
-            Btn(card.Object, "NewGame", "New Game", 0, -60, 320, 80, events.TouchToRestart, Accent, AccentBottom, 34);
-            Btn(card.Object, "Sizes", "Sizes", -82, -160, 156, 64, events.TouchToGridSelectionMenuSelection, fontSize: 24);
-            Btn(card.Object, "Ranks", "Ranks", 82, -160, 156, 64, events.TouchToLeaderboard, fontSize: 24);
+            Text(card.Object, "Title", "GAME OVER", 0, 200, 400, 64, 50, CardInk);
+            Text(card.Object, "Sub", "No moves left", 0, 153, 400, 30, 22, CardMuted);
+            Text(card.Object, "ScoreCaption", "SCORE", 0, 105, 400, 28, 20, CardMuted);
+            gp.gameOverScoreText = Text(card.Object, "gameOverScoreText", "0", 0, 60, 400, 60, 58, WarmBottom);
+            gp.gameOverBestText = Text(card.Object, "gameOverBestText", "", 0, 8, 400, 30, 22, CardMuted);
+            Btn(card.Object, "NewGame", "New Game", 0, -85, 320, 80, events.TouchToRestart, Accent, AccentBottom, 34);
+            Btn(card.Object, "Sizes", "Sizes", -82, -185, 156, 64, events.TouchToGridSelectionMenuSelection, fontSize: 24);
+            Btn(card.Object, "Ranks", "Ranks", 82, -185, 156, 64, events.TouchToLeaderboard, fontSize: 24);
             over.SetActive(false);
         }
 
@@ -382,7 +405,8 @@ namespace GTavlo.Classic
             y -= step;
             Btn(settings, "Sizes", "Choose another size", 270, y, 400, 76, events.TouchToGridSelectionMenuSelection, fontSize: 28);
             y -= step;
-            Btn(settings, "Leaderboards", "Leaderboards", 270, y, 400, 76, events.TouchLeaderboard, fontSize: 28);
+            Btn(settings, "Leaderboards", "Leaderboards", 196, y, 252, 76, events.TouchLeaderboard, fontSize: 26);
+            Btn(settings, "Help", "How to play", 414, y, 172, 76, null, fontSize: 24);
             y -= step;
             Btn(settings, "Review", "Rate the game", 196, y, 252, 76, events.TouchReview, fontSize: 26);
             Btn(settings, "Home", "Home", 414, y, 172, 76, events.TouchToHome, fontSize: 26);
@@ -404,7 +428,14 @@ namespace GTavlo.Classic
             var card = Rect(offer, "Card", 270, 500, 440, 400, Card, 30, CardBottom);
             card.OutlineColor = Color.Rgb(0xFFA94D);
             card.OutlineWidth = 2;
-            Text(card.Object, "Title", "HAMMER", 0, 140, 400, 60, 46, WarmBottom);
+            var icon = Rect(card.Object, "Icon", 0, 205, 84, 84, WarmBottom, 42);
+            var hammerPicture = Pictures.Get(Assets.GameArt.HammerIcon);
+            if (hammerPicture != null)
+            {
+                var glyph = Rect(icon.Object, "Glyph", 0, 0, 50, 50, Color.White);
+                glyph.Picture = hammerPicture;
+            }
+            Text(card.Object, "Title", "HAMMER", 0, 130, 400, 60, 46, WarmBottom);
             Text(card.Object, "Line1", "Smash any one tile off the board.", 0, 75, 400, 32, 22, CardInk);
             Text(card.Object, "Line2", "Works once per game.", 0, 42, 400, 32, 22, CardMuted);
             Btn(card.Object, "Use", "Use it", 0, -50, 300, 80, () =>
@@ -416,6 +447,23 @@ namespace GTavlo.Classic
             Btn(card.Object, "NotNow", "Not now", 0, -140, 220, 60, gp.CloseHammerOffer, fontSize: 24);
             offer.SetActive(false);
             gp.powerUpPopup = offer;
+        }
+    }
+
+    /// <summary>Presses play on the size given at launch, once, the first time the screen opens.</summary>
+    public sealed class ClassicLaunchOption : Behaviour
+    {
+        public UIManager ui;
+        static bool used;
+
+        protected override void Start()
+        {
+            if (used) return;
+            used = true;
+            int size = ClassicScene.LaunchSize();
+            if (size == 0 || ui == null) return;
+            ui.GridSelectionScrollRect.GoToPage(size - 3, animate: false);
+            ui.PlayButton();
         }
     }
 }

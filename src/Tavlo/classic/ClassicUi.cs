@@ -67,6 +67,19 @@ namespace GTavlo.Classic
             return b;
         }
 
+        /// <summary>A square button with an icon above a small caption; returns the button and its icon.</summary>
+        public static (Button button, Panel icon) IconBtn(SceneObject parent, string name, string caption, string iconName,
+            float x, float y, float size, Action onClick)
+        {
+            var b = Btn(parent, name, null, x, y, size, size, onClick);
+            var picture = Pictures.Get(iconName);
+            var icon = Rect(b.Object, "Icon", 0, size * 0.12f, size * 0.46f, size * 0.46f, picture != null ? Color.White : Color.Clear);
+            icon.Picture = picture;
+            icon.PreserveAspect = true;
+            Text(b.Object, "Caption", caption, 0, -size * 0.3f, size - 8, size * 0.24f, size * 0.19f, MutedInk);
+            return (b, icon);
+        }
+
         /// <summary>A full-screen dimmer that also keeps taps from reaching what lies beneath.</summary>
         public static Panel Dimmer(SceneObject parent, string name, float alpha = 0.62f)
         {
@@ -109,6 +122,8 @@ namespace GTavlo.Classic
         public GamePlay board;
         public Button undoButton;
         public OpacityGroup undoLook;
+        /// <summary>Dims the hammer once it has been used in this game.</summary>
+        public OpacityGroup hammerLook;
         public SceneObject buttonRow;
         public SceneObject hammerRow;
         GamePlay.CellSelection shown = GamePlay.CellSelection.None;
@@ -116,6 +131,7 @@ namespace GTavlo.Classic
         protected override void Update()
         {
             if (undoButton != null && undoLook != null) undoLook.Alpha = undoButton.Interactable ? 1f : 0.45f;
+            if (board != null && hammerLook != null) hammerLook.Alpha = board.isShowOnce ? 0.45f : 1f;
             if (board == null || board.selection == shown) return;
             var was = shown;
             shown = board.selection;

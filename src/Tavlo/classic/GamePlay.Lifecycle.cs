@@ -7,6 +7,12 @@ namespace GTavlo.Classic
 {
     public sealed partial class GamePlay
     {
+        /// <summary>The best score of the size, on the game-over panel.</summary>
+        public Label gameOverBestText;
+
+        /// <summary>The small sign on the board screen that effects are off.</summary>
+        public SceneObject soundOffBadge;
+
         /// <summary>The player's audio player for Classic effect clips (made when missing).</summary>
         public AudioPlayer fxPlayer;
 
@@ -67,6 +73,7 @@ namespace GTavlo.Classic
             var suffix = StoredValues.SizeSuffix(Contains.BoardSize);
             if (suffix == null) return;
             int best = Prefs.GetInt("HighScore" + suffix);
+            if (gameOverBestText != null) gameOverBestText.Text = "BEST  " + best.ToString(CultureInfo.InvariantCulture);
             var board = LeaderBoard.instance;
             switch ((int)Contains.BoardSize)
             {

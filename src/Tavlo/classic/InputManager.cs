@@ -26,6 +26,8 @@ namespace GTavlo.Classic
         protected override void Update()
         {
             if (gameManager == null || gameManager.state != GameState.Playing) return;
+            // A modal alert owns the keyboard: nothing beneath it moves.
+            if (MobileAlert.IsShow) return;
             if (Input.GetKeyDown(Key.U) || (Input.GetKeyDown(Key.Z) && Input.ControlHeld))
             {
                 var undo = UIManager.Instance?.UndoButton;

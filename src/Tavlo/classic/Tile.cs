@@ -50,7 +50,8 @@ namespace GTavlo.Classic
         {
             animator = GetComponent<Animator>();
             if (overlay == null && face != null && face.Object.ChildCount > 0) overlay = face.Object.GetChild(0);
-            overlay?.SetActive(false);
+            // A cell wakes when its board is first shown, possibly with a number already on it.
+            if (number == 0) overlay?.SetActive(false);
         }
 
         public void SetEmpty()

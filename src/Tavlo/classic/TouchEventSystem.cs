@@ -6,8 +6,8 @@ namespace GTavlo.Classic
     /// <summary>What the Classic controls call: each handler plays the press sound and forwards.</summary>
     public sealed class TouchEventSystem : Singleton<TouchEventSystem>
     {
-        /// <summary>The store page opened by the review button.</summary>
-        public string StorePageUrl = "https://example.com/tavlo";
+        /// <summary>The store page opened by the review button (a setting; nothing opens while it is empty).</summary>
+        public string StorePageUrl = "";
 
         static void Press() => SoundSystems.Instance?.PlaySound(SoundIndex.Press);
 
@@ -21,7 +21,8 @@ namespace GTavlo.Classic
 
         public void DoRestartGame()
         {
-            // The loading overlay's start-of-loading action is cleared here once the overlay has one.
+            var loading = LoadingBehaviour.Instance;
+            if (loading != null) loading.OnStartLoading = () => { };
             SoundSystems.Instance?.StopMusic();
             UI?.Restart();
         }

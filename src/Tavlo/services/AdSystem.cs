@@ -44,8 +44,28 @@ namespace GTavlo
         public void RequestUndoRewardBasedVideo() { undoRewardBasedVideo = CreateAndLoadRewardedAd(adSettings.GetRewardVideoAdId(RewardedVideoEnum.Undo)); }
         public void RequestMagicWandRewardBasedVideo() { magicalWandRewardBasedVideo = CreateAndLoadRewardedAd(adSettings.GetRewardVideoAdId(RewardedVideoEnum.MagicWand)); }
 
-        /// <summary>Shows the video of that kind; none is ever ready in this stand-in.</summary>
-        public void ShowRewardBasedVideo(RewardedVideoEnum rewardedVideoEnum) { }
+        /// <summary>
+        /// Shows the video of that kind when it has loaded; otherwise tells the player, a second
+        /// later, that none is available (none ever loads in this stand-in).
+        /// </summary>
+        public void ShowRewardBasedVideo(RewardedVideoEnum rewardedVideoEnum)
+        {
+            var video = (int)rewardedVideoEnum switch
+            {
+                0 => wildCardRewardBasedVideo,
+                1 => discardRewardBasedVideo,
+                2 => undoRewardBasedVideo,
+                3 => magicalWandRewardBasedVideo,
+                _ => null,
+            };
+            if ((int)rewardedVideoEnum < 0 || (int)rewardedVideoEnum > 3) return;
+            if (video != null && video.IsLoaded())
+            {
+                video.Show();
+                return;
+            }
+            Timer.Schedule(this, 1f, () => MobileAlert.ShowAlert("Error", "No Rewarded Ads available yet!", "OK", null, null));
+        }
 
         public void InitSolitaireVideos() { }
         public void DeInitSolitaire() { }
@@ -71,6 +91,9 @@ namespace GTavlo
 
         /// <summary>Raises the close event as the ads service would (tools and tests).</summary>
         public static void RaiseWildcardAdClosed(object sender) => OnWildcardAdClosed?.Invoke(sender, EventArgs.Empty);
+
+        /// <summary>Raises the discard-close event (declared for the discard video; the ads service never sends it).</summary>
+        public static void RaiseDiscardAdClosed(object sender) => OnDiscardAdClosed?.Invoke(sender, EventArgs.Empty);
 
         /// <summary>Drops every subscriber (tests start each world fresh).</summary>
         internal static void ClearEvents()

@@ -153,3 +153,27 @@ public class BoardRulesTests
         Assert.InRange(fours / (double)spawns, 0.085, 0.115);
     }
 }
+
+public class SteppedMoveTests
+{
+    [Fact]
+    public void A_stepped_move_waits_for_every_line_then_spawns_saves_and_plays_on()
+    {
+        using var c = new ClassicHost().Play(4);
+        c.Game.delay = 0.05f;
+        c.Set(2, 0, 0, 2, 0, 0, 0, 0, 4, 0, 0, 0, 0, 0, 0, 0);
+        c.Game.Move(MoveDirection.Right);
+        Assert.Equal(GameState.WaitingForMoveToEnd, c.Game.state);
+        c.Host.PressKey(Key.Left); // refused while the lines settle
+        Assert.True(c.Host.StepUntil(() => c.Game.state == GameState.Playing, 2f));
+        var cells = c.CellsWithoutSpawn();
+        Assert.Equal(new[] { 0, 0, 0, 4 }, cells[0..4]);
+        Assert.Equal(new[] { 0, 0, 0, 4 }, cells[8..12]);
+        Assert.Equal(4, c.Score);
+        Assert.Equal(3, c.TileCount());
+        Assert.Single(c.Game.lastMove);
+        Assert.Equal(1, Prefs.GetInt("SaveGameData4X4"));
+        Assert.Equal(c.Score, Prefs.GetInt("SaveGameDataCurrentScore4X4"));
+        Assert.True(c.UI.UndoButton.Interactable);
+    }
+}

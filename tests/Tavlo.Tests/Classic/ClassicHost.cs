@@ -11,11 +11,14 @@ sealed class ClassicHost : IDisposable
     public GamePlay Game { get; private set; }
     public UIManager UI => UIManager.Instance;
 
-    public ClassicHost(int seed = 7, string home = null)
+    /// <param name="firstVisit">False (the default) plays as a player who has seen the introduction pages.</param>
+    public ClassicHost(int seed = 7, string home = null, bool firstVisit = false)
     {
         Contains.BoardSize = 0;
         AdSystem.ClearEvents();
+        MobileAlert.IsShow = false;
         Host = new HeadlessHost(seed, home: home);
+        if (!firstVisit && !Prefs.HasKey("ShowTutorial")) Prefs.SetInt("ShowTutorial", 1);
         ClassicScene.Register();
         Host.Start(Contains.RegularGamePlayScene);
         Host.StepFrames(1);

@@ -99,6 +99,18 @@ public class InputTests
     }
 
     [Fact]
+    public void Nothing_moves_beneath_an_open_alert()
+    {
+        using var c = Centred();
+        c.UI.GetComponent<TouchEventSystem>().TouchRestartGame();
+        Assert.True(MobileAlert.IsShow);
+        c.Host.PressKey(Key.Right);
+        Swipe(c, new Vector2(100, 0), 0.2f);
+        Assert.Empty(c.Game.lastMove);
+        Assert.Equal(2, c.Cells()[12]);
+    }
+
+    [Fact]
     public void A_key_on_every_frame_is_never_lost_while_moves_are_drawn()
     {
         using var c = new ClassicHost(seed: 5).Play(4);

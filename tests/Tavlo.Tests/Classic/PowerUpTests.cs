@@ -96,6 +96,24 @@ public class PowerUpTests
     }
 
     [Fact]
+    public void The_effects_switch_flips_its_two_faces_and_is_stored()
+    {
+        using var c = new ClassicHost().Play(4);
+        Assert.True(c.Game.btSoundOn.ActiveSelf);
+        Assert.False(c.Game.btSoundOff.ActiveSelf);
+        c.Game.CheckSoundFxHandler();
+        Assert.False(c.Game.btSoundOn.ActiveSelf);
+        Assert.True(c.Game.btSoundOff.ActiveSelf);
+        Assert.True(c.Game.soundOffBadge.ActiveSelf);
+        Assert.Equal(0, Prefs.GetInt("FX"));
+        c.Game.CheckSoundFxHandler();
+        Assert.True(c.Game.btSoundOn.ActiveSelf);
+        Assert.False(c.Game.btSoundOff.ActiveSelf);
+        Assert.False(c.Game.soundOffBadge.ActiveSelf);
+        Assert.Equal(1, Prefs.GetInt("FX"));
+    }
+
+    [Fact]
     public void Taps_on_cells_do_nothing_outside_a_selection()
     {
         using var c = new ClassicHost().Play(4);

@@ -34,10 +34,10 @@ public abstract class Component
 public abstract class Behaviour : Component
 {
     bool enabled = true;
-    internal bool awoken;
-    internal bool enableCalled;
-    internal bool started;
-    internal bool startQueued;
+    internal bool lifeAwoken;
+    internal bool lifeEnabled;
+    internal bool lifeStarted;
+    internal bool lifeStartQueued;
     internal int liveSequences;
 
     /// <summary>The behaviour's own switch; it runs only while enabled and active in the hierarchy.</summary>
@@ -48,13 +48,13 @@ public abstract class Behaviour : Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (!awoken || destroyed) return;
+            if (!lifeAwoken || destroyed) return;
             if (value && Object.ActiveInHierarchy) CallEnable();
             else if (!value) CallDisable();
         }
     }
 
-    public bool IsActiveAndEnabled => enableCalled && !destroyed;
+    public bool IsActiveAndEnabled => lifeEnabled && !destroyed;
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
@@ -66,8 +66,8 @@ public abstract class Behaviour : Component
 
     internal override void RunAwakeIfActive()
     {
-        if (awoken || destroyed || !Object.ActiveInHierarchy) return;
-        awoken = true;
+        if (lifeAwoken || destroyed || !Object.ActiveInHierarchy) return;
+        lifeAwoken = true;
         World.Register(this);
         Awake();
         // Awake may have destroyed or deactivated the object (a duplicate singleton does).
@@ -77,7 +77,7 @@ public abstract class Behaviour : Component
     internal override void HierarchyActivated()
     {
         if (destroyed) return;
-        if (!awoken)
+        if (!lifeAwoken)
         {
             if (!World.IsDeferringAwake) RunAwakeIfActive();
             return;
@@ -89,20 +89,20 @@ public abstract class Behaviour : Component
 
     void CallEnable()
     {
-        if (enableCalled) return;
-        enableCalled = true;
+        if (lifeEnabled) return;
+        lifeEnabled = true;
         OnEnable();
-        if (!started && !startQueued && enableCalled)
+        if (!lifeStarted && !lifeStartQueued && lifeEnabled)
         {
-            startQueued = true;
+            lifeStartQueued = true;
             World.QueueStart(this);
         }
     }
 
     void CallDisable()
     {
-        if (!enableCalled) return;
-        enableCalled = false;
+        if (!lifeEnabled) return;
+        lifeEnabled = false;
         if (liveSequences > 0) Sequences.StopOwner(this);
         OnDisable();
     }
@@ -112,29 +112,29 @@ public abstract class Behaviour : Component
         if (destroyed) return;
         CallDisable();
         destroyed = true;
-        if (awoken) OnDestroy();
+        if (lifeAwoken) OnDestroy();
         World.Unregister(this);
     }
 
     internal void RunStart()
     {
-        startQueued = false;
-        if (started || !IsActiveAndEnabled) return;
-        started = true;
+        lifeStartQueued = false;
+        if (lifeStarted || !IsActiveAndEnabled) return;
+        lifeStarted = true;
         try { Start(); }
         catch (Exception e) when (Engine.ContainErrors) { Engine.ReportError(e, this, "Start"); }
     }
 
     internal void RunUpdate()
     {
-        if (!started || !enableCalled || destroyed) return;
+        if (!lifeStarted || !lifeEnabled || destroyed) return;
         try { Update(); }
         catch (Exception e) when (Engine.ContainErrors) { Engine.ReportError(e, this, "Update"); }
     }
 
     internal void RunLateUpdate()
     {
-        if (!started || !enableCalled || destroyed) return;
+        if (!lifeStarted || !lifeEnabled || destroyed) return;
         try { LateUpdate(); }
         catch (Exception e) when (Engine.ContainErrors) { Engine.ReportError(e, this, "LateUpdate"); }
     }

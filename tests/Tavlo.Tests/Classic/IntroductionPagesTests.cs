@@ -1,0 +1,36 @@
+using GTavlo.Platform;
+
+namespace GTavlo.Tests.Classic;
+
+public class IntroductionPagesTests
+{
+    [Fact]
+    public void The_pages_open_on_a_first_visit_close_for_good_when_finished_and_reopen_from_the_help_button()
+    {
+        using var c = new ClassicHost(firstVisit: true);
+        var tutorial = c.Host.Find<Tutorial>() ?? World.FindFirst<Tutorial>(includeInactive: true);
+        Assert.True(tutorial.TutorialScreenHolder.ActiveSelf);
+
+        tutorial.NextScreen(1);
+        tutorial.NextScreen(2);
+        Assert.False(tutorial.TutorialScreenHolder.ActiveSelf);
+        Assert.True(Contains.ShowTutorial);
+
+        c.Reload();
+        tutorial = World.FindFirst<Tutorial>(includeInactive: true);
+        Assert.False(tutorial.TutorialScreenHolder.ActiveSelf);
+
+        World.FindObject("Help").GetComponent<Button>().onClick.Invoke();
+        Assert.True(tutorial.TutorialScreenHolder.ActiveSelf);
+        Assert.Equal(0, tutorial.TutorailSnap.CurrentPage);
+    }
+
+    [Fact]
+    public void After_the_card_tutorial_cleared_the_flag_a_first_visit_does_not_show_the_pages()
+    {
+        using var c = new ClassicHost(firstVisit: true);
+        Contains.ShowTutorial = false;
+        c.Reload();
+        Assert.False(World.FindFirst<Tutorial>(includeInactive: true).TutorialScreenHolder.ActiveSelf);
+    }
+}
