@@ -69,7 +69,7 @@ static class BenchScene
                 tile.Picture = Pictures.Get(GameArt.TileStillName(value));
                 var player = tile.Object.AddComponent<AnimatedPicturePlayer>();
                 player.Target = tile;
-                tile.Object.AddComponent<Replay>().Name = GameArt.TileName(value);
+                tile.Object.AddComponent<Replay>().Animation = GameArt.TileName(value);
             }
 
         string[] icons = { GameArt.UndoIcon, GameArt.MagicIcon, GameArt.HammerIcon, GameArt.SettingsIcon };
@@ -107,7 +107,7 @@ static class BenchScene
     /// <summary>Replays a tile's animated face every second, as merges would.</summary>
     sealed class Replay : Behaviour
     {
-        public string Name;
+        public string Animation;
         float next;
         AnimatedPicturePlayer player;
         protected override void Start() { player = GetComponent<AnimatedPicturePlayer>(); next = GameRandom.Range(0f, 1f); }
@@ -116,7 +116,7 @@ static class BenchScene
             next -= GameTime.Delta;
             if (next > 0) return;
             next += 1f;
-            player.Play(Name);
+            player.Play(Animation);
         }
     }
 
