@@ -8,6 +8,20 @@ static class KeyMap
 {
     static readonly (KeyboardKey raylib, Key key)[] keys = Build();
     static readonly bool[] wasDown = new bool[keys.Length];
+    static readonly bool[] queued = new bool[keys.Length];
+    static readonly int[] indexOfCode = BuildIndex();
+
+    static int[] BuildIndex()
+    {
+        var index = new int[400];
+        Array.Fill(index, -1);
+        for (int i = 0; i < keys.Length; i++)
+        {
+            int code = (int)keys[i].raylib;
+            if (code >= 0 && code < index.Length) index[code] = i;
+        }
+        return index;
+    }
 
     static (KeyboardKey, Key)[] Build()
     {
@@ -38,14 +52,22 @@ static class KeyMap
     /// <summary>Reports every key that went down or up since the last poll.</summary>
     public static void Poll()
     {
+        // Raylib's key state only says what is held now, so a key pressed and released between two
+        // frames would vanish; its queue of presses still has it. Fast players tap that quickly.
+        Array.Clear(queued);
+        int code;
+        while ((code = Raylib.GetKeyPressed()) != 0)
+            if (code > 0 && code < indexOfCode.Length && indexOfCode[code] >= 0) queued[indexOfCode[code]] = true;
+
         for (int i = 0; i < keys.Length; i++)
         {
             var (rk, k) = keys[i];
             bool down = Raylib.IsKeyDown(rk);
-            bool pressed = Raylib.IsKeyPressed(rk);
+            bool pressed = queued[i] || Raylib.IsKeyPressed(rk);
             if (pressed && !down) InputFeed.KeyTap(k); // pressed and released inside one frame
             else if (down && !wasDown[i]) InputFeed.KeyDown(k);
             else if (!down && wasDown[i]) InputFeed.KeyUp(k);
+            else if (pressed && wasDown[i]) InputFeed.KeyTap(k); // released and pressed again inside one frame
             wasDown[i] = down;
         }
     }

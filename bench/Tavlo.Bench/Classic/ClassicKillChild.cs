@@ -26,6 +26,8 @@ public static class ClassicKillChild
 
         var output = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false)) { AutoFlush = true };
         using var host = new HeadlessHost(seed, home: home);
+        // A returning player: the introduction pages would hold the keys.
+        if (!Prefs.HasKey("ShowTutorial")) Prefs.SetInt("ShowTutorial", 1);
         ClassicScene.Register();
         host.Start(Contains.RegularGamePlayScene);
         host.StepFrames(1);

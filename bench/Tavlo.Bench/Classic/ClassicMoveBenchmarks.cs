@@ -74,6 +74,7 @@ public static class ClassicFrameBenchmark
         try
         {
             using var host = new HeadlessHost(9, home: home);
+            Prefs.SetInt("ShowTutorial", 1); // a returning player: the introduction pages would hold the keys
             ClassicScene.Register();
             host.Start(Contains.RegularGamePlayScene);
             host.StepFrames(1);

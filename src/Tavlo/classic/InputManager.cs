@@ -26,8 +26,8 @@ namespace GTavlo.Classic
         protected override void Update()
         {
             if (gameManager == null || gameManager.state != GameState.Playing) return;
-            // A modal alert owns the keyboard: nothing beneath it moves.
-            if (MobileAlert.IsShow) return;
+            // A modal alert or the introduction pages own the keyboard: nothing beneath them moves.
+            if (MobileAlert.IsShow || Tutorial.IsOpen) return;
             if (Input.GetKeyDown(Key.U) || (Input.GetKeyDown(Key.Z) && Input.ControlHeld))
             {
                 var undo = UIManager.Instance?.UndoButton;

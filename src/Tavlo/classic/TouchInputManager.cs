@@ -23,8 +23,8 @@ namespace GTavlo.Classic
         protected override void Update()
         {
             if (gameManager == null || gameManager.state != GameState.Playing || Input.TouchCount == 0) return;
-            // A modal alert owns the screen: nothing beneath it moves.
-            if (MobileAlert.IsShow) return;
+            // A modal alert or the introduction pages own the screen: nothing beneath them moves.
+            if (MobileAlert.IsShow || Tutorial.IsOpen) return;
             int count = Input.TouchCount;
             for (int i = 0; i < count; i++)
             {

@@ -57,6 +57,7 @@ namespace GTavlo.Classic
                 MobileAlert.CloseAlert();
                 return;
             }
+            if (Tutorial.CloseIfOpen()) return;
             switch (gameManager.state)
             {
                 case GameState.Playing: Scenes.Load(Contains.RegularGamePlayScene); break;

@@ -34,3 +34,24 @@ public class IntroductionPagesTests
         Assert.False(World.FindFirst<Tutorial>(includeInactive: true).TutorialScreenHolder.ActiveSelf);
     }
 }
+
+public class IntroductionPagesInputTests
+{
+    [Fact]
+    public void While_the_pages_cover_the_board_keys_move_nothing_and_the_back_key_closes_them()
+    {
+        using var c = new ClassicHost();
+        c.Play(4);
+        var tutorial = World.FindFirst<Tutorial>(includeInactive: true);
+        tutorial.ShowTutorail();
+        var before = c.Cells();
+        c.Host.PressKey(Key.Up);
+        c.Host.PressKey(Key.Left);
+        c.Host.PressKey(Key.Down);
+        Assert.Equal(before, c.Cells());
+
+        c.Host.PressKey(Key.Escape);
+        Assert.False(Tutorial.IsOpen);
+        Assert.Equal(GTavlo.Classic.GameState.Playing, c.Game.state);
+    }
+}

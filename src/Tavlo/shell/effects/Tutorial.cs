@@ -21,6 +21,27 @@ namespace GTavlo
         /// </summary>
         public Action ReturnToGame;
 
+        static Tutorial current;
+
+        /// <summary>True while the pages cover the screen: the board beneath takes no moves then.</summary>
+        public static bool IsOpen => current != null && !current.IsDestroyed && current.TutorialScreenHolder != null
+            && current.TutorialScreenHolder.ActiveInHierarchy;
+
+        /// <summary>Closes the pages for this visit only (the back key); they open again next visit until finished.</summary>
+        public static bool CloseIfOpen()
+        {
+            if (!IsOpen) return false;
+            current.TutorialScreenHolder.SetActive(false);
+            return true;
+        }
+
+        protected override void Awake() => current = this;
+
+        protected override void OnDestroy()
+        {
+            if (current == this) current = null;
+        }
+
         protected override void Start()
         {
             count = 0;
