@@ -53,21 +53,25 @@ static class KeyMap
     public static void Poll()
     {
         // Raylib's key state only says what is held now, so a key pressed and released between two
-        // frames would vanish; its queue of presses still has it. Fast players tap that quickly.
+        // frames would vanish; its queue of presses keeps every press in order. Fast players tap
+        // faster than the frame rate.
         Array.Clear(queued);
         int code;
         while ((code = Raylib.GetKeyPressed()) != 0)
-            if (code > 0 && code < indexOfCode.Length && indexOfCode[code] >= 0) queued[indexOfCode[code]] = true;
+        {
+            if (code <= 0 || code >= indexOfCode.Length || indexOfCode[code] < 0) continue;
+            int i = indexOfCode[code];
+            queued[i] = true;
+            InputFeed.KeyPress(keys[i].key);
+        }
 
         for (int i = 0; i < keys.Length; i++)
         {
             var (rk, k) = keys[i];
             bool down = Raylib.IsKeyDown(rk);
-            bool pressed = queued[i] || Raylib.IsKeyPressed(rk);
-            if (pressed && !down) InputFeed.KeyTap(k); // pressed and released inside one frame
-            else if (down && !wasDown[i]) InputFeed.KeyDown(k);
-            else if (!down && wasDown[i]) InputFeed.KeyUp(k);
-            else if (pressed && wasDown[i]) InputFeed.KeyTap(k); // released and pressed again inside one frame
+            // A press the queue missed (it is short) still counts.
+            if (!queued[i] && Raylib.IsKeyPressed(rk)) InputFeed.KeyPress(k);
+            if (down != wasDown[i]) InputFeed.KeyHeld(k, down);
             wasDown[i] = down;
         }
     }

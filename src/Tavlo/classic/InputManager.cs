@@ -23,21 +23,40 @@ namespace GTavlo.Classic
             return false;
         }
 
+        /// <summary>The direction a key stands for (arrows and WASD).</summary>
+        public static bool TryDirectionOf(Key key, out MoveDirection direction)
+        {
+            switch (key)
+            {
+                case Key.Right: case Key.D: direction = MoveDirection.Right; return true;
+                case Key.Left: case Key.A: direction = MoveDirection.Left; return true;
+                case Key.Up: case Key.W: direction = MoveDirection.Up; return true;
+                case Key.Down: case Key.S: direction = MoveDirection.Down; return true;
+                default: direction = MoveDirection.Right; return false;
+            }
+        }
+
         protected override void Update()
         {
-            if (gameManager == null || gameManager.state != GameState.Playing) return;
-            // A modal alert or the introduction pages own the keyboard: nothing beneath them moves.
-            if (MobileAlert.IsShow || Tutorial.IsOpen) return;
-            if (Input.GetKeyDown(Key.U) || (Input.GetKeyDown(Key.Z) && Input.ControlHeld))
+            // Every press since the last frame, in order: taps faster than the frame rate all play.
+            int count = Input.KeyPressCount;
+            for (int i = 0; i < count; i++)
             {
-                var undo = UIManager.Instance?.UndoButton;
-                if (undo != null && undo.IsActiveAndEnabled && undo.Object.ActiveInHierarchy) undo.Click();
-                return;
-            }
-            if (TryReadDirection(out var direction))
-            {
-                gameManager.Move(direction);
-                gameManager.PlaySound(gameManager.soundManager?.mergeTile);
+                if (gameManager == null || gameManager.state != GameState.Playing) return;
+                // A modal alert or the introduction pages own the keyboard: nothing beneath them moves.
+                if (MobileAlert.IsShow || Tutorial.IsOpen) return;
+                var key = Input.GetKeyPress(i);
+                if (key == Key.U || (key == Key.Z && Input.ControlHeld))
+                {
+                    var undo = UIManager.Instance?.UndoButton;
+                    if (undo != null && undo.IsActiveAndEnabled && undo.Object.ActiveInHierarchy) undo.Click();
+                    continue;
+                }
+                if (TryDirectionOf(key, out var direction))
+                {
+                    gameManager.Move(direction);
+                    gameManager.PlaySound(gameManager.soundManager?.mergeTile);
+                }
             }
         }
     }

@@ -74,14 +74,16 @@ public class InputTests
     }
 
     [Fact]
-    public void Two_directions_in_one_frame_make_one_move_the_first_in_order()
+    public void Two_directions_in_one_frame_make_two_moves_in_the_order_pressed()
     {
+        // Faster than the frame rate, no press is lost: Up, then Right, both play.
         using var c = Centred();
         InputFeed.KeyTap(Key.Up);
         InputFeed.KeyTap(Key.Right);
         c.Host.StepFrames(1);
-        Assert.Single(c.Game.lastMove);
-        Assert.Equal(2, c.CellsWithoutSpawn()[14]);
+        Assert.Equal(2, c.Game.lastMove.Count);
+        Assert.Equal(new[] { 12 }, c.Game.lastMove[0].key);
+        Assert.Contains(2, c.Game.lastMove[1].key); // the tile reached the top row before the second move
     }
 
     [Theory]

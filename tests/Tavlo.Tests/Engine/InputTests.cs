@@ -76,3 +76,36 @@ public class InputTests
         Assert.Equal(0, Input.TouchCount);
     }
 }
+
+public class KeyPressQueueTests
+{
+    [Fact]
+    public void Every_press_since_the_last_frame_is_listed_in_order_repeats_included()
+    {
+        using var host = new HeadlessHost();
+        host.Start();
+        InputFeed.KeyTap(Key.Left);
+        InputFeed.KeyTap(Key.Up);
+        InputFeed.KeyTap(Key.Left);
+        host.StepFrames(1);
+        var seen = new List<Key>();
+        for (int i = 0; i < Input.KeyPressCount; i++) seen.Add(Input.GetKeyPress(i));
+        Assert.Equal(new[] { Key.Left, Key.Up, Key.Left }, seen);
+        host.StepFrames(1);
+        Assert.Equal(0, Input.KeyPressCount);
+        Assert.True(Input.GetKeyUp(Key.Left));
+
+        // Held keys: one press when it goes down, none while it stays down.
+        InputFeed.KeyDown(Key.Right);
+        host.StepFrames(1);
+        Assert.Equal(1, Input.KeyPressCount);
+        InputFeed.KeyDown(Key.Right);
+        host.StepFrames(1);
+        Assert.Equal(0, Input.KeyPressCount);
+        Assert.True(Input.GetKey(Key.Right));
+        InputFeed.KeyUp(Key.Right);
+        host.StepFrames(1);
+        Assert.True(Input.GetKeyUp(Key.Right));
+        Assert.False(Input.GetKey(Key.Right));
+    }
+}

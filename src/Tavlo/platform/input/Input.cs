@@ -15,6 +15,16 @@ public static class Input
     internal static readonly bool[] up = new bool[(int)Key.Count];
     internal static readonly Touch[] touches = new Touch[InputFeed.MaxTouches];
     internal static int touchCount;
+    internal const int MaxPressesPerFrame = 32;
+    internal static readonly Key[] presses = new Key[MaxPressesPerFrame];
+    internal static int pressCount;
+
+    /// <summary>
+    /// Every key press since the previous frame, in order, repeats of one key included: a player
+    /// who taps faster than the frame rate still gets every press.
+    /// </summary>
+    public static int KeyPressCount => pressCount;
+    public static Key GetKeyPress(int index) => presses[index];
 
     /// <summary>When false only the first touch is reported (the game turns it off at start).</summary>
     public static bool MultiTouchEnabled = true;
@@ -43,6 +53,7 @@ public static class Input
         Array.Clear(down);
         Array.Clear(up);
         touchCount = 0;
+        pressCount = 0;
         MultiTouchEnabled = true;
         PointerPosition = default;
         PointerHeld = PointerWentDown = PointerWentUp = false;
@@ -62,6 +73,9 @@ public static class InputFeed
     static readonly bool[] rawHeld = new bool[(int)Key.Count];
     static readonly bool[] pressedSinceFrame = new bool[(int)Key.Count];
     static readonly bool[] releasedSinceFrame = new bool[(int)Key.Count];
+    static readonly bool[] releaseNextFrame = new bool[(int)Key.Count];
+    static readonly Key[] pressQueue = new Key[Input.MaxPressesPerFrame];
+    static int pressQueueCount;
     static Vector2 rawPointer;
     static bool rawPointerDown;
     static bool pointerPressedSinceFrame, pointerReleasedSinceFrame;
@@ -69,23 +83,33 @@ public static class InputFeed
     static bool lastPointerDown;
     static float rawScroll;
 
+    /// <summary>One press of a key, in the order presses happened (repeats of one key included).</summary>
+    public static void KeyPress(Key k)
+    {
+        if (pressQueueCount < pressQueue.Length) pressQueue[pressQueueCount++] = k;
+        pressedSinceFrame[(int)k] = true;
+    }
+
+    /// <summary>Whether the key is held now; a change to not held is a release. Makes no press.</summary>
+    public static void KeyHeld(Key k, bool held)
+    {
+        if (rawHeld[(int)k] && !held) releasedSinceFrame[(int)k] = true;
+        rawHeld[(int)k] = held;
+    }
+
     public static void KeyDown(Key k)
     {
-        if (!rawHeld[(int)k]) pressedSinceFrame[(int)k] = true;
+        if (!rawHeld[(int)k]) KeyPress(k);
         rawHeld[(int)k] = true;
     }
 
-    public static void KeyUp(Key k)
-    {
-        if (rawHeld[(int)k]) releasedSinceFrame[(int)k] = true;
-        rawHeld[(int)k] = false;
-    }
+    public static void KeyUp(Key k) => KeyHeld(k, false);
 
-    /// <summary>A key pressed and released between frames: it reads as down this frame.</summary>
+    /// <summary>A key pressed and released between frames: it reads as down this frame and up the next.</summary>
     public static void KeyTap(Key k)
     {
-        pressedSinceFrame[(int)k] = true;
-        releasedSinceFrame[(int)k] = true;
+        KeyPress(k);
+        if (!rawHeld[(int)k]) releasedSinceFrame[(int)k] = true;
     }
 
     public static void Pointer(Vector2 position, bool isDown)
@@ -103,19 +127,19 @@ public static class InputFeed
     {
         for (int i = 0; i < (int)Key.Count; i++)
         {
-            Input.down[i] = pressedSinceFrame[i];
-            // A tap pressed and released between frames is held for this one frame and released next.
-            Input.up[i] = releasedSinceFrame[i] && !pressedSinceFrame[i];
-            Input.held[i] = rawHeld[i] || pressedSinceFrame[i];
-            if (pressedSinceFrame[i] && releasedSinceFrame[i] && !rawHeld[i])
-            {
-                // Deliver the release on the next frame.
-                pressedSinceFrame[i] = false;
-                continue;
-            }
+            bool pressed = pressedSinceFrame[i];
+            bool tap = pressed && releasedSinceFrame[i] && !rawHeld[i];
+            Input.down[i] = pressed;
+            // A tap is held for this one frame and released on the next.
+            Input.up[i] = releaseNextFrame[i] || (releasedSinceFrame[i] && !pressed);
+            Input.held[i] = rawHeld[i] || pressed;
+            releaseNextFrame[i] = tap;
             pressedSinceFrame[i] = false;
             releasedSinceFrame[i] = false;
         }
+        Array.Copy(pressQueue, Input.presses, pressQueueCount);
+        Input.pressCount = pressQueueCount;
+        pressQueueCount = 0;
 
         var pos = rawPointer;
         bool wentDown = pointerPressedSinceFrame;
@@ -161,6 +185,8 @@ public static class InputFeed
         Array.Clear(rawHeld);
         Array.Clear(pressedSinceFrame);
         Array.Clear(releasedSinceFrame);
+        Array.Clear(releaseNextFrame);
+        pressQueueCount = 0;
         rawPointer = lastPointer = default;
         rawPointerDown = lastPointerDown = false;
         pointerPressedSinceFrame = pointerReleasedSinceFrame = false;
