@@ -22,38 +22,15 @@ namespace GTavlo.Classic
         public static readonly Color ButtonFace = Color.Rgb(0x3B4463);
         public static readonly Color ButtonFaceBottom = Color.Rgb(0x2F3650);
 
-        public static SceneObject Node(SceneObject parent, string name, float x, float y)
-        {
-            var o = new SceneObject(name, parent);
-            o.LocalPosition = new Vector3(x, y, 0);
-            return o;
-        }
+        public static SceneObject Node(SceneObject parent, string name, float x, float y) => UiBuild.Node(parent, name, x, y);
 
         public static Panel Rect(SceneObject parent, string name, float x, float y, float w, float h, Color color,
-            float radius = 0f, Color? bottom = null, bool takesPointer = false)
-        {
-            var o = Node(parent, name, x, y);
-            var p = o.AddComponent<Panel>();
-            p.Size = new Vector2(w, h);
-            p.Color = color;
-            p.CornerRadius = radius;
-            p.GradientBottom = bottom;
-            p.RaycastTarget = takesPointer;
-            return p;
-        }
+            float radius = 0f, Color? bottom = null, bool takesPointer = false) =>
+            UiBuild.Panel(parent, name, x, y, w, h, color, radius, bottom, takesPointer);
 
         public static Label Text(SceneObject parent, string name, string text, float x, float y, float w, float h,
-            float fontSize, Color color, TextAlign align = TextAlign.Center)
-        {
-            var o = Node(parent, name, x, y);
-            var l = o.AddComponent<Label>();
-            l.Size = new Vector2(w, h);
-            l.Text = text;
-            l.FontSize = fontSize;
-            l.Color = color;
-            l.Align = align;
-            return l;
-        }
+            float fontSize, Color color, TextAlign align = TextAlign.Center) =>
+            UiBuild.Label(parent, name, text, x, y, w, h, fontSize, color, align);
 
         /// <summary>A rounded button with a centred caption.</summary>
         public static Button Btn(SceneObject parent, string name, string caption, float x, float y, float w, float h,

@@ -27,23 +27,10 @@ namespace GTavlo.Shell
         }
 
         /// <summary>An empty node at a position, for grouping.</summary>
-        public static SceneObject Node(SceneObject parent, string name, float x = 0, float y = 0)
-        {
-            var o = new SceneObject(name, parent);
-            o.LocalPosition = new Vector3(x, y, 0);
-            return o;
-        }
+        public static SceneObject Node(SceneObject parent, string name, float x = 0, float y = 0) => UiBuild.Node(parent, name, x, y);
 
-        public static Panel Panel(SceneObject parent, string name, float x, float y, float w, float h, Color color, float radius = 0)
-        {
-            var o = Node(parent, name, x, y);
-            var p = o.AddComponent<Panel>();
-            p.Size = new Vector2(w, h);
-            p.Color = color;
-            p.CornerRadius = radius;
-            p.RaycastTarget = false;
-            return p;
-        }
+        public static Panel Panel(SceneObject parent, string name, float x, float y, float w, float h, Color color, float radius = 0) =>
+            UiBuild.Panel(parent, name, x, y, w, h, color, radius);
 
         /// <summary>A full-screen dimmer that also swallows clicks meant for what lies beneath.</summary>
         public static Panel Blocker(SceneObject parent, string name)
@@ -54,17 +41,8 @@ namespace GTavlo.Shell
         }
 
         public static Label Label(SceneObject parent, string name, float x, float y, float w, float h, string text, float size, Color color,
-            TextAlign align = TextAlign.Center)
-        {
-            var o = Node(parent, name, x, y);
-            var l = o.AddComponent<Label>();
-            l.Size = new Vector2(w, h);
-            l.FontSize = size;
-            l.Color = color;
-            l.Align = align;
-            l.Text = text;
-            return l;
-        }
+            TextAlign align = TextAlign.Center) =>
+            UiBuild.Label(parent, name, text, x, y, w, h, size, color, align);
 
         /// <summary>A rounded button with a soft lower edge and a caption.</summary>
         public static Button Button(SceneObject parent, string name, float x, float y, float w, float h, string caption, Color face,
