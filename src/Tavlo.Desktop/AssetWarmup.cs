@@ -40,7 +40,8 @@ static class AssetWarmup
         thread = new Thread(() =>
         {
             foreach (var c in clips) if (!c.IsGenerated && c.BackendData == null) _ = c.Samples;
-            foreach (var p in pictures) if (p.BackendData == null && !p.IsGenerated) _ = p.Pixels;
+            // A picture the frame already turned into a texture is skipped (its pixels were let go).
+            foreach (var p in pictures) p.Warm();
         })
         { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Asset warm-up" };
         thread.Start();

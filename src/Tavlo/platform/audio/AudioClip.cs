@@ -25,9 +25,29 @@ public sealed class AudioClip
         this.generate = generate;
     }
 
-    public float Length => samples != null ? samples.Length / (float)SampleRate : lengthHint;
-    public bool IsGenerated => samples != null;
-    public float[] Samples => samples ??= generate();
+    readonly object gate = new();
+
+    public float Length
+    {
+        get
+        {
+            var s = Volatile.Read(ref samples);
+            return s != null ? s.Length / (float)SampleRate : lengthHint;
+        }
+    }
+
+    public bool IsGenerated => Volatile.Read(ref samples) != null;
+
+    /// <summary>The samples, made once even when a warm-up thread asks at the same time as the frame.</summary>
+    public float[] Samples
+    {
+        get
+        {
+            var s = Volatile.Read(ref samples);
+            if (s != null) return s;
+            lock (gate) return samples ??= generate();
+        }
+    }
 }
 
 /// <summary>The registry of the game's clips by name.</summary>

@@ -26,12 +26,41 @@ public sealed class Picture
         this.generate = generate;
     }
 
-    public bool IsGenerated => pixels != null;
+    readonly object gate = new();
 
-    public uint[] Pixels => pixels ??= generate();
+    public bool IsGenerated => Volatile.Read(ref pixels) != null;
+
+    /// <summary>The pixels, made once even when a warm-up thread asks at the same time as the frame.</summary>
+    public uint[] Pixels
+    {
+        get
+        {
+            var p = Volatile.Read(ref pixels);
+            if (p != null) return p;
+            lock (gate) return pixels ??= generate();
+        }
+    }
+
+    bool released;
 
     /// <summary>Drops the pixel copy once the host made its texture.</summary>
-    public void ReleasePixels() => pixels = null;
+    public void ReleasePixels()
+    {
+        lock (gate)
+        {
+            pixels = null;
+            released = true;
+        }
+    }
+
+    /// <summary>Makes the pixels ahead of need (a warm-up thread), unless the host already has its texture.</summary>
+    public void Warm()
+    {
+        lock (gate)
+        {
+            if (!released) pixels ??= generate();
+        }
+    }
 }
 
 /// <summary>A named sequence of pictures played at a fixed rate.</summary>
