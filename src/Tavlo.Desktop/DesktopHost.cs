@@ -47,6 +47,19 @@ public sealed unsafe class DesktopHost
         }
     }
 
+    /// <summary>The window and task-bar icon: the game's own 2048 tile.</summary>
+    static void SetWindowIcon()
+    {
+        var picture = Pictures.Get(GameArt.TileStillName(2048));
+        if (picture == null) return;
+        var pixels = picture.Pixels;
+        fixed (uint* data = pixels)
+        {
+            var image = new Image { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
+    }
+
     public int Run()
     {
         bool bench = options.IsBench;
@@ -112,6 +125,7 @@ public sealed unsafe class DesktopHost
             else if (!warmStarted && !bench)
             {
                 warmStarted = true;
+                SetWindowIcon();
                 AssetWarmup.Start();
             }
             if (Application.IsQuitting || (bencher != null && bencher.Done)) break;
