@@ -266,22 +266,22 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         uint packed = (uint)(r | (g << 8) | (b << 16) | (a << 24));
         if (packed != lastColour || !colourValid)
         {
-            Rlgl.Color4ub(r, g, b, a);
+            RlglFast.Color4ub(r, g, b, a);
             lastColour = packed;
             colourValid = true;
         }
-        Rlgl.Vertex2f(vx, vy);
+        RlglFast.Vertex2f(vx, vy);
     }
 
     static void Quad(float ax, float ay, float bx, float by, float cx, float cy, float dx, float dy, RColor c, byte alphaAB, byte alphaCD)
     {
         byte aAB = (byte)(c.A * alphaAB / 255), aCD = (byte)(c.A * alphaCD / 255);
-        Rlgl.Color4ub(c.R, c.G, c.B, aAB); Rlgl.Vertex2f(ax, ay);
-        Rlgl.Color4ub(c.R, c.G, c.B, aAB); Rlgl.Vertex2f(bx, by);
-        Rlgl.Color4ub(c.R, c.G, c.B, aCD); Rlgl.Vertex2f(cx, cy);
-        Rlgl.Color4ub(c.R, c.G, c.B, aAB); Rlgl.Vertex2f(ax, ay);
-        Rlgl.Color4ub(c.R, c.G, c.B, aCD); Rlgl.Vertex2f(cx, cy);
-        Rlgl.Color4ub(c.R, c.G, c.B, aCD); Rlgl.Vertex2f(dx, dy);
+        RlglFast.Color4ub(c.R, c.G, c.B, aAB); RlglFast.Vertex2f(ax, ay);
+        RlglFast.Color4ub(c.R, c.G, c.B, aAB); RlglFast.Vertex2f(bx, by);
+        RlglFast.Color4ub(c.R, c.G, c.B, aCD); RlglFast.Vertex2f(cx, cy);
+        RlglFast.Color4ub(c.R, c.G, c.B, aAB); RlglFast.Vertex2f(ax, ay);
+        RlglFast.Color4ub(c.R, c.G, c.B, aCD); RlglFast.Vertex2f(cx, cy);
+        RlglFast.Color4ub(c.R, c.G, c.B, aCD); RlglFast.Vertex2f(dx, dy);
     }
 
     // ---- pictures ----
