@@ -196,25 +196,32 @@ namespace GTavlo.Classic
             {
                 var to = LineOfTiles[i];
                 var from = LineOfTiles[i - 1];
-                if (to.Number == 0 && from.Number != 0)
-                {
-                    to.Number = from.Number;
-                    from.Number = 0;
-                    trace.Slide(from, to);
-                    return true;
-                }
-                if (to.Number != 0 && to.Number < 2048 && to.Number == from.Number && !to.mergedThisTurn && !from.mergedThisTurn)
-                {
-                    to.Number *= 2;
-                    from.Number = 0;
-                    to.mergedThisTurn = true;
-                    trace.Merge(from, to);
-                    to.PlayMergeAnimation();
-                    CurrentScore += to.Number;
-                    return true;
-                }
+                if (TrySlide(to, from) || TryMerge(to, from)) return true;
             }
             return false;
+        }
+
+        /// <summary>A tile moves into the empty cell next to it.</summary>
+        bool TrySlide(Tile to, Tile from)
+        {
+            if (to.Number != 0 || from.Number == 0) return false;
+            to.Number = from.Number;
+            from.Number = 0;
+            trace.Slide(from, to);
+            return true;
+        }
+
+        /// <summary>Two equal tiles below 2048 that have not merged in this move become one.</summary>
+        bool TryMerge(Tile to, Tile from)
+        {
+            if (to.Number == 0 || to.Number >= 2048 || to.Number != from.Number || to.mergedThisTurn || from.mergedThisTurn) return false;
+            to.Number *= 2;
+            from.Number = 0;
+            to.mergedThisTurn = true;
+            trace.Merge(from, to);
+            to.PlayMergeAnimation();
+            CurrentScore += to.Number;
+            return true;
         }
 
         /// <summary>One step of a line toward its first cell; true when it changed the line.</summary>
@@ -224,23 +231,7 @@ namespace GTavlo.Classic
             {
                 var to = LineOfTiles[i];
                 var from = LineOfTiles[i + 1];
-                if (to.Number != 0 && to.Number < 2048 && to.Number == from.Number && !to.mergedThisTurn && !from.mergedThisTurn)
-                {
-                    to.Number *= 2;
-                    from.Number = 0;
-                    to.mergedThisTurn = true;
-                    trace.Merge(from, to);
-                    to.PlayMergeAnimation();
-                    CurrentScore += to.Number;
-                    return true;
-                }
-                if (to.Number == 0 && from.Number != 0)
-                {
-                    to.Number = from.Number;
-                    from.Number = 0;
-                    trace.Slide(from, to);
-                    return true;
-                }
+                if (TryMerge(to, from) || TrySlide(to, from)) return true;
             }
             return false;
         }
