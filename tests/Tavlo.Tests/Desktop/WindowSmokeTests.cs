@@ -66,7 +66,7 @@ public class WindowSmokeTests
     [Fact]
     public void The_game_opens_a_portrait_window_and_draws_its_first_screen()
     {
-        var (img, output, home) = RunAndCapture(2.5f);
+        var (img, output, home) = RunAndCapture(3.5f);
         Assert.InRange(img.Height, 400, 1024);
         Assert.True(img.Height > img.Width, $"expected a portrait window, got {img.Width}x{img.Height}");
         // A cleared window has one colour; a drawn screen has text edges and shapes.
@@ -78,7 +78,9 @@ public class WindowSmokeTests
     [Fact]
     public void The_asset_gallery_draws_tiles_cards_icons_and_an_open_alert()
     {
-        var (img, output, _) = RunAndCapture(2.5f, "--gallery-alert");
+        // The gallery makes every picture before its first frame (about 2 s on software GL) and the
+        // alert then fades in: capture well after both, so a slow machine sees the same screen.
+        var (img, output, _) = RunAndCapture(6f, "--gallery-alert");
         int colours = img.DistinctColours();
         Assert.True(colours >= 1500, $"only {colours} colours in the gallery capture\n" + output);
         Assert.True(img.DominantShare() < 0.6, $"one colour covers {img.DominantShare():P0} of the window");

@@ -46,18 +46,9 @@ namespace GTavlo
             card.LocalPosition = new Vector3(0, 10, 0);
             fader.Card = card;
 
-            var shadow = new SceneObject("Shadow", card).AddComponent<Panel>();
-            shadow.Object.LocalPosition = new Vector3(0, -10, 0);
-            shadow.Size = new Vector2(452, 404);
-            shadow.CornerRadius = 36;
-            shadow.Color = UiPalette.Shadow;
-            shadow.RaycastTarget = false;
-
-            var face = new SceneObject("Face", card).AddComponent<Panel>();
-            face.Size = new Vector2(440, 392);
-            face.CornerRadius = 32;
-            face.Color = UiPalette.Card;
-            face.GradientBottom = UiPalette.CardBottom;
+            UiBuild.Panel(card, "Shadow", 0, -10, 452, 404, UiPalette.Shadow, 36);
+            // The face takes pointer hits, so clicks on the window never reach what lies beneath.
+            var face = UiBuild.Panel(card, "Face", 0, 0, 440, 392, UiPalette.Card, 32, UiPalette.CardBottom, takesPointer: true);
 
             var icon = new SceneObject("Icon", card);
             icon.LocalPosition = new Vector3(0, 196, 0);
@@ -66,16 +57,9 @@ namespace GTavlo
             badgeRing.CornerRadius = 62;
             badgeRing.Color = UiPalette.Card;
             badgeRing.RaycastTarget = false;
-            var badge = new SceneObject("Badge", icon).AddComponent<Panel>();
-            badge.Size = new Vector2(108, 108);
-            badge.CornerRadius = 54;
-            badge.Color = UiPalette.Accent;
-            badge.GradientBottom = UiPalette.AccentDark;
-            badge.RaycastTarget = false;
-            var iconImg = new SceneObject("IconImage", icon).AddComponent<Panel>();
-            iconImg.Size = new Vector2(76, 76);
+            UiBuild.Panel(icon, "Badge", 0, 0, 108, 108, UiPalette.Accent, 54, UiPalette.AccentDark);
+            var iconImg = UiBuild.Panel(icon, "IconImage", 0, 0, 76, 76, Color.White);
             iconImg.PreserveAspect = true;
-            iconImg.RaycastTarget = false;
             icon.SetActive(false);
 
             window.title = AddLabel(card, "Title", new Vector2(0, 104), new Vector2(390, 60), 42, UiPalette.Ink);
