@@ -41,6 +41,17 @@ static unsafe class BareRaylib
         public TextAlign Align;
     }
 
+    /// <summary>A picture as a mipmapped texture, made the same way the game's renderer makes it.</summary>
+    static Texture2D LoadTexture(Picture p)
+    {
+        Texture2D tex;
+        fixed (uint* d = p.Pixels)
+            tex = Raylib.LoadTextureFromImage(new Image { Data = d, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        return tex;
+    }
+
     /// <summary>Captures what the engine draws in one frame, in canvas units.</summary>
     sealed class Recorder : IRenderer
     {
@@ -97,27 +108,12 @@ static unsafe class BareRaylib
         int TextureFor(Picture p)
         {
             if (texIndex.TryGetValue(p, out int ti)) return ti;
-            var px = p.Pixels;
-            Texture2D tex;
-            fixed (uint* d = px)
-                tex = Raylib.LoadTextureFromImage(new Image { Data = d, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
             ti = textures.Count;
-            textures.Add(tex);
+            textures.Add(LoadTexture(p));
             texIndex[p] = ti;
             return ti;
         }
-        void TextureForNew(Picture p)
-        {
-            var px = p.Pixels;
-            Texture2D tex;
-            fixed (uint* d = px)
-                tex = Raylib.LoadTextureFromImage(new Image { Data = d, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            textures.Add(tex);
-        }
+        void TextureForNew(Picture p) => textures.Add(LoadTexture(p));
         // The busy screen replays each tile's shine once a second; the bare loop does the same
         // with the same textures, so both draw the same pictures.
         var tileFrames = new Dictionary<string, int>();

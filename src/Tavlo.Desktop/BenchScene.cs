@@ -20,27 +20,11 @@ static class BenchScene
         Scenes.Register(EmptyName, () => { });
     }
 
-    static Panel AddPanel(SceneObject parent, string name, Vector2 pos, Vector2 size, Platform.Color color, float radius = 0, Platform.Color? bottom = null)
-    {
-        var p = new SceneObject(name, parent).AddComponent<Panel>();
-        p.Object.LocalPosition = new Vector3(pos, 0);
-        p.Size = size;
-        p.Color = color;
-        p.CornerRadius = radius;
-        p.GradientBottom = bottom;
-        return p;
-    }
+    static Panel AddPanel(SceneObject parent, string name, Vector2 pos, Vector2 size, Platform.Color color, float radius = 0, Platform.Color? bottom = null) =>
+        UiBuild.Panel(parent, name, pos.X, pos.Y, size.X, size.Y, color, radius, bottom);
 
-    static Label AddLabel(SceneObject parent, string text, Vector2 pos, Vector2 size, float fontSize, Platform.Color color)
-    {
-        var l = new SceneObject("Label", parent).AddComponent<Label>();
-        l.Object.LocalPosition = new Vector3(pos, 0);
-        l.Size = size;
-        l.FontSize = fontSize;
-        l.Color = color;
-        l.Text = text;
-        return l;
-    }
+    static Label AddLabel(SceneObject parent, string text, Vector2 pos, Vector2 size, float fontSize, Platform.Color color) =>
+        UiBuild.Label(parent, "Label", text, pos.X, pos.Y, size.X, size.Y, fontSize, color);
 
     static void BuildBusy()
     {
