@@ -70,6 +70,8 @@ namespace GTavlo.Classic
             var tutorial = TutorialPages.AddTo(canvasObj);
             canvasObj.FindChild("Help").GetComponent<Button>().onClick.AddListener(tutorial.ShowTutorail);
             AlertWindow.AddTo(canvasObj);
+            // Also when the board is the first screen (a capture, a benchmark).
+            Shell.SaveNotice.Ensure();
             controller.AddComponent<ClassicLaunchOption>().ui = ui;
         }
 

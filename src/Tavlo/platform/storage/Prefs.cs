@@ -42,8 +42,8 @@ public static class Prefs
     /// <summary>How <see cref="StorageHealth"/> names this store.</summary>
     public const string WhatIsSaved = "the settings";
 
-    /// <summary>A failed write is tried again at the end of a frame at most this often.</summary>
-    const long RetryMilliseconds = 1000;
+    /// <summary>A failed write is tried again at the end of a frame at most this often (seconds of game time).</summary>
+    const double RetrySeconds = 1.0;
 
     static readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     static string loadedFrom;
@@ -52,7 +52,7 @@ public static class Prefs
     static bool fileIsGood;
     /// <summary>The file could not be read: it is kept as it is and nothing is written over it.</summary>
     static bool writesBlocked;
-    static long lastFailure = long.MinValue;
+    static double lastFailure = double.NaN;
     static int generation;
 
     /// <summary>True while the frame loop runs: writes then wait for the end of the frame.</summary>
@@ -76,7 +76,7 @@ public static class Prefs
         dirty = false;
         fileIsGood = false;
         writesBlocked = false;
-        lastFailure = long.MinValue;
+        lastFailure = double.NaN;
         loadedFrom = path;
         generation++;
         Load(path, AppHome.PreferencesBackup);
@@ -374,13 +374,13 @@ public static class Prefs
         }
         catch (Exception e) when (StorageHealth.IsStorageFault(e))
         {
-            lastFailure = Environment.TickCount64;
+            lastFailure = GameTime.TimeExact;
             StorageHealth.WriteFailed(WhatIsSaved, e);
             return;
         }
         dirty = false;
         fileIsGood = true;
-        lastFailure = long.MinValue;
+        lastFailure = double.NaN;
         StorageHealth.WriteSucceeded(WhatIsSaved);
     }
 
@@ -416,7 +416,7 @@ public static class Prefs
     internal static void EndOfFrame()
     {
         if (!dirty || writesBlocked) return;
-        if (lastFailure != long.MinValue && Environment.TickCount64 - lastFailure < RetryMilliseconds) return;
+        if (!double.IsNaN(lastFailure) && GameTime.TimeExact - lastFailure < RetrySeconds) return;
         Save();
     }
 
@@ -428,7 +428,7 @@ public static class Prefs
         dirty = false;
         fileIsGood = false;
         writesBlocked = false;
-        lastFailure = long.MinValue;
+        lastFailure = double.NaN;
     }
 
     /// <summary>CRC-32 (the common reflected polynomial) over the lines of the file, each closed by a line feed.</summary>

@@ -18,6 +18,7 @@ namespace GTavlo.Shell
                 gm.IsPersistence = true;
             }
             if (SoundSystems.Instance == null) SoundSystems.CreatePersistent();
+            SaveNotice.Ensure();
         }
 
         static void BuildLoadingOverlay()
