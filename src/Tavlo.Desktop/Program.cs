@@ -40,7 +40,9 @@ HomeLock homeLock = null;
 switch (HomeLock.TryAcquire(home, out homeLock, out var lockProblem))
 {
     case HomeLock.Outcome.HeldByAnother:
-        Console.Error.WriteLine($"tavlo: Tavlo is already running with the home '{home}'; switch to its window, or pass --home for another home.");
+        Console.Error.WriteLine(SingleInstance.WakeRunning(home)
+            ? $"tavlo: Tavlo is already running with the home '{home}'; its window was brought to the front."
+            : $"tavlo: Tavlo is already running with the home '{home}'; switch to its window, or pass --home for another home.");
         return AlreadyRunningExitCode;
     case HomeLock.Outcome.NotPossible:
         Console.Error.WriteLine($"tavlo: the home '{home}' cannot be locked ({lockProblem}); playing on, but progress may not be saved.");
@@ -61,7 +63,8 @@ try
         Console.Error.WriteLine($"tavlo: No scene called '{options.Scene}'; the scenes are {string.Join(", ", TavloGame.BuildList)}.");
         return DesktopOptions.BadUsageExitCode;
     }
-    return new DesktopHost(options).Run();
+    using var knocks = homeLock != null ? SingleInstance.Listen(home) : null;
+    return new DesktopHost(options) { Knocks = knocks }.Run();
 }
 catch (AppHomeException e)
 {

@@ -3,14 +3,14 @@ using GTavlo.Platform;
 namespace GTavlo.Shell
 {
     /// <summary>
-    /// A small lasting notice at the top of every screen while saves are not reaching the disk
+    /// A small lasting notice along the bottom edge of every screen (below every screen's buttons) while saves are not reaching the disk
     /// (see <see cref="StorageHealth"/>). It never takes a click and goes away by itself once a
     /// save goes through again.
     /// </summary>
     public sealed class SaveNotice : Singleton<SaveNotice>
     {
         public const int SortOrder = 1100;
-        public const float Width = 360, Height = 34;
+        public const float Width = 330, Height = 30;
 
         /// <summary>The pill with the text; shown only while saving fails.</summary>
         public SceneObject Banner;
@@ -22,9 +22,9 @@ namespace GTavlo.Shell
             var root = ShellUi.Canvas("SaveNotice", SortOrder);
             var notice = root.AddComponent<SaveNotice>();
             notice.IsPersistence = true;
-            var banner = UiBuild.Node(root, "Banner", Screen.Width / 2, Screen.Height - Height / 2 - 6);
+            var banner = UiBuild.Node(root, "Banner", Screen.Width / 2, Height / 2 + 6);
             UiBuild.Panel(banner, "Back", 0, 0, Width, Height, new Color(0.62f, 0.12f, 0.14f, 0.92f), Height / 2);
-            UiBuild.Label(banner, "Text", StorageHealth.NoticeText, 0, 0, Width - 20, Height, 19, ShellUi.Paper);
+            UiBuild.Label(banner, "Text", StorageHealth.NoticeText, 0, 0, Width - 20, Height, 17, ShellUi.Paper);
             notice.Banner = banner;
             banner.SetActive(StorageHealth.IsFailing);
             return notice;
