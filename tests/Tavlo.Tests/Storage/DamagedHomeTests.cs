@@ -87,6 +87,30 @@ public sealed class DamagedHomeTests
     }
 
     [Fact]
+    public void Stored_numbers_no_screen_can_use_are_set_aside_and_the_selection_screen_still_opens()
+    {
+        var home = HomeThatHeldAGame();
+        try
+        {
+            using var app = new ShellHost(home: home);
+            Prefs.SetInt("UNDOCOUNT", -5);
+            Prefs.SetInt(DailyRewards.LastRewardKey, 99);
+            Prefs.SetInt(DailyRewards.DebugTimeKey, int.MaxValue);
+            Prefs.SetString(DailyRewards.LastRewardTimeKey, DateTime.Now.AddDays(-1).ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+            app.Start(TavloGame.SplashScene);
+            Assert.True(app.Until(() => app.Active == Contains.GameSelectionScene));
+            app.Step(3);
+            Assert.Equal("2", app.Find<GameSelection_Handler>().undoCounttxt.Text);
+            foreach (var key in new[] { "UNDOCOUNT", DailyRewards.LastRewardKey, DailyRewards.DebugTimeKey })
+                Assert.Single(app.Lines, l => l.Contains($"'{key}'") && l.Contains("treated as damaged"));
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_recovered_file_is_written_back_whole_and_the_damaged_one_is_kept_aside()
     {
         var home = HomeThatHeldAGame();

@@ -198,3 +198,51 @@ public sealed class ClassicSaveFaultTests : IDisposable
         Assert.False(notice.Banner.ActiveInHierarchy);
     }
 }
+
+/// <summary>Which failures of a read mean "this file is damaged" (set aside) and which mean "the program is broken" (passed on).</summary>
+public sealed class ReadFailureKindTests
+{
+    [Fact]
+    public void A_missing_part_of_the_install_is_never_taken_for_a_damaged_or_absent_saved_game()
+    {
+        foreach (var broken in new Exception[]
+        {
+            new FileNotFoundException("Could not load file or assembly 'Tavlo.Extra'", "Tavlo.Extra"),
+            new FileLoadException("bad assembly"), new BadImageFormatException(), new TypeLoadException(), new MissingMethodException(),
+            new OutOfMemoryException(),
+        })
+            Assert.True(DataManager.IsBrokenInstall(broken), broken.GetType().Name);
+        foreach (var damage in new Exception[]
+        {
+            new InvalidDataException(), new FormatException(), new EndOfStreamException(), new OverflowException(),
+            new ArgumentOutOfRangeException(), new System.Runtime.Serialization.SerializationException(),
+        })
+            Assert.False(DataManager.IsBrokenInstall(damage), damage.GetType().Name);
+    }
+
+    [Fact]
+    public void A_file_out_of_reach_is_left_where_it_is_while_a_damaged_one_is_set_aside()
+    {
+        using var host = new HeadlessHost();
+        Log.ToStandardError = false;
+        try
+        {
+            // A folder where the board file belongs cannot be opened: out of reach, not damaged.
+            Directory.CreateDirectory(DataDirectory.PathOf(DataManager.SaveGameData5X5));
+            File.WriteAllBytes(DataDirectory.PathOf(DataManager.SaveGameData6X6), [1, 2, 3]);
+            var lines = new List<string>();
+            void Listen(LogLevel l, string m) => lines.Add(m);
+            Log.Written += Listen;
+            try
+            {
+                Assert.False(DataManager.TryGetGameData(GameBoardSize.FIVE, out _));
+                Assert.True(Directory.Exists(DataDirectory.PathOf(DataManager.SaveGameData5X5)));
+                Assert.False(DataManager.TryGetGameData(GameBoardSize.SIX, out _));
+                Assert.True(File.Exists(DataDirectory.PathOf(DataManager.SaveGameData6X6 + ".damaged")));
+            }
+            finally { Log.Written -= Listen; }
+            Assert.Single(lines);
+        }
+        finally { Log.ToStandardError = true; }
+    }
+}

@@ -253,7 +253,7 @@ public static class DataManager
     /// Faults of the program rather than of the file: a missing or unloadable part of the install,
     /// or no memory left. A saved game must never be called damaged (and then replaced) for them.
     /// </summary>
-    static bool IsBrokenInstall(Exception fault) =>
+    internal static bool IsBrokenInstall(Exception fault) =>
         fault is OutOfMemoryException or FileNotFoundException or FileLoadException or BadImageFormatException
             or TypeLoadException or MissingMemberException or DllNotFoundException;
 
