@@ -81,7 +81,7 @@ public sealed class LaunchTests : IDisposable
         File.WriteAllText(file, "x");
         var (code, _, stderr) = Run(null, "--home", file);
         Assert.Equal(3, code);
-        Assert.Contains("is a file, not a folder. (set by --home)", stderr);
+        Assert.Contains("is a file, not a folder (set by --home)", stderr);
         (code, _, stderr) = Run(new Dictionary<string, string> { [AppHome.EnvironmentVariable] = file }, "--scene", "Nowhere");
         Assert.Equal(3, code);
         Assert.Contains("(set by TAVLO_HOME)", stderr);

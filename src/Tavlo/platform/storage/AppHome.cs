@@ -55,14 +55,14 @@ public static class AppHome
     /// <exception cref="AppHomeException">It is a file, cannot be created or cannot be read.</exception>
     public static string Check(string folder)
     {
-        if (string.IsNullOrWhiteSpace(folder)) throw new AppHomeException("The app home is an empty path.");
+        if (string.IsNullOrWhiteSpace(folder)) throw new AppHomeException("The app home is an empty path");
         string full;
         try { full = Path.GetFullPath(folder); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new AppHomeException($"The app home '{folder}' is not a usable path ({e.Message}).");
+            throw new AppHomeException($"The app home '{folder}' is not a usable path ({e.Message})");
         }
-        if (File.Exists(full)) throw new AppHomeException($"The app home '{full}' is a file, not a folder.");
+        if (File.Exists(full)) throw new AppHomeException($"The app home '{full}' is a file, not a folder");
         try
         {
             Directory.CreateDirectory(full);
@@ -71,7 +71,7 @@ public static class AppHome
         }
         catch (Exception e) when (StorageHealth.IsStorageFault(e))
         {
-            throw new AppHomeException($"The app home '{full}' cannot be created or read ({e.Message}).");
+            throw new AppHomeException($"The app home '{full}' cannot be created or read ({e.Message})");
         }
         return full;
     }
