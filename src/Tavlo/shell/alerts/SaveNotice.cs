@@ -1,3 +1,4 @@
+using GTavlo.Assets;
 using GTavlo.Platform;
 
 namespace GTavlo.Shell
@@ -19,12 +20,12 @@ namespace GTavlo.Shell
         public static SaveNotice Ensure()
         {
             if (Instance != null && !Instance.IsDestroyed) return Instance;
-            var root = ShellUi.Canvas("SaveNotice", SortOrder);
+            var root = UiKit.Canvas("SaveNotice", SortOrder);
             var notice = root.AddComponent<SaveNotice>();
             notice.IsPersistence = true;
-            var banner = UiBuild.Node(root, "Banner", Screen.Width / 2, Height / 2 + 6);
-            UiBuild.Panel(banner, "Back", 0, 0, Width, Height, new Color(0.62f, 0.12f, 0.14f, 0.92f), Height / 2);
-            UiBuild.Label(banner, "Text", StorageHealth.NoticeText, 0, 0, Width - 20, Height, 17, ShellUi.Paper);
+            var banner = UiKit.Node(root, "Banner", Screen.Width / 2, Height / 2 + 6);
+            UiKit.Panel(banner, "Back", 0, 0, Width, Height, Theme.NotSaving, Height / 2);
+            UiKit.Label(banner, "Text", 0, 0, Width - 20, Height, StorageHealth.NoticeText, 17, Theme.Paper);
             notice.Banner = banner;
             banner.SetActive(StorageHealth.IsFailing);
             return notice;
