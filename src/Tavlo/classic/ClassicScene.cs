@@ -375,6 +375,8 @@ namespace GTavlo.Classic
             Btn(card.Object, "NewGame", "New Game", 0, -85, 320, 80, events.TouchToRestart, Accent, AccentBottom, 34);
             Btn(card.Object, "Sizes", "Sizes", -82, -185, 156, 64, events.TouchToGridSelectionMenuSelection, fontSize: 24);
             Btn(card.Object, "Ranks", "Ranks", 82, -185, 156, 64, events.TouchToLeaderboard, fontSize: 24);
+            // Modal: nothing beneath takes input; the back key passes on to the screen.
+            over.AddComponent<ModalLayer>();
             over.SetActive(false);
         }
 
@@ -445,6 +447,8 @@ namespace GTavlo.Classic
                 gp.ToActivehammer();
             }, Warm, WarmBottom, 32, Color.Rgb(0x2B2F3A));
             Btn(card.Object, "NotNow", "Not now", 0, -140, 220, 60, gp.CloseHammerOffer, fontSize: 24);
+            // Modal: the board beneath takes no moves, keys included; the back key passes on.
+            offer.AddComponent<ModalLayer>();
             offer.SetActive(false);
             gp.powerUpPopup = offer;
         }
