@@ -30,7 +30,7 @@ public static class PointerRouter
     static readonly PointerEvent evt = new();
     static SceneObject downTarget, dragTarget, clickTarget, hoverTarget;
     static IPointerDownHandler screenTarget;
-    static InputLayer pressLayer;
+    static InputLayer pressLayer, hoverLayer;
     static bool pressing;
     static Vector2 lastPosition;
 
@@ -79,7 +79,7 @@ public static class PointerRouter
         return null;
     }
 
-    static bool Alive(object handler) => handler is Component c && !c.IsDestroyed && c.Object.IsAlive;
+    static bool Alive(object handler) => handler is not Component c || (!c.IsDestroyed && c.Object.IsAlive);
 
     /// <summary>The object currently being dragged, if any.</summary>
     public static SceneObject Dragging => evt.dragging ? dragTarget : null;
@@ -88,7 +88,7 @@ public static class PointerRouter
     {
         downTarget = dragTarget = clickTarget = hoverTarget = null;
         screenTarget = null;
-        pressLayer = null;
+        pressLayer = hoverLayer = null;
         pressing = false;
         evt.dragging = false;
         Enabled = true;
@@ -136,7 +136,8 @@ public static class PointerRouter
         evt.position = pos;
         // A window opened over the press: the press is over for what lies beneath.
         if (pressing && InputLayers.Top != pressLayer) Release(pos, canceled: true);
-        if (pos != lastPosition) SetHover(FindUp<IPointerEnterHandler>(HitAt(pos)));
+        // A window opening or closing under a still pointer changes what it is over, too.
+        if (pos != lastPosition || hoverLayer != InputLayers.Top) SetHover(FindUp<IPointerEnterHandler>(HitAt(pos)));
         if (pressing)
         {
             evt.delta = pos - lastPosition;
@@ -195,6 +196,7 @@ public static class PointerRouter
 
     static void SetHover(SceneObject now)
     {
+        hoverLayer = InputLayers.Top;
         if (now == hoverTarget) return;
         if (hoverTarget != null && hoverTarget.IsAlive) Handler<IPointerExitHandler>(hoverTarget)?.OnPointerExit(evt);
         hoverTarget = now;
