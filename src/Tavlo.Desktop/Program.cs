@@ -76,7 +76,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     // The details go to the log; the console gets the one line.
     Log.ToStandardError = false;
     Log.Error("Start-up failed: " + e);
-    Console.Error.WriteLine($"tavlo: could not start: {e.Message}");
+    Console.Error.WriteLine($"tavlo: stopped by a file error: {e.Message} (details in the log)");
     return FailedExitCode;
 }
 finally

@@ -54,6 +54,7 @@ public sealed class LaunchTests : IDisposable
     [InlineData("--classic-size 9", "--classic-size takes a whole number from 3 to 6")]
     [InlineData("--home", "--home needs a value")]
     [InlineData("--fullscreen", "Unknown option '--fullscreen'")]
+    [InlineData("--capture-after 1 /no/such/folder/shot.png", "the folder of the capture")]
     public void A_bad_option_gives_one_line_the_usage_and_exit_code_2(string args, string line)
     {
         var (code, stdout, stderr) = Run(null, [.. args.Split(' '), "--home", Path.Combine(dir, "home")]);

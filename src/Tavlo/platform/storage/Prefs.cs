@@ -95,7 +95,7 @@ public static class Prefs
             entries.Clear();
             writesBlocked = true;
             Log.Error($"Preferences file '{path}' cannot be read ({problem}); playing on defaults and leaving it untouched.");
-            StorageHealth.WriteFailed(WhatIsSaved, new IOException("the preferences file cannot be read"));
+            StorageHealth.WriteFailed(WhatIsSaved, new IOException("the preferences file cannot be read"), alreadyLogged: true);
             return;
         }
 
