@@ -117,6 +117,8 @@ public sealed class StorageFaultTests : IDisposable
         var boardTemp = DataDirectory.PathOf(DataManager.SaveGameData3X3) + AtomicFile.TempSuffix;
         var tableFile = DataDirectory.PathOf(DataManager.SolitaireGameData);
         foreach (var dir in new[] { prefsTemp, boardTemp, tableFile }) Directory.CreateDirectory(dir);
+        // A folder where the last good copy goes only costs the copy.
+        Directory.CreateDirectory(AppHome.PreferencesBackup);
 
         Prefs.SetInt("UNDOCOUNT", 6);
         Assert.False(DataManager.SaveGameData(new Data_Matrix([0], [4]), GameBoardSize.THREE));

@@ -370,7 +370,9 @@ public static class Prefs
         var bytes = Encoding.UTF8.GetBytes(Render());
         try
         {
-            AtomicFile.Write(AppHome.PreferencesFile, bytes, fileIsGood ? AppHome.PreferencesBackup : null);
+            // A folder where the copy goes must not stop the settings themselves from being saved.
+            var backup = fileIsGood && !Directory.Exists(AppHome.PreferencesBackup) ? AppHome.PreferencesBackup : null;
+            AtomicFile.Write(AppHome.PreferencesFile, bytes, backup);
         }
         catch (Exception e) when (StorageHealth.IsStorageFault(e))
         {

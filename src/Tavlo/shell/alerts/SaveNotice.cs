@@ -25,7 +25,7 @@ namespace GTavlo.Shell
             notice.IsPersistence = true;
             var banner = UiKit.Node(root, "Banner", Screen.Width / 2, Height / 2 + 6);
             UiKit.Panel(banner, "Back", 0, 0, Width, Height, Theme.NotSaving, Height / 2);
-            UiKit.Label(banner, "Text", 0, 0, Width - 20, Height, StorageHealth.NoticeText, 17, Theme.Paper);
+            UiKit.Label(banner, "Text", 0, 0, Width - 20, Height, StorageHealth.NoticeText, 17, Theme.Paper).RaycastTarget = false;
             notice.Banner = banner;
             banner.SetActive(StorageHealth.IsFailing);
             return notice;
