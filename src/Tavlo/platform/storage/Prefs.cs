@@ -58,6 +58,9 @@ public static class Prefs
     /// <summary>True while the frame loop runs: writes then wait for the end of the frame.</summary>
     internal static bool DeferWrites;
 
+    /// <summary>Test hook called before a file is read; throwing from it simulates a file the process may not read.</summary>
+    internal static Action<string> ReadHook;
+
     /// <summary>Changes whenever another file (or the same file again) is loaded; readers that remember per-load facts compare it.</summary>
     public static int Generation
     {
@@ -142,6 +145,7 @@ public static class Prefs
                 return ReadResult.Unreadable;
             }
             if (!File.Exists(path)) return ReadResult.Absent;
+            ReadHook?.Invoke(path);
             var bytes = File.ReadAllBytes(path);
             text = new UTF8Encoding(false, true).GetString(bytes);
             if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..]; // an editor's byte-order mark
