@@ -10,6 +10,8 @@ const int AlreadyRunningExitCode = 4;
 const int FailedExitCode = 1;
 
 var options = DesktopOptions.Parse(args);
+if (options.Error == null && options.Scene != null && Array.IndexOf(TavloGame.BuildList, options.Scene) < 0)
+    options.Error = $"No scene called '{options.Scene}'";
 if (options.Error != null)
 {
     Console.Error.WriteLine("tavlo: " + options.Error);

@@ -54,6 +54,7 @@ public sealed class LaunchTests : IDisposable
     [InlineData("--classic-size 9", "--classic-size takes a whole number from 3 to 6")]
     [InlineData("--home", "--home needs a value")]
     [InlineData("--fullscreen", "Unknown option '--fullscreen'")]
+    [InlineData("--scene Nowhere", "No scene called 'Nowhere'")]
     [InlineData("--capture-after 1 /no/such/folder/shot.png", "the folder of the capture")]
     public void A_bad_option_gives_one_line_the_usage_and_exit_code_2(string args, string line)
     {
@@ -83,7 +84,7 @@ public sealed class LaunchTests : IDisposable
         var (code, _, stderr) = Run(null, "--home", file);
         Assert.Equal(3, code);
         Assert.Contains("is a file, not a folder (set by --home)", stderr);
-        (code, _, stderr) = Run(new Dictionary<string, string> { [AppHome.EnvironmentVariable] = file }, "--scene", "Nowhere");
+        (code, _, stderr) = Run(new Dictionary<string, string> { [AppHome.EnvironmentVariable] = file }, "--quit-after-first-frame");
         Assert.Equal(3, code);
         Assert.Contains("(set by TAVLO_HOME)", stderr);
         Assert.DoesNotContain("   at ", stderr);
