@@ -116,16 +116,6 @@ public static class InputLayers
         if (layer != null && layer != Screen) stack.Remove(layer);
     }
 
-    /// <summary>Whether the pointer may reach <paramref name="o"/>: it lies under the top layer's root.</summary>
-    public static bool Reaches(SceneObject o)
-    {
-        var root = Top.Root;
-        if (root == null) return true;
-        for (var p = o; p != null; p = p.Parent)
-            if (p == root) return true;
-        return false;
-    }
-
     /// <summary>The back key: the topmost layer with a handler that takes it.</summary>
     public static bool Back()
     {
