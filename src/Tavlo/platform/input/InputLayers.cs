@@ -41,8 +41,9 @@ public sealed class InputLayer
 
     /// <summary>
     /// A handler for pointer presses that no element under the pointer took (it implements
-    /// <see cref="IPointerDownHandler"/> and calls <see cref="PointerEvent.Use"/> to keep the press,
-    /// then gets <see cref="IPointerUpHandler.OnPointerUp"/> and drags like an element would).
+    /// <see cref="IPointerDownHandler"/> and calls <see cref="PointerEvent.Use"/> to keep the press;
+    /// if it is also an <see cref="IPointerUpHandler"/> it gets the release, marked
+    /// <see cref="PointerEvent.canceled"/> when a window covered the press meanwhile).
     /// </summary>
     public void AddScreenHandler(IPointerDownHandler h) { if (!screenHandlers.Contains(h)) screenHandlers.Add(h); }
     public void RemoveScreenHandler(IPointerDownHandler h) => screenHandlers.Remove(h);
