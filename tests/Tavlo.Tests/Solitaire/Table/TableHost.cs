@@ -154,6 +154,9 @@ sealed class TableHost : IDisposable
         return card;
     }
 
+    public static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
     public static Vector2 Screen(Vector3 world) => Camera2D.Main.WorldToScreen(world);
 
     public void Dispose()
