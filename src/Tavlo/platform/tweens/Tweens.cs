@@ -145,11 +145,18 @@ public static class Tweens
         return n;
     }
 
-    /// <summary>Kills every tween on the target; with <paramref name="complete"/> they jump to their end first.</summary>
+    /// <summary>
+    /// Kills every tween on the target; with <paramref name="complete"/> they jump to their end first.
+    /// Works on the tweens running when called: a completion action that starts the next tween of a
+    /// chain leaves that one running, so a chain advances one link per call, not to its end.
+    /// </summary>
     public static int Kill(object target, bool complete = false)
     {
         int n = 0;
-        for (int i = 0; i < running.Count; i++)
+        // Tweens started meanwhile join the end of the list and compaction waits for the frame step,
+        // so the first `count` entries are exactly the ones present now.
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
         {
             var t = running[i];
             if (!Matches(t, target)) continue;
