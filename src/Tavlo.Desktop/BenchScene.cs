@@ -1,6 +1,7 @@
 using System.Numerics;
 using GTavlo.Assets;
 using GTavlo.Platform;
+using GTavlo.Shell;
 
 namespace GTavlo.Desktop;
 
@@ -20,35 +21,29 @@ static class BenchScene
         Scenes.Register(EmptyName, () => { });
     }
 
-    static Panel AddPanel(SceneObject parent, string name, Vector2 pos, Vector2 size, Platform.Color color, float radius = 0, Platform.Color? bottom = null) =>
-        UiBuild.Panel(parent, name, pos.X, pos.Y, size.X, size.Y, color, radius, bottom);
-
-    static Label AddLabel(SceneObject parent, string text, Vector2 pos, Vector2 size, float fontSize, Platform.Color color) =>
-        UiBuild.Label(parent, "Label", text, pos.X, pos.Y, size.X, size.Y, fontSize, color);
-
     static void BuildBusy()
     {
         GameAssets.RegisterAll();
         var canvasObj = new SceneObject("Canvas");
         canvasObj.AddComponent<Canvas>();
-        AddPanel(canvasObj, "Background", Screen.Center, Screen.Size, UiPalette.Background, 0, UiPalette.BackgroundBottom);
+        UiKit.Panel(canvasObj, "Background", Screen.Width / 2, Screen.Height / 2, Screen.Width, Screen.Height, Theme.Background, 0, Theme.BackgroundBottom);
 
-        AddLabel(canvasObj, "Tavlo", new Vector2(140, 900), new Vector2(240, 70), 56, Platform.Color.White);
+        UiKit.Label(canvasObj, "Label", 140, 900, 240, 70, "Tavlo", 56, Platform.Color.White);
         for (int i = 0; i < 2; i++)
         {
-            var box = AddPanel(canvasObj, "ScoreBox", new Vector2(330 + i * 118, 900), new Vector2(108, 72), UiPalette.BoardFrame, 16);
-            AddLabel(box.Object, i == 0 ? "SCORE" : "BEST", new Vector2(0, 16), new Vector2(96, 24), 18, UiPalette.Neutral);
-            AddLabel(box.Object, i == 0 ? "12840" : "40960", new Vector2(0, -10), new Vector2(96, 34), 30, Platform.Color.White);
+            var box = UiKit.Panel(canvasObj, "ScoreBox", 330 + i * 118, 900, 108, 72, Theme.BoardFrame, 16);
+            UiKit.Label(box.Object, "Label", 0, 16, 96, 24, i == 0 ? "SCORE" : "BEST", 18, Theme.Neutral);
+            UiKit.Label(box.Object, "Label", 0, -10, 96, 34, i == 0 ? "12840" : "40960", 30, Platform.Color.White);
         }
 
-        var board = AddPanel(canvasObj, "Board", new Vector2(270, 520), new Vector2(500, 500), UiPalette.BoardFrame, 24);
+        var board = UiKit.Panel(canvasObj, "Board", 270, 520, 500, 500, Theme.BoardFrame, 24);
         float cell = 500f / 6f;
         int n = 0;
         for (int y = 0; y < 6; y++)
             for (int x = 0; x < 6; x++, n++)
             {
                 var pos = new Vector2(-250 + cell * (x + 0.5f), -250 + cell * (y + 0.5f));
-                var tile = AddPanel(board.Object, "Tile", pos, new Vector2(cell - 8, cell - 8), Platform.Color.White);
+                var tile = UiKit.Panel(board.Object, "Tile", pos.X, pos.Y, cell - 8, cell - 8, Platform.Color.White);
                 int value = GameArt.TileValues[n % GameArt.TileValues.Length];
                 tile.Picture = Pictures.Get(GameArt.TileStillName(value));
                 var player = tile.Object.AddComponent<AnimatedPicturePlayer>();
@@ -60,21 +55,21 @@ static class BenchScene
         string[] names = { "Undo", "Wand", "Hammer", "Options" };
         for (int i = 0; i < icons.Length; i++)
         {
-            var b = AddPanel(canvasObj, "Button", new Vector2(78 + i * 128, 200), new Vector2(112, 112), UiPalette.Accent, 26, UiPalette.AccentDark);
+            var b = UiKit.Panel(canvasObj, "Button", 78 + i * 128, 200, 112, 112, Theme.Accent, 26, Theme.AccentDark);
             b.Object.AddComponent<Button>();
-            var icon = AddPanel(b.Object, "Icon", new Vector2(0, 12), new Vector2(56, 56), Platform.Color.White);
+            var icon = UiKit.Panel(b.Object, "Icon", 0, 12, 56, 56, Platform.Color.White);
             icon.Picture = Pictures.Get(icons[i]);
-            AddLabel(b.Object, names[i], new Vector2(0, -36), new Vector2(100, 26), 20, Platform.Color.White);
+            UiKit.Label(b.Object, "Label", 0, -36, 100, 26, names[i], 20, Platform.Color.White);
         }
 
         for (int i = 0; i < 5; i++)
         {
-            var card = AddPanel(canvasObj, "Card", new Vector2(70 + i * 100, 80), new Vector2(78, 104), Platform.Color.White);
+            var card = UiKit.Panel(canvasObj, "Card", 70 + i * 100, 80, 78, 104, Platform.Color.White);
             card.Picture = Pictures.Get(GameArt.CardName(i == 4 ? 0 : GameArt.TileValues[i * 2]));
         }
 
-        var bar = AddPanel(canvasObj, "Bar", new Vector2(270, 815), new Vector2(480, 22), UiPalette.CellEmpty, 11);
-        var fill = AddPanel(bar.Object, "Fill", Vector2.Zero, new Vector2(480, 22), UiPalette.Positive, 11, UiPalette.PositiveDark);
+        var bar = UiKit.Panel(canvasObj, "Bar", 270, 815, 480, 22, Theme.CellEmpty, 11);
+        var fill = UiKit.Panel(bar.Object, "Fill", 0, 0, 480, 22, Theme.Positive, 11, Theme.PositiveDark);
         fill.FillAmount = 0.62f;
         bar.OutlineColor = new Platform.Color(1, 1, 1, 0.15f);
         bar.OutlineWidth = 2;

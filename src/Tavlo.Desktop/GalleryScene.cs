@@ -1,6 +1,7 @@
 using System.Numerics;
 using GTavlo.Assets;
 using GTavlo.Platform;
+using GTavlo.Shell;
 using static GTavlo.Enums;
 
 namespace GTavlo.Desktop;
@@ -20,39 +21,33 @@ static class GalleryScene
         Scenes.Register(Name, () => Build(openAlert));
     }
 
-    static Panel AddPanel(SceneObject parent, string name, Vector2 pos, Vector2 size, Platform.Color color, float radius = 0, Platform.Color? bottom = null) =>
-        UiBuild.Panel(parent, name, pos.X, pos.Y, size.X, size.Y, color, radius, bottom);
-
-    static Label AddLabel(SceneObject parent, string text, Vector2 pos, Vector2 size, float fontSize, Platform.Color color, TextAlign align = TextAlign.Center) =>
-        UiBuild.Label(parent, "Label", text, pos.X, pos.Y, size.X, size.Y, fontSize, color, align);
-
     static void Build(bool openAlert)
     {
         GameAssets.RegisterAll();
         SoundSystems.CreatePersistent();
         var canvasObj = new SceneObject("Canvas");
         canvasObj.AddComponent<Canvas>();
-        AddPanel(canvasObj, "Background", Screen.Center, Screen.Size, UiPalette.Background, 0, UiPalette.BackgroundBottom);
+        UiKit.Panel(canvasObj, "Background", Screen.Width / 2, Screen.Height / 2, Screen.Width, Screen.Height, Theme.Background, 0, Theme.BackgroundBottom);
 
-        var logo = AddPanel(canvasObj, "Logo", new Vector2(270, 880), new Vector2(420, 135), Platform.Color.White);
+        var logo = UiKit.Panel(canvasObj, "Logo", 270, 880, 420, 135, Platform.Color.White);
         logo.PreserveAspect = true;
         var logoPlayer = logo.Object.AddComponent<AnimatedPicturePlayer>();
         logoPlayer.Target = logo;
         logo.Object.AddComponent<Replayer>().Setup(GameArt.Splash, 4f);
 
-        AddLabel(canvasObj, "Tiles", new Vector2(130, 800), new Vector2(200, 30), 22, UiPalette.Neutral, TextAlign.Left);
+        UiKit.Label(canvasObj, "Label", 130, 800, 200, 30, "Tiles", 22, Theme.Neutral, TextAlign.Left);
         for (int i = 0; i < GameArt.TileValues.Length; i++)
         {
             int col = i % 6, row = i / 6;
-            var tile = AddPanel(canvasObj, "Tile", new Vector2(62 + col * 83, 730 - row * 83), new Vector2(78, 78), Platform.Color.White);
+            var tile = UiKit.Panel(canvasObj, "Tile", 62 + col * 83, 730 - row * 83, 78, 78, Platform.Color.White);
             tile.Picture = Pictures.Get(GameArt.TileStillName(GameArt.TileValues[i]));
             tile.Object.AddComponent<AnimatedPicturePlayer>().Target = tile;
             tile.Object.AddComponent<Replayer>().Setup(GameArt.TileName(GameArt.TileValues[i]), 2f + i * 0.09f);
         }
-        var empty = AddPanel(canvasObj, "Empty", new Vector2(62 + 5 * 83, 730 - 83), new Vector2(78, 78), Platform.Color.White);
+        var empty = UiKit.Panel(canvasObj, "Empty", 62 + 5 * 83, 730 - 83, 78, 78, Platform.Color.White);
         empty.Picture = Pictures.Get(GameArt.EmptyCell);
 
-        AddLabel(canvasObj, "Cards", new Vector2(130, 588), new Vector2(200, 30), 22, UiPalette.Neutral, TextAlign.Left);
+        UiKit.Label(canvasObj, "Label", 130, 588, 200, 30, "Cards", 22, Theme.Neutral, TextAlign.Left);
         var cards = new List<string>();
         foreach (int v in GameArt.TileValues) cards.Add(GameArt.CardName(v));
         cards.Add(GameArt.WildCard);
@@ -61,23 +56,23 @@ static class GalleryScene
         for (int i = 0; i < cards.Count; i++)
         {
             int col = i % 7, row = i / 7;
-            var card = AddPanel(canvasObj, "Card", new Vector2(54 + col * 72, 516 - row * 96), new Vector2(66, 88), Platform.Color.White);
+            var card = UiKit.Panel(canvasObj, "Card", 54 + col * 72, 516 - row * 96, 66, 88, Platform.Color.White);
             card.Picture = Pictures.Get(cards[i]);
         }
 
-        AddLabel(canvasObj, "Icons", new Vector2(130, 362), new Vector2(200, 30), 22, UiPalette.Neutral, TextAlign.Left);
+        UiKit.Label(canvasObj, "Label", 130, 362, 200, 30, "Icons", 22, Theme.Neutral, TextAlign.Left);
         for (int i = 0; i < GameArt.Icons.Length; i++)
         {
             int col = i % 7, row = i / 7;
             var pos = new Vector2(54 + col * 72, 312 - row * 72);
-            var badge = AddPanel(canvasObj, "Badge", pos, new Vector2(62, 62), UiPalette.BoardFrame, 18);
-            var icon = AddPanel(badge.Object, "Icon", Vector2.Zero, new Vector2(48, 48), Platform.Color.White);
+            var badge = UiKit.Panel(canvasObj, "Badge", pos.X, pos.Y, 62, 62, Theme.BoardFrame, 18);
+            var icon = UiKit.Panel(badge.Object, "Icon", 0, 0, 48, 48, Platform.Color.White);
             icon.Picture = Pictures.Get(GameArt.Icons[i]);
         }
 
         // A stretched board (nine slices) holding a paged strip that turns a page now and then:
         // clipping and snapping at work.
-        var strip = AddPanel(canvasObj, "Board", new Vector2(270, 150), new Vector2(470, 96), Platform.Color.White);
+        var strip = UiKit.Panel(canvasObj, "Board", 270, 150, 470, 96, Platform.Color.White);
         strip.Picture = Pictures.Get(GameArt.Board);
         var viewObj = new SceneObject("Pages", strip.Object);
         var view = viewObj.AddComponent<PagedScrollView>();
@@ -92,7 +87,7 @@ static class GalleryScene
             for (int k = 0; k < 5; k++)
             {
                 int value = GameArt.TileValues[(page * 5 + k) % GameArt.TileValues.Length];
-                var cell = AddPanel(pageObj, "Cell", new Vector2(-176 + k * 88, 0), new Vector2(74, 74), Platform.Color.White);
+                var cell = UiKit.Panel(pageObj, "Cell", -176 + k * 88, 0, 74, 74, Platform.Color.White);
                 cell.Picture = Pictures.Get((page + k) % 3 == 0 ? GameArt.EmptyCell : GameArt.TileStillName(value));
             }
         }
@@ -110,14 +105,10 @@ static class GalleryScene
         window.Object.SetAsLastSibling();
     }
 
-    static void AddButton(SceneObject parent, string text, Vector2 pos, Action onClick)
-    {
-        var p = AddPanel(parent, text + "Button", pos, new Vector2(150, 64), UiPalette.Accent, 32, UiPalette.AccentDark);
-        p.RaycastTarget = true;
-        var b = p.Object.AddComponent<Button>();
-        b.onClick.AddListener(onClick);
-        AddLabel(p.Object, text, new Vector2(0, 2), new Vector2(130, 40), 28, Platform.Color.White);
-    }
+    static readonly ButtonStyle Pill = new(Theme.Accent, Theme.AccentDark, Platform.Color.White, Roundness: 0.5f);
+
+    static void AddButton(SceneObject parent, string text, Vector2 pos, Action onClick) =>
+        UiKit.Button(parent, text + "Button", pos.X, pos.Y, 150, 64, text, Pill, 28, onClick);
 
     sealed class Replayer : Behaviour
     {

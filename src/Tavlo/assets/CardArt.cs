@@ -60,7 +60,7 @@ namespace GTavlo.Assets
             });
             var star = Sdf.Rounded(Sdf.Star(w / 2, h / 2, w * 0.3f, w * 0.13f), w * 0.02f);
             r.Shadow(star, 0, w * 0.025f, w * 0.03f, new Color(0, 0, 0, 0.3f));
-            r.Fill(star, (x, y) => Color.Lerp(Color.Rgb(0xFFE27A), UiPalette.Gold, (y - h * 0.3f) / (h * 0.4f)));
+            r.Fill(star, (x, y) => Color.Lerp(Color.Rgb(0xFFE27A), Theme.Gold, (y - h * 0.3f) / (h * 0.4f)));
             r.Fill(Sdf.Star(w / 2, h / 2, w * 0.13f, w * 0.055f), new Color(1, 1, 1, 0.55f));
             foreach (var (sx, sy) in new[] { (0.2f, 0.13f), (0.8f, 0.87f) })
                 r.Fill(Sdf.Star(w * sx, h * sy, w * 0.075f, w * 0.032f), new Color(1, 1, 1, 0.9f));

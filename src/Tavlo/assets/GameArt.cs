@@ -138,27 +138,4 @@ namespace GTavlo.Assets
             return (Color.Lerp(c, Color.White, 0.22f), Color.Lerp(c, Color.Black, 0.18f));
         }
     }
-
-    /// <summary>The colours of the game's screens, shared by every screen element the game builds.</summary>
-    public static class UiPalette
-    {
-        public static readonly Color Background = Color.Rgb(0x1B1F2A);
-        public static readonly Color BackgroundBottom = Color.Rgb(0x121520);
-        public static readonly Color BoardFrame = Color.Rgb(0x2A3142);
-        public static readonly Color CellEmpty = Color.Rgb(0x353D52);
-        public static readonly Color Card = Color.Rgb(0xFFF8EC);
-        public static readonly Color CardBottom = Color.Rgb(0xF2E7D4);
-        public static readonly Color Ink = Color.Rgb(0x2B2D42);
-        public static readonly Color InkSoft = Color.Rgb(0x5E6075);
-        public static readonly Color Accent = Color.Rgb(0xFF9A4A);
-        public static readonly Color AccentDark = Color.Rgb(0xF2703A);
-        public static readonly Color Positive = Color.Rgb(0x3FC48F);
-        public static readonly Color PositiveDark = Color.Rgb(0x27A574);
-        public static readonly Color Neutral = Color.Rgb(0xECE3D3);
-        public static readonly Color NeutralDark = Color.Rgb(0xDCD0BC);
-        public static readonly Color HighlightText = Color.Rgb(0xFFF3C4);
-        public static readonly Color Backdrop = new(0.04f, 0.05f, 0.09f, 0.62f);
-        public static readonly Color Shadow = new(0f, 0f, 0f, 0.28f);
-        public static readonly Color Gold = Color.Rgb(0xF6BE1A);
-    }
 }

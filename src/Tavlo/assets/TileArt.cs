@@ -56,7 +56,7 @@ namespace GTavlo.Assets
             var r = new Raster(size, size);
             float s = size, m = s * 0.03f, radius = s * 0.16f;
             var cell = Sdf.RoundRect(m, m, s - 2 * m, s - 2 * m, radius);
-            var c = UiPalette.CellEmpty;
+            var c = Theme.CellEmpty;
             r.Fill(cell, Color.Lerp(c, Color.Black, 0.18f));
             r.Fill(Sdf.RoundRect(m, m + s * 0.03f, s - 2 * m, s - 2 * m - s * 0.03f, radius), c);
             return r.ToPixels();
@@ -67,8 +67,8 @@ namespace GTavlo.Assets
         {
             var r = new Raster(size, size);
             float s = size, radius = s * 0.14f;
-            r.Fill(Sdf.RoundRect(0, 0, s, s, radius), Color.Lerp(UiPalette.BoardFrame, Color.Black, 0.25f));
-            r.Fill(Sdf.RoundRect(0, 0, s, s - s * 0.025f, radius), (x, y) => Color.Lerp(Color.Lerp(UiPalette.BoardFrame, Color.White, 0.04f), UiPalette.BoardFrame, y / s));
+            r.Fill(Sdf.RoundRect(0, 0, s, s, radius), Color.Lerp(Theme.BoardFrame, Color.Black, 0.25f));
+            r.Fill(Sdf.RoundRect(0, 0, s, s - s * 0.025f, radius), (x, y) => Color.Lerp(Color.Lerp(Theme.BoardFrame, Color.White, 0.04f), Theme.BoardFrame, y / s));
             return r.ToPixels();
         }
     }

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using GTavlo.Platform;
-using static GTavlo.Classic.ClassicUi;
+using GTavlo.Assets;
+using GTavlo.Shell;
 
 namespace GTavlo.Classic
 {
@@ -35,8 +36,7 @@ namespace GTavlo.Classic
         {
             var canvasObj = new SceneObject("Canvas");
             canvasObj.AddComponent<Canvas>();
-            Rect(canvasObj, "Background", Screen.Width / 2, Screen.Height / 2, Screen.Width, Screen.Height,
-                Assets.UiPalette.Background, 0, Assets.UiPalette.BackgroundBottom);
+            UiKit.Panel(canvasObj, "Background", Screen.Width / 2, Screen.Height / 2, Screen.Width, Screen.Height, Theme.Background, 0, Theme.BackgroundBottom);
 
             var controller = new SceneObject("GameController");
             var gamePlay = controller.AddComponent<GamePlay>();
@@ -93,31 +93,31 @@ namespace GTavlo.Classic
 
         static void BuildHome(SceneObject canvas, UIManager ui, TouchEventSystem events)
         {
-            var home = Node(canvas, "HomeScreenPanel", 0, 0);
+            var home = UiKit.Node(canvas, "HomeScreenPanel", 0, 0);
             ui.HomeScreenPanel = home;
-            Text(home, "Title", "TAVLO", 270, 850, 480, 90, 76, Ink).ShadowColor = new Color(0, 0, 0, 0.35f);
-            Text(home, "Subtitle", "CLASSIC  -  pick a board", 270, 785, 480, 40, 24, MutedInk);
-            Btn(home, "HomeButton", "< Home", 80, 920, 130, 52, events.TouchToHome, fontSize: 22);
+            UiKit.Label(home, "Title", 270, 850, 480, 90, "TAVLO", 76, Theme.LightInk).ShadowColor = new Color(0, 0, 0, 0.35f);
+            UiKit.Label(home, "Subtitle", 270, 785, 480, 40, "CLASSIC  -  pick a board", 24, Theme.LightInkMuted);
+            UiKit.Button(home, "HomeButton", 80, 920, 130, 52, "< Home", Theme.DarkButtonStyle, 22, events.TouchToHome);
 
-            var strip = Node(home, "GridSelectionObject", 0, 0);
+            var strip = UiKit.Node(home, "GridSelectionObject", 0, 0);
             ui.GridSelectionObject = strip;
-            var scrollObj = Node(strip, "GridSelectionScrollRect", 270, 480);
+            var scrollObj = UiKit.Node(strip, "GridSelectionScrollRect", 270, 480);
             var scroll = scrollObj.AddComponent<PagedScrollView>();
             scroll.Size = new Vector2(540, 500);
             scroll.PageWidth = 540;
-            var content = Node(scrollObj, "Content", 0, 0);
+            var content = UiKit.Node(scrollObj, "Content", 0, 0);
             scroll.Content = content;
             ui.GridSelectionScrollRect = scroll;
             for (int k = 0; k < 4; k++) BuildSizePage(content, k);
 
             var dots = new Panel[4];
             for (int k = 0; k < 4; k++)
-                dots[k] = Rect(strip, "Dot" + k, 270 - 45 + k * 30, 205, 14, 14, MutedInk, 7);
+                dots[k] = UiKit.Panel(strip, "Dot" + k, 270 - 45 + k * 30, 205, 14, 14, Theme.LightInkMuted, 7);
             void ShowPage(int page)
             {
                 for (int k = 0; k < 4; k++)
                 {
-                    dots[k].Color = k == page ? Accent : new Color(0.6f, 0.64f, 0.72f, 0.5f);
+                    dots[k].Color = k == page ? Theme.Positive : new Color(0.6f, 0.64f, 0.72f, 0.5f);
                     dots[k].Size = k == page ? new Vector2(22, 14) : new Vector2(14, 14);
                 }
             }
@@ -125,27 +125,27 @@ namespace GTavlo.Classic
             scroll.onPageChanged.AddListener(ShowPage);
             // Start on the 4x4 page, the usual first pick.
             scroll.GoToPage(1, animate: false);
-            Btn(strip, "Previous", "<", 42, 480, 60, 110, scroll.Previous, fontSize: 40);
-            Btn(strip, "Next", ">", 498, 480, 60, 110, scroll.Next, fontSize: 40);
+            UiKit.Button(strip, "Previous", 42, 480, 60, 110, "<", Theme.DarkButtonStyle, 40, scroll.Previous);
+            UiKit.Button(strip, "Next", 498, 480, 60, 110, ">", Theme.DarkButtonStyle, 40, scroll.Next);
 
-            Btn(home, "PlayButton", "PLAY", 270, 120, 300, 92, ui.PlayButton, Accent, AccentBottom, 42);
+            UiKit.Button(home, "PlayButton", 270, 120, 300, 92, "PLAY", Theme.PositiveButton, 42, ui.PlayButton);
         }
 
         static void BuildSizePage(SceneObject content, int k)
         {
             int n = k + 3;
-            var page = Node(content, "Page" + n, k * 540, 0);
-            var card = Rect(page, "Card", 0, 10, 400, 470, Card, 28, CardBottom);
+            var page = UiKit.Node(content, "Page" + n, k * 540, 0);
+            var card = UiKit.Panel(page, "Card", 0, 10, 400, 470, Theme.Card, 28, Theme.CardBottom);
             card.OutlineColor = new Color(1, 1, 1, 0.06f);
             card.OutlineWidth = 2;
-            Text(page, "Name", SizeNames[k], 0, 200, 360, 60, 48, CardInk);
-            Text(page, "Blurb", SizeBlurbs[k], 0, 155, 360, 34, 22, CardMuted);
+            UiKit.Label(page, "Name", 0, 200, 360, 60, SizeNames[k], 48, Theme.Ink);
+            UiKit.Label(page, "Blurb", 0, 155, 360, 34, SizeBlurbs[k], 22, Theme.InkSoft);
 
             // A small board picture with a few tiles on it.
             const float side = 260f;
             float gap = n <= 4 ? 8f : 6f;
             float cell = (side - (n + 1) * gap) / n;
-            Rect(page, "Mini", 0, -20, side, side, Frame, 16);
+            UiKit.Panel(page, "Mini", 0, -20, side, side, Theme.BoardFrame, 16);
             var faces = TileStyleHolder.DefaultStyles();
             for (int r = 0; r < n; r++)
                 for (int c = 0; c < n; c++)
@@ -155,14 +155,14 @@ namespace GTavlo.Classic
                     int pick = (r * 7 + c * 3 + n) % 9;
                     bool filled = pick < 4;
                     var f = faces[(r + c * 2 + n) % 7];
-                    Rect(page, "MiniCell", x, y, cell, cell, filled ? f.Face : Assets.UiPalette.CellEmpty, cell * 0.18f, filled ? f.FaceBottom : null);
+                    UiKit.Panel(page, "MiniCell", x, y, cell, cell, filled ? f.Face : Theme.CellEmpty, cell * 0.18f, filled ? f.FaceBottom : null);
                 }
 
             var suffix = StoredValues.SizeSuffix((GameBoardSize)n);
             int best = Prefs.GetInt("HighScore" + suffix);
             bool resumable = Prefs.GetInt("SaveGameData" + suffix) != 0 && Prefs.GetInt("GAMEOVER" + suffix) != 1;
-            Text(page, "Best", "BEST  " + best.ToString(CultureInfo.InvariantCulture), 0, -185, 360, 34, 26, WarmBottom);
-            if (resumable) Text(page, "Resume", "game in progress", 0, -215, 360, 26, 18, CardMuted);
+            UiKit.Label(page, "Best", 0, -185, 360, 34, "BEST  " + best.ToString(CultureInfo.InvariantCulture), 26, Theme.AccentDark);
+            if (resumable) UiKit.Label(page, "Resume", 0, -215, 360, 26, "game in progress", 18, Theme.InkSoft);
         }
 
         // ---------------------------------------------------------------- board panel
@@ -170,48 +170,47 @@ namespace GTavlo.Classic
         static void BuildGamePanel(SceneObject canvas, GamePlay gp, UIManager ui, TouchEventSystem events,
             ScoreTracker tracker, BoardView view, ClassicHud hud, TileStyleHolder styles)
         {
-            var panel = Node(canvas, "GamePlayPanel", 0, 0);
+            var panel = UiKit.Node(canvas, "GamePlayPanel", 0, 0);
             ui.GamePlayPanel = panel;
             var content = panel.AddComponent<Animator>();
             ui.contentAnimator = content;
 
-            var gameContent = Node(panel, "GameContent", 0, 0);
+            var gameContent = UiKit.Node(panel, "GameContent", 0, 0);
 
             // Top bar.
-            Btn(gameContent, "Sizes", "< Sizes", 80, 920, 130, 52, events.TouchToGridSelectionMenuSelection, fontSize: 22);
-            Btn(gameContent, "Settings", "Settings", 460, 920, 130, 52, events.TouchShowSettings, fontSize: 22);
-            var muted = Rect(gameContent, "SoundOff", 365, 920, 64, 34, new Color(0.95f, 0.42f, 0.42f, 0.9f), 17);
-            Text(muted.Object, "Text", "FX off", 0, 0, 60, 30, 15, Color.White);
+            UiKit.Button(gameContent, "Sizes", 80, 920, 130, 52, "< Sizes", Theme.DarkButtonStyle, 22, events.TouchToGridSelectionMenuSelection);
+            UiKit.Button(gameContent, "Settings", 460, 920, 130, 52, "Settings", Theme.DarkButtonStyle, 22, events.TouchShowSettings);
+            var muted = UiKit.Panel(gameContent, "SoundOff", 365, 920, 64, 34, new Color(0.95f, 0.42f, 0.42f, 0.9f), 17);
+            UiKit.Label(muted.Object, "Text", 0, 0, 60, 30, "FX off", 15, Color.White);
             gp.soundOffBadge = muted.Object;
             muted.Object.SetActive(Prefs.HasKey("FX") && Prefs.GetInt("FX") != 1);
-            var sizeText = Text(gameContent, "SizeName", "", 110, 815, 200, 60, 44, Ink, TextAlign.Left);
+            var sizeText = UiKit.Label(gameContent, "SizeName", 110, 815, 200, 60, "", 44, Theme.LightInk, TextAlign.Left);
             sizeText.Object.LocalPosition = new Vector3(125, 815, 0);
-            Text(gameContent, "Hint", "swipe, arrows or WASD", 125, 772, 200, 26, 17, MutedInk, TextAlign.Left)
+            UiKit.Label(gameContent, "Hint", 125, 772, 200, 26, "swipe, arrows or WASD", 17, Theme.LightInkMuted, TextAlign.Left)
                 .Object.LocalPosition = new Vector3(125, 772, 0);
 
-            var scoreBox = Rect(gameContent, "ScoreBox", 335, 805, 130, 84, Frame, 14, FrameBottom);
-            Text(scoreBox.Object, "Caption", "SCORE", 0, 22, 120, 24, 18, MutedInk);
-            tracker.scoreText = Text(scoreBox.Object, "Value", "0", 0, -12, 120, 40, 34, Ink);
-            var bestBox = Rect(gameContent, "BestBox", 470, 805, 120, 84, Frame, 14, FrameBottom);
-            Text(bestBox.Object, "Caption", "BEST", 0, 22, 110, 24, 18, MutedInk);
-            tracker.highScoreText = Text(bestBox.Object, "Value", "0", 0, -12, 110, 40, 34, Warm);
+            var scoreBox = UiKit.Panel(gameContent, "ScoreBox", 335, 805, 130, 84, Theme.BoardFrame, 14, Theme.BoardFrameBottom);
+            UiKit.Label(scoreBox.Object, "Caption", 0, 22, 120, 24, "SCORE", 18, Theme.LightInkMuted);
+            tracker.scoreText = UiKit.Label(scoreBox.Object, "Value", 0, -12, 120, 40, "0", 34, Theme.LightInk);
+            var bestBox = UiKit.Panel(gameContent, "BestBox", 470, 805, 120, 84, Theme.BoardFrame, 14, Theme.BoardFrameBottom);
+            UiKit.Label(bestBox.Object, "Caption", 0, 22, 110, 24, "BEST", 18, Theme.LightInkMuted);
+            tracker.highScoreText = UiKit.Label(bestBox.Object, "Value", 0, -12, 110, 40, "0", 34, Theme.Accent);
 
             // The board.
-            var grid = Rect(gameContent, "BG_Grid", BoardCentre.X, BoardCentre.Y, BoardInner + 14, BoardInner + 14,
-                Frame, 20, FrameBottom);
+            var grid = UiKit.Panel(gameContent, "BG_Grid", BoardCentre.X, BoardCentre.Y, BoardInner + 14, BoardInner + 14, Theme.BoardFrame, 20, Theme.BoardFrameBottom);
             ui.BG_Grid = grid.Object;
-            var boardRoot = Node(gameContent, "Board", BoardCentre.X, BoardCentre.Y);
+            var boardRoot = UiKit.Node(gameContent, "Board", BoardCentre.X, BoardCentre.Y);
             var slotRoots = new SceneObject[7];
             for (int n = 3; n <= 6; n++)
             {
-                var slots = Node(boardRoot, "Slots_" + n, 0, 0);
+                var slots = UiKit.Node(boardRoot, "Slots_" + n, 0, 0);
                 slotRoots[n] = slots;
                 float cell = CellOf(n);
                 for (int r = 0; r < n; r++)
                     for (int c = 0; c < n; c++)
                     {
                         var p = CellCentre(n, r, c);
-                        Rect(slots, "Slot", p.X, p.Y, cell, cell, Assets.UiPalette.CellEmpty, cell * 0.14f);
+                        UiKit.Panel(slots, "Slot", p.X, p.Y, cell, cell, Theme.CellEmpty, cell * 0.14f);
                     }
             }
             view.slotRoots = slotRoots;
@@ -219,13 +218,13 @@ namespace GTavlo.Classic
             gp.BoardType_4 = BuildContainer(boardRoot, gp, 4);
             gp.BoardType_5 = BuildContainer(boardRoot, gp, 5);
             gp.BoardType_6 = BuildContainer(boardRoot, gp, 6);
-            view.ghostRoot = Node(boardRoot, "Ghosts", 0, 0);
+            view.ghostRoot = UiKit.Node(boardRoot, "Ghosts", 0, 0);
             view.Build(18);
             view.sizeText = sizeText;
 
             // The hammer's hit effect lives under the board until it is used.
-            var effectHome = Node(boardRoot, "EffectHome", 0, 0);
-            var effect = Node(effectHome, "BuzzpowerParticle", 0, 0);
+            var effectHome = UiKit.Node(boardRoot, "EffectHome", 0, 0);
+            var effect = UiKit.Node(effectHome, "BuzzpowerParticle", 0, 0);
             var particles = effect.AddComponent<ParticleEffect>();
             particles.Palette = new[] { Color.Rgb(0xFFE066), Color.Rgb(0xFFA94D), Color.White, Color.Rgb(0xADB5BD) };
             particles.BurstCount = 40;
@@ -236,41 +235,41 @@ namespace GTavlo.Classic
             gp.BuzzpowerinitalParent = effectHome;
 
             // Normal button row.
-            var row = Node(gameContent, "ButtonHolder", 0, 0);
+            var row = UiKit.Node(gameContent, "ButtonHolder", 0, 0);
             ui.ButtonHolder = row;
             hud.buttonRow = row;
             const float rowY = 130f;
-            var (undo, _) = IconBtn(row, "UndoButton", "Undo", Assets.GameArt.UndoIcon, 70, rowY, 96, events.TouchUndo);
+            var (undo, _) = UiKit.IconButton(row, "UndoButton", 70, rowY, 96, "Undo", Assets.GameArt.UndoIcon, Theme.DarkButtonStyle, events.TouchUndo);
             ui.UndoButton = undo;
             hud.undoButton = undo;
             hud.undoLook = undo.Object.AddComponent<OpacityGroup>();
-            ui.UIUndoCountTxt = Badge(undo.Object, Accent);
-            var (wand, _) = IconBtn(row, "MagicWandButton", "Wand", Assets.GameArt.MagicIcon, 170, rowY, 96, events.TouchMagicWand);
+            ui.UIUndoCountTxt = Badge(undo.Object, Theme.Positive);
+            var (wand, _) = UiKit.IconButton(row, "MagicWandButton", 170, rowY, 96, "Wand", Assets.GameArt.MagicIcon, Theme.DarkButtonStyle, events.TouchMagicWand);
             ui.UIMagicCountTxt = Badge(wand.Object, Color.Rgb(0x9C5DE0));
-            var (hammer, hammerIcon) = IconBtn(row, "HammerButton", "Hammer", Assets.GameArt.HammerIcon, 270, rowY, 96, gp.ToActivehammer);
+            var (hammer, hammerIcon) = UiKit.IconButton(row, "HammerButton", 270, rowY, 96, "Hammer", Assets.GameArt.HammerIcon, Theme.DarkButtonStyle, gp.ToActivehammer);
             gp.hammerpower = hammerIcon;
             hud.hammerLook = hammer.Object.AddComponent<OpacityGroup>();
-            var armed = Rect(hammer.Object, "notificationIcon", 36, 36, 28, 28, Color.Rgb(0xFF6B6B), 14);
-            Text(armed.Object, "Mark", "!", 0, 0, 28, 28, 20, Color.White);
+            var armed = UiKit.Panel(hammer.Object, "notificationIcon", 36, 36, 28, 28, Color.Rgb(0xFF6B6B), 14);
+            UiKit.Label(armed.Object, "Mark", 0, 0, 28, 28, "!", 20, Color.White);
             gp.notificationIcon = armed.Object;
-            IconBtn(row, "RestartButton", "New", Assets.GameArt.RestartIcon, 370, rowY, 96, events.TouchRestartGame);
-            IconBtn(row, "LeaderboardButton", "Ranks", Assets.GameArt.LeaderboardIcon, 470, rowY, 96, events.TouchToLeaderboard);
-            Text(row, "Keys", "U or Ctrl+Z: undo", 270, 58, 400, 24, 17, MutedInk);
+            UiKit.IconButton(row, "RestartButton", 370, rowY, 96, "New", Assets.GameArt.RestartIcon, Theme.DarkButtonStyle, events.TouchRestartGame);
+            UiKit.IconButton(row, "LeaderboardButton", 470, rowY, 96, "Ranks", Assets.GameArt.LeaderboardIcon, Theme.DarkButtonStyle, events.TouchToLeaderboard);
+            UiKit.Label(row, "Keys", 270, 58, 400, 24, "U or Ctrl+Z: undo", 17, Theme.LightInkMuted);
 
             // Row shown while a tile is chosen for the wand.
-            var wandRow = Node(gameContent, "MagicWandHolder", 0, 0);
+            var wandRow = UiKit.Node(gameContent, "MagicWandHolder", 0, 0);
             ui.MagicWandHolder = wandRow;
-            var wandCard = Rect(wandRow, "Card", 270, rowY, 500, 96, Color.Rgb(0x3E2F5B), 22, Color.Rgb(0x30244A));
-            Text(wandCard.Object, "Text", "Tap a tile to double it", -70, 0, 320, 40, 26, Ink);
-            Btn(wandCard.Object, "Cancel", "Cancel", 170, 0, 130, 64, events.TouchCancelMagicWand, fontSize: 24);
+            var wandCard = UiKit.Panel(wandRow, "Card", 270, rowY, 500, 96, Color.Rgb(0x3E2F5B), 22, Color.Rgb(0x30244A));
+            UiKit.Label(wandCard.Object, "Text", -70, 0, 320, 40, "Tap a tile to double it", 26, Theme.LightInk);
+            UiKit.Button(wandCard.Object, "Cancel", 170, 0, 130, 64, "Cancel", Theme.DarkButtonStyle, 24, events.TouchCancelMagicWand);
             wandRow.SetActive(false);
 
             // Row shown while a tile is chosen for the hammer.
-            var hammerRow = Node(gameContent, "HammerHolder", 0, 0);
+            var hammerRow = UiKit.Node(gameContent, "HammerHolder", 0, 0);
             hud.hammerRow = hammerRow;
-            var hammerCard = Rect(hammerRow, "Card", 270, rowY, 500, 96, Color.Rgb(0x5B3A2F), 22, Color.Rgb(0x4A2E24));
-            Text(hammerCard.Object, "Text", "Tap a tile to smash it", -70, 0, 320, 40, 26, Ink);
-            Btn(hammerCard.Object, "Cancel", "Cancel", 170, 0, 130, 64, gp.CancelHammer, fontSize: 24);
+            var hammerCard = UiKit.Panel(hammerRow, "Card", 270, rowY, 500, 96, Color.Rgb(0x5B3A2F), 22, Color.Rgb(0x4A2E24));
+            UiKit.Label(hammerCard.Object, "Text", -70, 0, 320, 40, "Tap a tile to smash it", 26, Theme.LightInk);
+            UiKit.Button(hammerCard.Object, "Cancel", 170, 0, 130, 64, "Cancel", Theme.DarkButtonStyle, 24, gp.CancelHammer);
             hammerRow.SetActive(false);
 
             // Toasts over the board.
@@ -286,7 +285,7 @@ namespace GTavlo.Classic
             var popAnimator = canvas.AddComponent<Animator>();
             ui.settingdAnimator = popAnimator;
 
-            var nativeAdObj = Node(panel, "GamePlayNativeAd", 270, 40);
+            var nativeAdObj = UiKit.Node(panel, "GamePlayNativeAd", 270, 40);
             var nativeAd = nativeAdObj.AddComponent<GamePlayNativeAd>();
             nativeAd.nativeAdPanel = nativeAdObj;
             gp.nativeAd = nativeAd;
@@ -297,18 +296,18 @@ namespace GTavlo.Classic
 
         static Label Badge(SceneObject button, Color colour)
         {
-            var badge = Rect(button, "Badge", 36, 36, 34, 34, colour, 17);
+            var badge = UiKit.Panel(button, "Badge", 36, 36, 34, 34, colour, 17);
             badge.OutlineColor = Color.Rgb(0x1B1F2A);
             badge.OutlineWidth = 3;
-            return Text(badge.Object, "Count", "0", 0, 0, 32, 30, 20, Color.White);
+            return UiKit.Label(badge.Object, "Count", 0, 0, 32, 30, "0", 20, Color.White);
         }
 
         static SceneObject BuildToast(SceneObject parent, string name, string message)
         {
-            var toastPanel = Rect(parent, name, 270, 745, 440, 56, new Color(0.08f, 0.09f, 0.13f, 0.92f), 18);
+            var toastPanel = UiKit.Panel(parent, name, 270, 745, 440, 56, new Color(0.08f, 0.09f, 0.13f, 0.92f), 18);
             toastPanel.OutlineColor = Color.Rgb(0xFFA94D);
             toastPanel.OutlineWidth = 2;
-            Text(toastPanel.Object, "Text", message, 0, 0, 420, 40, 22, Ink);
+            UiKit.Label(toastPanel.Object, "Text", 0, 0, 420, 40, message, 22, Theme.LightInk);
             toastPanel.Object.AddComponent<OpacityGroup>().BlocksPointer = false;
             toastPanel.Object.AddComponent<Toast>();
             toastPanel.Object.SetActive(false);
@@ -317,13 +316,13 @@ namespace GTavlo.Classic
 
         static SceneObject BuildContainer(SceneObject boardRoot, GamePlay gp, int n)
         {
-            var container = Node(boardRoot, "BoardType_" + n, 0, 0);
+            var container = UiKit.Node(boardRoot, "BoardType_" + n, 0, 0);
             float cell = CellOf(n);
             for (int r = 0; r < n; r++)
                 for (int c = 0; c < n; c++)
                 {
                     var p = CellCentre(n, r, c);
-                    var cellObj = Node(container, "Cell" + (r * n + c), p.X, p.Y);
+                    var cellObj = UiKit.Node(container, "Cell" + (r * n + c), p.X, p.Y);
                     var hit = cellObj.AddComponent<Panel>();
                     hit.Size = new Vector2(cell, cell);
                     hit.Color = Color.Clear;
@@ -338,7 +337,7 @@ namespace GTavlo.Classic
                     button.onClick.AddListener(() => gp.OnCellTapped(tile));
                     tile.cellButton = button;
 
-                    var faceObj = Node(cellObj, "Face", 0, 0);
+                    var faceObj = UiKit.Node(cellObj, "Face", 0, 0);
                     var face = faceObj.AddComponent<Panel>();
                     face.Size = new Vector2(cell, cell);
                     face.CornerRadius = cell * 0.14f;
@@ -347,7 +346,7 @@ namespace GTavlo.Classic
                     player.Target = face;
                     tile.face = face;
                     tile.picturePlayer = player;
-                    var number = Text(faceObj, "Number", "", 0, 0, cell - 8, cell - 8, cell * 0.5f, Color.White);
+                    var number = UiKit.Label(faceObj, "Number", 0, 0, cell - 8, cell - 8, "", cell * 0.5f, Color.White);
                     number.ShadowColor = new Color(0, 0, 0, 0.18f);
                     tile.overlay = number.Object;
                     tile.numberText = number;
@@ -361,20 +360,20 @@ namespace GTavlo.Classic
 
         static void BuildGameOver(SceneObject canvas, GamePlay gp, UIManager ui, TouchEventSystem events)
         {
-            var over = Node(canvas, "GameOver", 0, 0);
+            var over = UiKit.Node(canvas, "GameOver", 0, 0);
             ui.GameOver = over;
-            Dimmer(over, "Dim");
-            var card = Rect(over, "Card", 270, 500, 440, 520, Card, 30, CardBottom);
+            UiKit.Dimmer(over, "Dim");
+            var card = UiKit.Panel(over, "Card", 270, 500, 440, 520, Theme.Card, 30, Theme.CardBottom);
             card.OutlineColor = new Color(1, 1, 1, 0.08f);
             card.OutlineWidth = 2;
-            Text(card.Object, "Title", "GAME OVER", 0, 200, 400, 64, 50, CardInk);
-            Text(card.Object, "Sub", "No moves left", 0, 153, 400, 30, 22, CardMuted);
-            Text(card.Object, "ScoreCaption", "SCORE", 0, 105, 400, 28, 20, CardMuted);
-            gp.gameOverScoreText = Text(card.Object, "gameOverScoreText", "0", 0, 60, 400, 60, 58, WarmBottom);
-            gp.gameOverBestText = Text(card.Object, "gameOverBestText", "", 0, 8, 400, 30, 22, CardMuted);
-            Btn(card.Object, "NewGame", "New Game", 0, -85, 320, 80, events.TouchToRestart, Accent, AccentBottom, 34);
-            Btn(card.Object, "Sizes", "Sizes", -82, -185, 156, 64, events.TouchToGridSelectionMenuSelection, fontSize: 24);
-            Btn(card.Object, "Ranks", "Ranks", 82, -185, 156, 64, events.TouchToLeaderboard, fontSize: 24);
+            UiKit.Label(card.Object, "Title", 0, 200, 400, 64, "GAME OVER", 50, Theme.Ink);
+            UiKit.Label(card.Object, "Sub", 0, 153, 400, 30, "No moves left", 22, Theme.InkSoft);
+            UiKit.Label(card.Object, "ScoreCaption", 0, 105, 400, 28, "SCORE", 20, Theme.InkSoft);
+            gp.gameOverScoreText = UiKit.Label(card.Object, "gameOverScoreText", 0, 60, 400, 60, "0", 58, Theme.AccentDark);
+            gp.gameOverBestText = UiKit.Label(card.Object, "gameOverBestText", 0, 8, 400, 30, "", 22, Theme.InkSoft);
+            UiKit.Button(card.Object, "NewGame", 0, -85, 320, 80, "New Game", Theme.PositiveButton, 34, events.TouchToRestart);
+            UiKit.Button(card.Object, "Sizes", -82, -185, 156, 64, "Sizes", Theme.DarkButtonStyle, 24, events.TouchToGridSelectionMenuSelection);
+            UiKit.Button(card.Object, "Ranks", 82, -185, 156, 64, "Ranks", Theme.DarkButtonStyle, 24, events.TouchToLeaderboard);
             over.SetActive(false);
         }
 
@@ -382,36 +381,35 @@ namespace GTavlo.Classic
 
         static SceneObject BuildSettings(SceneObject panel, GamePlay gp, UIManager ui, TouchEventSystem events, ScoreTracker tracker)
         {
-            var settings = Node(panel, "SettingsContent", 0, 0);
-            Text(settings, "Title", "SETTINGS", 270, 840, 480, 70, 54, Ink);
-            var score = Rect(settings, "ScoreRow", 270, 745, 400, 70, Frame, 18, FrameBottom);
-            Text(score.Object, "Caption", "SCORE", -110, 0, 160, 40, 22, MutedInk);
-            tracker.IngameScoreText = Text(score.Object, "IngameScoreText", "0", 80, 0, 200, 50, 36, Ink);
+            var settings = UiKit.Node(panel, "SettingsContent", 0, 0);
+            UiKit.Label(settings, "Title", 270, 840, 480, 70, "SETTINGS", 54, Theme.LightInk);
+            var score = UiKit.Panel(settings, "ScoreRow", 270, 745, 400, 70, Theme.BoardFrame, 18, Theme.BoardFrameBottom);
+            UiKit.Label(score.Object, "Caption", -110, 0, 160, 40, "SCORE", 22, Theme.LightInkMuted);
+            tracker.IngameScoreText = UiKit.Label(score.Object, "IngameScoreText", 80, 0, 200, 50, "0", 36, Theme.LightInk);
 
             float y = 640;
             const float step = 92;
-            var soundOn = Btn(settings, "btSoundOn", "Sound effects: On", 270, y, 400, 76, gp.CheckSoundFxHandler, fontSize: 28);
-            var soundOff = Btn(settings, "btSoundOff", "Sound effects: Off", 270, y, 400, 76, gp.CheckSoundFxHandler,
-                Color.Rgb(0x4A3B3B), Color.Rgb(0x3A2E2E), 28);
+            var soundOn = UiKit.Button(settings, "btSoundOn", 270, y, 400, 76, "Sound effects: On", Theme.DarkButtonStyle, 28, gp.CheckSoundFxHandler);
+            var soundOff = UiKit.Button(settings, "btSoundOff", 270, y, 400, 76, "Sound effects: Off", Theme.OffButton, 28, gp.CheckSoundFxHandler);
             gp.btSoundOn = soundOn.Object;
             gp.btSoundOff = soundOff.Object;
             bool fxOn = !Prefs.HasKey("FX") || Prefs.GetInt("FX") == 1;
             soundOn.Object.SetActive(fxOn);
             soundOff.Object.SetActive(!fxOn);
             y -= step;
-            Btn(settings, "Resume", "Resume", 270, y, 400, 76, events.TouchbackToGame, Accent, AccentBottom, 30);
+            UiKit.Button(settings, "Resume", 270, y, 400, 76, "Resume", Theme.PositiveButton, 30, events.TouchbackToGame);
             y -= step;
-            Btn(settings, "Restart", "Restart this board", 270, y, 400, 76, events.TouchRestartGame, fontSize: 28);
+            UiKit.Button(settings, "Restart", 270, y, 400, 76, "Restart this board", Theme.DarkButtonStyle, 28, events.TouchRestartGame);
             y -= step;
-            Btn(settings, "Sizes", "Choose another size", 270, y, 400, 76, events.TouchToGridSelectionMenuSelection, fontSize: 28);
+            UiKit.Button(settings, "Sizes", 270, y, 400, 76, "Choose another size", Theme.DarkButtonStyle, 28, events.TouchToGridSelectionMenuSelection);
             y -= step;
-            Btn(settings, "Leaderboards", "Leaderboards", 196, y, 252, 76, events.TouchLeaderboard, fontSize: 26);
-            Btn(settings, "Help", "How to play", 414, y, 172, 76, null, fontSize: 24);
+            UiKit.Button(settings, "Leaderboards", 196, y, 252, 76, "Leaderboards", Theme.DarkButtonStyle, 26, events.TouchLeaderboard);
+            UiKit.Button(settings, "Help", 414, y, 172, 76, "How to play", Theme.DarkButtonStyle, 24);
             y -= step;
-            Btn(settings, "Review", "Rate the game", 196, y, 252, 76, events.TouchReview, fontSize: 26);
-            Btn(settings, "Home", "Home", 414, y, 172, 76, events.TouchToHome, fontSize: 26);
+            UiKit.Button(settings, "Review", 196, y, 252, 76, "Rate the game", Theme.DarkButtonStyle, 26, events.TouchReview);
+            UiKit.Button(settings, "Home", 414, y, 172, 76, "Home", Theme.DarkButtonStyle, 26, events.TouchToHome);
 
-            var adObj = Node(settings, "Admob", 270, 110);
+            var adObj = UiKit.Node(settings, "Admob", 270, 110);
             var ad = adObj.AddComponent<Admob>();
             ad.nativeAdPanel = adObj;
             adObj.SetActive(false);
@@ -423,28 +421,28 @@ namespace GTavlo.Classic
 
         static void BuildHammerOffer(SceneObject canvas, GamePlay gp)
         {
-            var offer = Node(canvas, "powerUpPopup", 0, 0);
-            Dimmer(offer, "Dim");
-            var card = Rect(offer, "Card", 270, 500, 440, 400, Card, 30, CardBottom);
+            var offer = UiKit.Node(canvas, "powerUpPopup", 0, 0);
+            UiKit.Dimmer(offer, "Dim");
+            var card = UiKit.Panel(offer, "Card", 270, 500, 440, 400, Theme.Card, 30, Theme.CardBottom);
             card.OutlineColor = Color.Rgb(0xFFA94D);
             card.OutlineWidth = 2;
-            var icon = Rect(card.Object, "Icon", 0, 205, 84, 84, WarmBottom, 42);
+            var icon = UiKit.Panel(card.Object, "Icon", 0, 205, 84, 84, Theme.AccentDark, 42);
             var hammerPicture = Pictures.Get(Assets.GameArt.HammerIcon);
             if (hammerPicture != null)
             {
-                var glyph = Rect(icon.Object, "Glyph", 0, 0, 50, 50, Color.White);
+                var glyph = UiKit.Panel(icon.Object, "Glyph", 0, 0, 50, 50, Color.White);
                 glyph.Picture = hammerPicture;
             }
-            Text(card.Object, "Title", "HAMMER", 0, 130, 400, 60, 46, WarmBottom);
-            Text(card.Object, "Line1", "Smash any one tile off the board.", 0, 75, 400, 32, 22, CardInk);
-            Text(card.Object, "Line2", "Works once per game.", 0, 42, 400, 32, 22, CardMuted);
-            Btn(card.Object, "Use", "Use it", 0, -50, 300, 80, () =>
+            UiKit.Label(card.Object, "Title", 0, 130, 400, 60, "HAMMER", 46, Theme.AccentDark);
+            UiKit.Label(card.Object, "Line1", 0, 75, 400, 32, "Smash any one tile off the board.", 22, Theme.Ink);
+            UiKit.Label(card.Object, "Line2", 0, 42, 400, 32, "Works once per game.", 22, Theme.InkSoft);
+            UiKit.Button(card.Object, "Use", 0, -50, 300, 80, "Use it", Theme.AccentButton, 32, () =>
             {
                 gp.ActiveHammer();
                 gp.CloseHammerOffer();
                 gp.ToActivehammer();
-            }, Warm, WarmBottom, 32, Color.Rgb(0x2B2F3A));
-            Btn(card.Object, "NotNow", "Not now", 0, -140, 220, 60, gp.CloseHammerOffer, fontSize: 24);
+            });
+            UiKit.Button(card.Object, "NotNow", 0, -140, 220, 60, "Not now", Theme.DarkButtonStyle, 24, gp.CloseHammerOffer);
             offer.SetActive(false);
             gp.powerUpPopup = offer;
         }

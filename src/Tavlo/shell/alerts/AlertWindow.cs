@@ -1,6 +1,7 @@
 using System.Numerics;
 using GTavlo.Assets;
 using GTavlo.Platform;
+using GTavlo.Shell;
 
 namespace GTavlo
 {
@@ -38,36 +39,34 @@ namespace GTavlo
             var fader = root.AddComponent<ModalWindowFader>();
             fader.Group = group;
 
-            var backdrop = new SceneObject("Backdrop", root).AddComponent<Panel>();
-            backdrop.Size = new Vector2(Screen.Width + 4, Screen.Height + 4);
-            backdrop.Color = UiPalette.Backdrop;
+            UiKit.Panel(root, "Backdrop", 0, 0, Screen.Width + 4, Screen.Height + 4, Theme.Dim, takesPointer: true);
 
             var card = new SceneObject("Window", root);
             card.LocalPosition = new Vector3(0, 10, 0);
             fader.Card = card;
 
-            UiBuild.Panel(card, "Shadow", 0, -10, 452, 404, UiPalette.Shadow, 36);
+            UiKit.Panel(card, "Shadow", 0, -10, 452, 404, Theme.Shadow, 36);
             // The face takes pointer hits, so clicks on the window never reach what lies beneath.
-            var face = UiBuild.Panel(card, "Face", 0, 0, 440, 392, UiPalette.Card, 32, UiPalette.CardBottom, takesPointer: true);
+            var face = UiKit.Panel(card, "Face", 0, 0, 440, 392, Theme.Card, 32, Theme.CardBottom, takesPointer: true);
 
             var icon = new SceneObject("Icon", card);
             icon.LocalPosition = new Vector3(0, 196, 0);
             var badgeRing = icon.AddComponent<Panel>();
             badgeRing.Size = new Vector2(124, 124);
             badgeRing.CornerRadius = 62;
-            badgeRing.Color = UiPalette.Card;
+            badgeRing.Color = Theme.Card;
             badgeRing.RaycastTarget = false;
-            UiBuild.Panel(icon, "Badge", 0, 0, 108, 108, UiPalette.Accent, 54, UiPalette.AccentDark);
-            var iconImg = UiBuild.Panel(icon, "IconImage", 0, 0, 76, 76, Color.White);
+            UiKit.Panel(icon, "Badge", 0, 0, 108, 108, Theme.Accent, 54, Theme.AccentDark);
+            var iconImg = UiKit.Panel(icon, "IconImage", 0, 0, 76, 76, Color.White);
             iconImg.PreserveAspect = true;
             icon.SetActive(false);
 
-            window.title = AddLabel(card, "Title", new Vector2(0, 104), new Vector2(390, 60), 42, UiPalette.Ink);
-            window.description = AddLabel(card, "Description", new Vector2(0, 14), new Vector2(380, 112), 28, UiPalette.InkSoft);
+            window.title = AddLabel(card, "Title", new Vector2(0, 104), new Vector2(390, 60), 42, Theme.Ink);
+            window.description = AddLabel(card, "Description", new Vector2(0, 14), new Vector2(380, 112), 28, Theme.InkSoft);
             window.description.AutoShrink = true;
 
-            var ok = AddButton(card, "OK", UiPalette.Positive, UiPalette.PositiveDark, Color.White, UiPalette.HighlightText);
-            var cancel = AddButton(card, "Cancel", UiPalette.Neutral, UiPalette.NeutralDark, UiPalette.InkSoft, UiPalette.Ink);
+            var ok = AddButton(card, "OK", Theme.Positive, Theme.PositiveDark, Color.White, Theme.HighlightText);
+            var cancel = AddButton(card, "Cancel", Theme.Neutral, Theme.NeutralDark, Theme.InkSoft, Theme.Ink);
 
             window.GotIt_Btn = ok.button;
             window.GotIt_txt = ok.normal;
@@ -89,28 +88,15 @@ namespace GTavlo
             return window;
         }
 
-        static Label AddLabel(SceneObject parent, string name, Vector2 pos, Vector2 size, float fontSize, Color color)
-        {
-            var label = new SceneObject(name, parent).AddComponent<Label>();
-            label.Object.LocalPosition = new Vector3(pos, 0);
-            label.Size = size;
-            label.FontSize = fontSize;
-            label.Color = color;
-            return label;
-        }
+        static Label AddLabel(SceneObject parent, string name, Vector2 pos, Vector2 size, float fontSize, Color color) =>
+            UiKit.Label(parent, name, pos.X, pos.Y, size.X, size.Y, null, fontSize, color);
 
         static (Button button, Label normal, Label highlight) AddButton(SceneObject parent, string name, Color top, Color bottom, Color text, Color highlightText)
         {
-            var o = new SceneObject(name + "Button", parent);
-            o.LocalPosition = new Vector3(0, -128, 0);
-            var panel = o.AddComponent<Panel>();
-            panel.Size = new Vector2(176, 74);
-            panel.CornerRadius = 37;
-            panel.Color = top;
-            panel.GradientBottom = bottom;
-            var button = o.AddComponent<Button>();
-            var normal = AddLabel(o, name + "Text", new Vector2(0, 2), new Vector2(150, 50), 32, text);
-            var highlight = AddLabel(o, name + "TextHighlight", new Vector2(0, 2), new Vector2(150, 50), 32, highlightText);
+            var style = new ButtonStyle(top, bottom, text, Roundness: 0.5f);
+            var button = UiKit.Button(parent, name + "Button", 0, -128, 176, 74, null, style);
+            var normal = AddLabel(button.Object, name + "Text", new Vector2(0, 2), new Vector2(150, 50), 32, text);
+            var highlight = AddLabel(button.Object, name + "TextHighlight", new Vector2(0, 2), new Vector2(150, 50), 32, highlightText);
             highlight.Object.SetActive(false);
             return (button, normal, highlight);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GTavlo.Assets;
 using GTavlo.Platform;
 using GTavlo.Shell;
 
@@ -14,13 +15,13 @@ namespace GTavlo
 
         public static Tutorial AddTo(SceneObject canvas)
         {
-            var holder = ShellUi.Node(canvas, "TutorialScreenHolder", Screen.Width / 2, Screen.Height / 2);
-            ShellUi.Blocker(holder, "Dim");
-            var view = ShellUi.Node(holder, "Pages");
+            var holder = UiKit.Node(canvas, "TutorialScreenHolder", Screen.Width / 2, Screen.Height / 2);
+            UiKit.Dimmer(holder, "Dim");
+            var view = UiKit.Node(holder, "Pages");
             var snap = view.AddComponent<PagedScrollView>();
             snap.Size = new Vector2(PageWidth, 640);
             snap.PageWidth = PageWidth;
-            var content = ShellUi.Node(view, "Content");
+            var content = UiKit.Node(view, "Content");
             snap.Content = content;
 
             var tutorial = holder.AddComponent<Tutorial>();
@@ -28,9 +29,9 @@ namespace GTavlo
             tutorial.TutorailSnap = snap;
 
             var slide = Page(content, 0, "How to play", "Swipe or use the arrow keys: every tile slides as far as it can.");
-            var grid = ShellUi.Node(slide, "Board", 0, 40);
-            ShellUi.Panel(grid, "BoardBack", 0, 0, 300, 300, ShellUi.Muted, 16);
-            var cells = ShellUi.Node(grid, "Cells");
+            var grid = UiKit.Node(slide, "Board", 0, 40);
+            UiKit.Panel(grid, "BoardBack", 0, 0, 300, 300, Theme.Muted, 16);
+            var cells = UiKit.Node(grid, "Cells");
             var layout = cells.AddComponent<AutoGridLayout>();
             layout.m_IsColumn = true;
             layout.m_Column = 4;
@@ -39,19 +40,19 @@ namespace GTavlo
             layout.padding = new LayoutPadding(10);
             int[] sample = { 2, 0, 0, 2, 0, 4, 0, 0, 0, 0, 8, 0, 2, 0, 0, 0 };
             for (int i = 0; i < sample.Length; i++) Cell(cells, sample[i]);
-            var next = ShellUi.Button(slide, "Next", 0, -250, 220, 70, "Next", ShellUi.Teal, ShellUi.TealDark);
+            var next = UiKit.Button(slide, "Next", 0, -250, 220, 70, "Next", Theme.TealButton);
             next.onClick.AddListener(() => tutorial.NextScreen(1));
 
             var merge = Page(content, 1, "Merge", "Two equal tiles that meet become one: 2 + 2 = 4. How far can you go?");
-            var row = ShellUi.Node(merge, "Example", 0, 40);
+            var row = UiKit.Node(merge, "Example", 0, 40);
             Tile(row, -110, 2);
-            ShellUi.Label(row, "Plus", -55, 0, 40, 60, "+", 44, ShellUi.Ink);
+            UiKit.Label(row, "Plus", -55, 0, 40, 60, "+", 44, Theme.PaperInk);
             Tile(row, 0, 2);
-            ShellUi.Label(row, "Equals", 55, 0, 40, 60, "=", 44, ShellUi.Ink);
+            UiKit.Label(row, "Equals", 55, 0, 40, 60, "=", 44, Theme.PaperInk);
             Tile(row, 110, 4);
-            var back = ShellUi.Button(merge, "Back", -110, -250, 190, 70, "Back", ShellUi.Muted, ShellUi.Ink);
+            var back = UiKit.Button(merge, "Back", -110, -250, 190, 70, "Back", Theme.MutedButton);
             back.onClick.AddListener(tutorial.PreviousScreen);
-            var play = ShellUi.Button(merge, "Play", 110, -250, 190, 70, "Play", ShellUi.Accent, ShellUi.AccentDark);
+            var play = UiKit.Button(merge, "Play", 110, -250, 190, 70, "Play", Theme.OrangeButton);
             play.onClick.AddListener(() => tutorial.NextScreen(2));
 
             // The page in view stands out; the one sliding away shrinks back.
@@ -66,11 +67,11 @@ namespace GTavlo
 
         static SceneObject Page(SceneObject content, int index, string title, string body)
         {
-            var page = ShellUi.Node(content, "Page" + index, index * PageWidth, 0);
-            var card = ShellUi.Panel(page, "Card", 0, 0, PageWidth - 30, 600, ShellUi.Paper, 28);
+            var page = UiKit.Node(content, "Page" + index, index * PageWidth, 0);
+            var card = UiKit.Panel(page, "Card", 0, 0, PageWidth - 30, 600, Theme.Paper, 28);
             card.RaycastTarget = true;
-            ShellUi.Label(page, "Title", 0, 250, 400, 60, title, 44, ShellUi.Ink);
-            ShellUi.Label(page, "Body", 0, -150, 400, 110, body, 24, ShellUi.Ink);
+            UiKit.Label(page, "Title", 0, 250, 400, 60, title, 44, Theme.PaperInk);
+            UiKit.Label(page, "Body", 0, -150, 400, 110, body, 24, Theme.PaperInk);
             return page;
         }
 
@@ -78,23 +79,29 @@ namespace GTavlo
         {
             var o = new SceneObject("Cell", cells);
             var p = o.AddComponent<Panel>();
-            p.Color = value == 0 ? new Color(1, 1, 1, 0.35f) : TileColour(value);
             p.CornerRadius = 8;
             p.RaycastTarget = false;
-            if (value != 0) ShellUi.Label(o, "Value", 0, 0, 50, 40, value.ToString(), 32, ShellUi.Ink);
+            if (value == 0)
+            {
+                p.Color = new Color(1, 1, 1, 0.35f);
+                return;
+            }
+            var style = StyleOf(value);
+            p.Color = style.Face;
+            p.GradientBottom = style.FaceBottom;
+            UiKit.Label(o, "Value", 0, 0, 50, 40, style.Text, 32, style.TextColor);
         }
 
         static void Tile(SceneObject parent, float x, int value)
         {
-            var p = ShellUi.Panel(parent, "Tile" + value, x, 0, 70, 70, TileColour(value), 10);
-            ShellUi.Label(p.Object, "Value", 0, 0, 60, 50, value.ToString(), 34, ShellUi.Ink);
+            var style = StyleOf(value);
+            var p = UiKit.Panel(parent, "Tile" + value, x, 0, 70, 70, style.Face, 10, style.FaceBottom);
+            UiKit.Label(p.Object, "Value", 0, 0, 60, 50, style.Text, 34, style.TextColor);
         }
 
-        static Color TileColour(int value) => value switch
-        {
-            2 => Color.Rgb(0xEEE4DA),
-            4 => Color.Rgb(0xEDE0C8),
-            _ => Color.Rgb(0xF2B179),
-        };
+        // The board's own tile faces, so the pages show what the game shows.
+        static readonly Classic.TileStyle[] styles = Classic.TileStyleHolder.DefaultStyles();
+
+        static Classic.TileStyle StyleOf(int value) => styles[Classic.TileStyleHolder.IndexOf(value)];
     }
 }

@@ -1,3 +1,4 @@
+using GTavlo.Assets;
 using GTavlo.Platform;
 
 namespace GTavlo.Shell
@@ -22,18 +23,18 @@ namespace GTavlo.Shell
 
         static void BuildLoadingOverlay()
         {
-            var root = ShellUi.Canvas("LoadingOverlay", 1000);
+            var root = UiKit.Canvas("LoadingOverlay", 1000);
             var loading = root.AddComponent<LoadingBehaviour>();
             loading.IsPersistence = true;
             loading.canvasGroup = root.AddComponent<OpacityGroup>();
             // Nothing is ever drawn at opacity 0, and the overlay never takes a click.
             loading.canvasGroup.BlocksPointer = false;
-            ShellUi.Panel(root, "Backdrop", Screen.Width / 2, Screen.Height / 2, Screen.Width, Screen.Height, ShellUi.Ink);
-            ShellUi.Panel(root, "BarBack", Screen.Width / 2, 200, 320, 14, new Color(1, 1, 1, 0.2f), 7);
-            var bar = ShellUi.Panel(root, "Bar", Screen.Width / 2, 200, 320, 14, ShellUi.Accent, 7);
+            UiKit.Panel(root, "Backdrop", Screen.Width / 2, Screen.Height / 2, Screen.Width, Screen.Height, Theme.PaperInk);
+            UiKit.Panel(root, "BarBack", Screen.Width / 2, 200, 320, 14, new Color(1, 1, 1, 0.2f), 7);
+            var bar = UiKit.Panel(root, "Bar", Screen.Width / 2, 200, 320, 14, Theme.Orange, 7);
             bar.FillAmount = 0f;
             loading.UILoadingProcess = bar;
-            loading.UILoadingInformation = ShellUi.Label(root, "Information", Screen.Width / 2, 240, 400, 40, "", 24, ShellUi.Paper);
+            loading.UILoadingInformation = UiKit.Label(root, "Information", Screen.Width / 2, 240, 400, 40, "", 24, Theme.Paper);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GTavlo.Assets;
 using GTavlo.Platform;
 using static GTavlo.Enums;
 
@@ -17,28 +18,28 @@ namespace GTavlo.Shell
             PersistentServices.Ensure();
             BuildBackground();
 
-            var canvas = ShellUi.Canvas("SelectionCanvas", 10);
+            var canvas = UiKit.Canvas("SelectionCanvas", 10);
             var handler = canvas.AddComponent<GameSelection_Handler>();
             handler.animator = canvas.AddComponent<Animator>();
 
-            var title = ShellUi.Label(canvas, "Title", CX, 870, 400, 100, "Tavlo", 84, ShellUi.Paper);
+            var title = UiKit.Label(canvas, "Title", CX, 870, 400, 100, "Tavlo", 84, Theme.Paper);
             title.ShadowColor = new Color(0, 0, 0, 0.3f);
-            ShellUi.Label(canvas, currentScore.TextName, CX, 805, 400, 40, "", 28, new Color(1, 1, 1, 0.85f));
+            UiKit.Label(canvas, currentScore.TextName, CX, 805, 400, 40, "", 28, new Color(1, 1, 1, 0.85f));
             canvas.AddComponent<currentScore>();
 
-            var games = ShellUi.Node(canvas, "GamePanel");
+            var games = UiKit.Node(canvas, "GamePanel");
             handler.selectionObj = games;
             handler.regular_PlayBtn = GameCard(games, "ClassicCard", 610, "Classic", "Slide the tiles, merge equal numbers",
-                ShellUi.Accent, ShellUi.AccentDark);
+                Theme.OrangeButton);
             handler.solitarie_PlayBtn = GameCard(games, "SolitaireCard", 420, "Solitaire", "Stack the cards, chain the merges",
-                ShellUi.Teal, ShellUi.TealDark);
+                Theme.TealButton);
 
-            ShellUi.Label(games, "HelpsTitle", CX, 285, 400, 36, "Your helps", 26, new Color(1, 1, 1, 0.85f));
-            handler.undoCounttxt = HelpChip(games, "Undo", CX - 170, 215, "Undo", ShellUi.Plum, Assets.GameArt.UndoIcon);
-            handler.magicwandCounttxt = HelpChip(games, "MagicWand", CX, 215, "Magic Wand", ShellUi.Accent, Assets.GameArt.MagicIcon);
-            handler.discardCounttxt = HelpChip(games, "Discard", CX + 170, 215, "Discard", ShellUi.Teal, Assets.GameArt.TrashIcon);
+            UiKit.Label(games, "HelpsTitle", CX, 285, 400, 36, "Your helps", 26, new Color(1, 1, 1, 0.85f));
+            handler.undoCounttxt = HelpChip(games, "Undo", CX - 170, 215, "Undo", Theme.Plum, Assets.GameArt.UndoIcon);
+            handler.magicwandCounttxt = HelpChip(games, "MagicWand", CX, 215, "Magic Wand", Theme.Orange, Assets.GameArt.MagicIcon);
+            handler.discardCounttxt = HelpChip(games, "Discard", CX + 170, 215, "Discard", Theme.Teal, Assets.GameArt.TrashIcon);
 
-            var settingsBtn = ShellUi.Button(games, "SettingsButton", CX, 90, 220, 64, "Settings", ShellUi.Plum, ShellUi.PlumDark, 28);
+            var settingsBtn = UiKit.Button(games, "SettingsButton", CX, 90, 220, 64, "Settings", Theme.PlumButton, 28);
             settingsBtn.onClick.AddListener(handler.OpenSetting);
 
             var comingSoon = Notice(canvas, "SolitaireNotice", "Solitaire is on its way. Try Classic!");
@@ -56,30 +57,30 @@ namespace GTavlo.Shell
 
         static void BuildBackground()
         {
-            var canvas = ShellUi.Canvas("BackgroundCanvas", 0, behindWorld: true);
-            var bg = ShellUi.Panel(canvas, "Background", CX, H / 2, W, H, Color.Rgb(0x6C5A9C));
+            var canvas = UiKit.Canvas("BackgroundCanvas", 0, behindWorld: true);
+            var bg = UiKit.Panel(canvas, "Background", CX, H / 2, W, H, Color.Rgb(0x6C5A9C));
             var drift = canvas.AddComponent<BackgroundHandler>();
             drift.BGImage = bg;
-            var patternObj = ShellUi.Node(canvas, "Pattern", CX, H / 2);
+            var patternObj = UiKit.Node(canvas, "Pattern", CX, H / 2);
             var pattern = patternObj.AddComponent<TiledImage>();
             pattern.Size = new Vector2(W, H);
             pattern.Picture = Pictures.Get(ShellArt.Pattern);
             var follow = patternObj.AddComponent<BGFollow>();
             follow.image = pattern;
             follow.offset = new Vector2(0.04f, 0.025f);
-            ShellUi.Panel(canvas, "Shade", CX, 120, W, 240, new Color(0, 0, 0, 0)).GradientBottom = new Color(0, 0, 0, 0.25f);
+            UiKit.Panel(canvas, "Shade", CX, 120, W, 240, new Color(0, 0, 0, 0)).GradientBottom = new Color(0, 0, 0, 0.25f);
         }
 
-        static Button GameCard(SceneObject parent, string name, float y, string title, string subtitle, Color face, Color edge)
+        static Button GameCard(SceneObject parent, string name, float y, string title, string subtitle, ButtonStyle style)
         {
-            var b = ShellUi.Button(parent, name, CX, y, 440, 150, null, face, edge);
+            var b = UiKit.Button(parent, name, CX, y, 440, 150, null, style);
             var faceObj = b.Object.FindChild("Face");
-            ShellUi.Label(faceObj, "Title", 0, 22, 400, 70, title, 56, Color.White).ShadowColor = new Color(0, 0, 0, 0.25f);
-            ShellUi.Label(faceObj, "Subtitle", 0, -38, 400, 34, subtitle, 22, new Color(1, 1, 1, 0.9f));
+            UiKit.Label(faceObj, "Title", 0, 22, 400, 70, title, 56, Color.White).ShadowColor = new Color(0, 0, 0, 0.25f);
+            UiKit.Label(faceObj, "Subtitle", 0, -38, 400, 34, subtitle, 22, new Color(1, 1, 1, 0.9f));
             var arrow = Pictures.Get(Assets.GameArt.PlayIcon);
             if (arrow != null)
             {
-                var play = ShellUi.Panel(faceObj, "Play", 190, 0, 34, 34, new Color(1, 1, 1, 0.85f));
+                var play = UiKit.Panel(faceObj, "Play", 190, 0, 34, 34, new Color(1, 1, 1, 0.85f));
                 play.Picture = arrow;
                 play.PreserveAspect = true;
             }
@@ -88,20 +89,20 @@ namespace GTavlo.Shell
 
         static Label HelpChip(SceneObject parent, string name, float x, float y, string caption, Color colour, string icon)
         {
-            var chip = ShellUi.Panel(parent, name + "Chip", x, y, 150, 90, new Color(1, 1, 1, 0.92f), 20);
-            var dot = ShellUi.Panel(chip.Object, "Dot", -44, 14, 38, 38, colour, 19);
-            Glyph(dot.Object, icon, 24);
-            var count = ShellUi.Label(chip.Object, name + "Count", 16, 14, 80, 44, "0", 36, ShellUi.Ink);
-            ShellUi.Label(chip.Object, "Caption", 0, -24, 140, 28, caption, 20, ShellUi.Muted);
+            var chip = UiKit.Panel(parent, name + "Chip", x, y, 150, 90, new Color(1, 1, 1, 0.92f), 20);
+            var dot = UiKit.Panel(chip.Object, "Dot", -44, 14, 38, 38, colour, 19);
+            UiKit.Glyph(dot.Object, icon, 24);
+            var count = UiKit.Label(chip.Object, name + "Count", 16, 14, 80, 44, "0", 36, Theme.PaperInk);
+            UiKit.Label(chip.Object, "Caption", 0, -24, 140, 28, caption, 20, Theme.Muted);
             return count;
         }
 
         /// <summary>A short message that shows for two seconds and hides itself.</summary>
         static SceneObject Notice(SceneObject parent, string name, string text)
         {
-            var notice = ShellUi.Node(parent, name, CX, 742);
-            ShellUi.Panel(notice, "Back", 0, 0, 460, 70, new Color(0.1f, 0.08f, 0.16f, 0.88f), 35);
-            ShellUi.Label(notice, "Text", 0, 0, 430, 50, text, 24, Color.White);
+            var notice = UiKit.Node(parent, name, CX, 742);
+            UiKit.Panel(notice, "Back", 0, 0, 460, 70, new Color(0.1f, 0.08f, 0.16f, 0.88f), 35);
+            UiKit.Label(notice, "Text", 0, 0, 430, 50, text, 24, Color.White);
             notice.AddComponent<HideAutoMatice>();
             notice.SetActive(false);
             return notice;
@@ -111,9 +112,9 @@ namespace GTavlo.Shell
 
         static SceneObject BuildSettings(SceneObject canvas, GameSelection_Handler handler)
         {
-            var panel = ShellUi.Node(canvas, "SettingsPanel", W, 0);
-            ShellUi.Panel(panel, "Card", CX, 470, 480, 700, ShellUi.Paper, 30).RaycastTarget = true;
-            ShellUi.Label(panel, "Title", CX, 770, 400, 60, "Settings", 48, ShellUi.Ink);
+            var panel = UiKit.Node(canvas, "SettingsPanel", W, 0);
+            UiKit.Panel(panel, "Card", CX, 470, 480, 700, Theme.Paper, 30).RaycastTarget = true;
+            UiKit.Label(panel, "Title", CX, 770, 400, 60, "Settings", 48, Theme.PaperInk);
 
             SwitchRow(panel, "Music", 670, Contains.IsMusicOn, on =>
             {
@@ -127,10 +128,10 @@ namespace GTavlo.Shell
                 SoundSystems.Instance.PlaySound(SoundIndex.Press);
             });
 
-            ShellUi.Label(panel, "TipsTitle", CX, 515, 400, 36, "Tips", 28, ShellUi.Muted);
+            UiKit.Label(panel, "TipsTitle", CX, 515, 400, 36, "Tips", 28, Theme.Muted);
             BuildTips(panel);
 
-            var back = ShellUi.Button(panel, "BackButton", CX, 180, 240, 68, "Back", ShellUi.Accent, ShellUi.AccentDark);
+            var back = UiKit.Button(panel, "BackButton", CX, 180, 240, 68, "Back", Theme.OrangeButton);
             back.onClick.AddListener(handler.OpenMenu);
             panel.SetActive(false);
             return panel;
@@ -138,17 +139,17 @@ namespace GTavlo.Shell
 
         static void SwitchRow(SceneObject panel, string caption, float y, bool isOn, Action<bool> changed)
         {
-            var row = ShellUi.Node(panel, caption + "Row", CX, y);
-            ShellUi.Label(row, "Caption", -90, 0, 220, 50, caption, 32, ShellUi.Ink, TextAlign.Left);
-            var track = ShellUi.Panel(row, "Switch", 140, 0, 110, 54, ShellUi.Muted, 27);
+            var row = UiKit.Node(panel, caption + "Row", CX, y);
+            UiKit.Label(row, "Caption", -90, 0, 220, 50, caption, 32, Theme.PaperInk, TextAlign.Left);
+            var track = UiKit.Panel(row, "Switch", 140, 0, 110, 54, Theme.Muted, 27);
             track.RaycastTarget = true;
-            var onLook = ShellUi.Node(track.Object, "On");
-            ShellUi.Panel(onLook, "Track", 0, 0, 110, 54, ShellUi.Teal, 27);
-            ShellUi.Panel(onLook, "Knob", 27, 0, 44, 44, Color.White, 22);
-            ShellUi.Label(onLook, "Text", -22, 0, 50, 30, "ON", 18, Color.White);
-            var offLook = ShellUi.Node(track.Object, "Off");
-            ShellUi.Panel(offLook, "Knob", -27, 0, 44, 44, Color.White, 22);
-            ShellUi.Label(offLook, "Text", 22, 0, 50, 30, "OFF", 18, Color.White);
+            var onLook = UiKit.Node(track.Object, "On");
+            UiKit.Panel(onLook, "Track", 0, 0, 110, 54, Theme.Teal, 27);
+            UiKit.Panel(onLook, "Knob", 27, 0, 44, 44, Color.White, 22);
+            UiKit.Label(onLook, "Text", -22, 0, 50, 30, "ON", 18, Color.White);
+            var offLook = UiKit.Node(track.Object, "Off");
+            UiKit.Panel(offLook, "Knob", -27, 0, 44, 44, Color.White, 22);
+            UiKit.Label(offLook, "Text", 22, 0, 50, 30, "OFF", 18, Color.White);
             var toggle = track.Object.AddComponent<Toggle>();
             toggle.OnGraphic = onLook;
             toggle.OffGraphic = offLook;
@@ -168,17 +169,17 @@ namespace GTavlo.Shell
         static void BuildTips(SceneObject panel)
         {
             const float cardGap = 300f;
-            var viewObj = ShellUi.Node(panel, "TipsView", CX, 370);
+            var viewObj = UiKit.Node(panel, "TipsView", CX, 370);
             var view = viewObj.AddComponent<HorizontalScroller>();
             view.Size = new Vector2(460, 250);
             view.Range = cardGap * (Tips.Length - 1);
-            var content = ShellUi.Node(viewObj, "TipsContent");
+            var content = UiKit.Node(viewObj, "TipsContent");
             view.Content = content;
             for (int i = 0; i < Tips.Length; i++)
             {
-                var card = ShellUi.Node(content, "Tip" + i, i * cardGap, 0);
-                ShellUi.Panel(card, "Back", 0, 0, 270, 200, i % 2 == 0 ? ShellUi.Plum : ShellUi.Teal, 24).RaycastTarget = true;
-                ShellUi.Label(card, "Text", 0, 0, 230, 160, Tips[i], 26, Color.White);
+                var card = UiKit.Node(content, "Tip" + i, i * cardGap, 0);
+                UiKit.Panel(card, "Back", 0, 0, 270, 200, i % 2 == 0 ? Theme.Plum : Theme.Teal, 24).RaycastTarget = true;
+                UiKit.Label(card, "Text", 0, 0, 230, 160, Tips[i], 26, Color.White);
                 card.LocalScale = i == 0 ? Vector3.One : new Vector3(0.5f, 0.5f, 1);
             }
             content.AddComponent<Swipe_Menu>().scrollbar = view;
@@ -210,7 +211,7 @@ namespace GTavlo.Shell
 
         static void BuildDialogs(GameSelection_Handler handler)
         {
-            var canvas = ShellUi.Canvas("DialogCanvas", 100);
+            var canvas = UiKit.Canvas("DialogCanvas", 100);
             var clockObj = new SceneObject("DailyRewards");
             var clock = clockObj.AddComponent<DailyRewards>();
             clock.rewards = DailyRewards.DefaultWeek();
@@ -224,13 +225,13 @@ namespace GTavlo.Shell
 
         static DialogLine QuitDialog(SceneObject canvas)
         {
-            var panel = ShellUi.Node(canvas, "QuitDialog", CX, H / 2);
-            ShellUi.Blocker(panel, "Dim");
-            ShellUi.Panel(panel, "Card", 0, 0, 440, 330, ShellUi.Paper, 30);
-            ShellUi.Label(panel, "Title", 0, 100, 400, 60, "Leaving already?", 40, ShellUi.Ink);
-            ShellUi.Label(panel, "Text", 0, 30, 380, 50, "Your games are saved.", 26, ShellUi.Muted);
-            var stay = ShellUi.Button(panel, "Stay", -100, -80, 180, 70, "Stay", ShellUi.Teal, ShellUi.TealDark);
-            var quit = ShellUi.Button(panel, "Quit", 100, -80, 180, 70, "Quit", ShellUi.Accent, ShellUi.AccentDark);
+            var panel = UiKit.Node(canvas, "QuitDialog", CX, H / 2);
+            UiKit.Dimmer(panel, "Dim");
+            UiKit.Panel(panel, "Card", 0, 0, 440, 330, Theme.Paper, 30);
+            UiKit.Label(panel, "Title", 0, 100, 400, 60, "Leaving already?", 40, Theme.PaperInk);
+            UiKit.Label(panel, "Text", 0, 30, 380, 50, "Your games are saved.", 26, Theme.Muted);
+            var stay = UiKit.Button(panel, "Stay", -100, -80, 180, 70, "Stay", Theme.TealButton);
+            var quit = UiKit.Button(panel, "Quit", 100, -80, 180, 70, "Quit", Theme.OrangeButton);
             panel.AddComponent<PopIn>();
             panel.SetActive(false);
             return new DialogLine { _panel = panel, submit = quit, cancel = stay };
@@ -238,36 +239,26 @@ namespace GTavlo.Shell
 
         static DialogLine BonusDialog(SceneObject canvas, DialogSystem dialogs)
         {
-            var panel = ShellUi.Node(canvas, "BonusDialog", CX, H / 2);
-            ShellUi.Blocker(panel, "Dim");
-            var card = ShellUi.Panel(panel, "Card", 0, 0, 470, 520, ShellUi.Paper, 32);
-            card.OutlineColor = ShellUi.Accent;
+            var panel = UiKit.Node(canvas, "BonusDialog", CX, H / 2);
+            UiKit.Dimmer(panel, "Dim");
+            var card = UiKit.Panel(panel, "Card", 0, 0, 470, 520, Theme.Paper, 32);
+            card.OutlineColor = Theme.Orange;
             card.OutlineWidth = 4;
-            ShellUi.Label(panel, "Title", 0, 200, 420, 60, "Daily Bonus", 46, ShellUi.Ink);
-            dialogs.bonusDayTxt = ShellUi.Label(panel, "Day", 0, 148, 300, 36, "Day 1", 28, ShellUi.AccentDark);
+            UiKit.Label(panel, "Title", 0, 200, 420, 60, "Daily Bonus", 46, Theme.PaperInk);
+            dialogs.bonusDayTxt = UiKit.Label(panel, "Day", 0, 148, 300, 36, "Day 1", 28, Theme.OrangeDark);
 
-            var gifts = ShellUi.Node(panel, "Gifts", 0, 30);
+            var gifts = UiKit.Node(panel, "Gifts", 0, 30);
             gifts.AddComponent<CenteredRow>().spacing = 140;
-            dialogs._BonusObject.Add(GiftView(gifts, -140, RewardedVideoEnum.Discard, "Discard", ShellUi.Teal));
-            dialogs._BonusObject.Add(GiftView(gifts, 0, RewardedVideoEnum.Undo, "Undo", ShellUi.Plum));
-            dialogs._BonusObject.Add(GiftView(gifts, 140, RewardedVideoEnum.MagicWand, "Magic Wand", ShellUi.Accent));
+            dialogs._BonusObject.Add(GiftView(gifts, -140, RewardedVideoEnum.Discard, "Discard", Theme.Teal));
+            dialogs._BonusObject.Add(GiftView(gifts, 0, RewardedVideoEnum.Undo, "Undo", Theme.Plum));
+            dialogs._BonusObject.Add(GiftView(gifts, 140, RewardedVideoEnum.MagicWand, "Magic Wand", Theme.Orange));
 
-            ShellUi.Label(panel, "Hint", 0, -90, 420, 34, "Come back tomorrow for more!", 22, ShellUi.Muted);
-            var later = ShellUi.Button(panel, "Decline", -105, -185, 190, 70, "Not now", ShellUi.Muted, ShellUi.Ink, 26);
-            var claim = ShellUi.Button(panel, "Claim", 105, -185, 190, 70, "Claim", ShellUi.Accent, ShellUi.AccentDark);
+            UiKit.Label(panel, "Hint", 0, -90, 420, 34, "Come back tomorrow for more!", 22, Theme.Muted);
+            var later = UiKit.Button(panel, "Decline", -105, -185, 190, 70, "Not now", Theme.MutedButton, 26);
+            var claim = UiKit.Button(panel, "Claim", 105, -185, 190, 70, "Claim", Theme.OrangeButton);
             panel.AddComponent<PopIn>();
             panel.SetActive(false);
             return new DialogLine { _panel = panel, submit = claim, cancel = later };
-        }
-
-        /// <summary>A white icon of the game art centred on <paramref name="parent"/>; nothing when the art is missing.</summary>
-        static void Glyph(SceneObject parent, string name, float size)
-        {
-            var art = Pictures.Get(name);
-            if (art == null) return;
-            var glyph = ShellUi.Panel(parent, "Glyph", 0, 0, size, size, Color.White);
-            glyph.Picture = art;
-            glyph.PreserveAspect = true;
         }
 
         static string IconOf(RewardedVideoEnum kind) => kind switch
@@ -279,19 +270,19 @@ namespace GTavlo.Shell
 
         static Gift GiftView(SceneObject parent, float x, RewardedVideoEnum kind, string caption, Color colour)
         {
-            var o = ShellUi.Node(parent, kind.ToString(), x, 0);
-            ShellUi.Panel(o, "Back", 0, 0, 124, 160, Color.White, 22).OutlineColor = colour;
-            var iconObj = ShellUi.Node(o, "Icon", 0, 30);
+            var o = UiKit.Node(parent, kind.ToString(), x, 0);
+            UiKit.Panel(o, "Back", 0, 0, 124, 160, Color.White, 22).OutlineColor = colour;
+            var iconObj = UiKit.Node(o, "Icon", 0, 30);
             var icon = iconObj.AddComponent<Panel>();
             icon.Size = new Vector2(64, 64);
             icon.Color = colour;
             icon.CornerRadius = 32;
             icon.RaycastTarget = false;
-            Glyph(iconObj, IconOf(kind), 44);
-            ShellUi.Label(o, "Caption", 0, -22, 120, 28, caption, 20, ShellUi.Ink);
+            UiKit.Glyph(iconObj, IconOf(kind), 44);
+            UiKit.Label(o, "Caption", 0, -22, 120, 28, caption, 20, Theme.PaperInk);
             var gift = o.AddComponent<Gift>();
             gift.giftType = kind;
-            gift.GiftAmountTxt = ShellUi.Label(o, "Amount", 0, -55, 110, 40, "+1", 34, colour);
+            gift.GiftAmountTxt = UiKit.Label(o, "Amount", 0, -55, 110, 40, "+1", 34, colour);
             return gift;
         }
     }

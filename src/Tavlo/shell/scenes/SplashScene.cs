@@ -1,4 +1,5 @@
 using System.Numerics;
+using GTavlo.Assets;
 using GTavlo.Platform;
 
 namespace GTavlo.Shell
@@ -9,12 +10,12 @@ namespace GTavlo.Shell
         public static void Build()
         {
             PersistentServices.Ensure();
-            var canvas = ShellUi.Canvas("SplashCanvas", 0);
-            var bg = ShellUi.Panel(canvas, "Background", Screen.Width / 2, Screen.Height / 2, Screen.Width, Screen.Height,
+            var canvas = UiKit.Canvas("SplashCanvas", 0);
+            var bg = UiKit.Panel(canvas, "Background", Screen.Width / 2, Screen.Height / 2, Screen.Width, Screen.Height,
                 Color.Rgb(0x5E3DA0));
             bg.GradientBottom = Color.Rgb(0x2A1E4A);
 
-            var halo = ShellUi.Node(canvas, "Halo", Screen.Width / 2, Screen.Height / 2 + 40);
+            var halo = UiKit.Node(canvas, "Halo", Screen.Width / 2, Screen.Height / 2 + 40);
             var ring = halo.AddComponent<DotRing>();
             ring.Size = new Vector2(340, 340);
             ring.Count = 16;
@@ -23,7 +24,7 @@ namespace GTavlo.Shell
             ring.Color = new Color(1f, 0.85f, 0.6f, 0.55f);
             halo.AddComponent<Rotate_Z>();
 
-            var puffObj = ShellUi.Node(canvas, "DustPuff", Screen.Width / 2, Screen.Height / 2 - 30);
+            var puffObj = UiKit.Node(canvas, "DustPuff", Screen.Width / 2, Screen.Height / 2 - 30);
             var puff = puffObj.AddComponent<Panel>();
             puff.Size = new Vector2(360, 360);
             // Clear until the dust rises: an empty panel would draw a plain square.
@@ -32,13 +33,13 @@ namespace GTavlo.Shell
             var player = puffObj.AddComponent<AnimatedPicturePlayer>();
             player.Target = puff;
 
-            var titleObj = ShellUi.Node(canvas, "Title", Screen.Width / 2, Screen.Height / 2 + 40);
-            var title = ShellUi.Label(titleObj, "Name", 0, 0, 440, 150, "Tavlo", 120, ShellUi.Paper);
+            var titleObj = UiKit.Node(canvas, "Title", Screen.Width / 2, Screen.Height / 2 + 40);
+            var title = UiKit.Label(titleObj, "Name", 0, 0, 440, 150, "Tavlo", 120, Theme.Paper);
             title.ShadowColor = new Color(0, 0, 0, 0.35f);
-            ShellUi.Label(titleObj, "Tagline", 0, -95, 440, 40, "slide  \u00b7  stack  \u00b7  merge", 28, new Color(1, 0.9f, 0.75f, 0.9f));
+            UiKit.Label(titleObj, "Tagline", 0, -95, 440, 40, "slide  \u00b7  stack  \u00b7  merge", 28, new Color(1, 0.9f, 0.75f, 0.9f));
             titleObj.LocalScale = new Vector3(0.6f, 0.6f, 1);
 
-            var hint = ShellUi.Label(canvas, "Loading", Screen.Width / 2, 120, 300, 40, "Loading\u2026", 26, Color.White);
+            var hint = UiKit.Label(canvas, "Loading", Screen.Width / 2, 120, 300, 40, "Loading\u2026", 26, Color.White);
             hint.Object.AddComponent<FadeText>();
 
             var splash = canvas.AddComponent<Splash>();

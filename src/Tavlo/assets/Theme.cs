@@ -1,0 +1,89 @@
+using System;
+using GTavlo.Platform;
+
+namespace GTavlo.Assets
+{
+    /// <summary>
+    /// How a kit button looks. A raised button has an <see cref="Edge"/>: a darker lip drawn under
+    /// the face and a white caption with a soft shadow. A flat one is a single rounded face. Corners
+    /// are <see cref="Roundness"/> of the height, at most <see cref="MaxRadius"/>.
+    /// </summary>
+    public readonly record struct ButtonStyle(Color Face, Color Bottom, Color Ink, Color? Edge = null,
+        float MaxRadius = float.MaxValue, float Roundness = 0.3f)
+    {
+        public bool Raised => Edge != null;
+
+        public float RadiusFor(float height) => MathF.Min(height * Roundness, MaxRadius);
+
+        /// <summary>A raised button whose face fades a third of the way towards its edge colour.</summary>
+        public static ButtonStyle RaisedOn(Color face, Color edge) => new(face, Color.Lerp(face, edge, 0.35f), Color.White, edge);
+
+        /// <summary>A flat button with a face gradient and corners of at most 22 units.</summary>
+        public static ButtonStyle FlatOn(Color face, Color bottom, Color ink) => new(face, bottom, ink, null, 22f);
+    }
+
+    /// <summary>
+    /// The colours of every screen the game builds, and the looks of its buttons. The dark game
+    /// screens, the light home screens and the windows above both draw from here, so a colour is
+    /// changed in one place.
+    /// </summary>
+    public static class Theme
+    {
+        // The dark game screens: background, board, and text on them.
+        public static readonly Color Background = Color.Rgb(0x1B1F2A);
+        public static readonly Color BackgroundBottom = Color.Rgb(0x121520);
+        public static readonly Color BoardFrame = Color.Rgb(0x2A3142);
+        public static readonly Color BoardFrameBottom = Color.Lerp(BoardFrame, Color.Black, 0.2f);
+        public static readonly Color CellEmpty = Color.Rgb(0x353D52);
+        public static readonly Color LightInk = Color.Rgb(0xF1F3F8);
+        public static readonly Color LightInkMuted = Color.Rgb(0x9AA3B8);
+        public static readonly Color DarkButton = Color.Rgb(0x3B4463);
+        public static readonly Color DarkButtonBottom = Color.Rgb(0x2F3650);
+
+        // Cards and windows, with the dark text that sits on them.
+        public static readonly Color Card = Color.Rgb(0xFFF8EC);
+        public static readonly Color CardBottom = Color.Rgb(0xF2E7D4);
+        public static readonly Color Ink = Color.Rgb(0x2B2D42);
+        public static readonly Color InkSoft = Color.Rgb(0x5E6075);
+        public static readonly Color Accent = Color.Rgb(0xFF9A4A);
+        public static readonly Color AccentDark = Color.Rgb(0xF2703A);
+        public static readonly Color Positive = Color.Rgb(0x3FC48F);
+        public static readonly Color PositiveDark = Color.Rgb(0x27A574);
+        public static readonly Color Neutral = Color.Rgb(0xECE3D3);
+        public static readonly Color NeutralDark = Color.Rgb(0xDCD0BC);
+        public static readonly Color HighlightText = Color.Rgb(0xFFF3C4);
+        public static readonly Color Shadow = new(0f, 0f, 0f, 0.28f);
+        public static readonly Color Gold = Color.Rgb(0xF6BE1A);
+
+        // The light home screens: the selection screen, its dialogs and the introduction pages.
+        public static readonly Color Paper = Card;
+        public static readonly Color PaperInk = Color.Rgb(0x3B3550);
+        public static readonly Color Muted = Color.Rgb(0x9A93AE);
+        public static readonly Color Orange = Color.Rgb(0xF2994A);
+        public static readonly Color OrangeDark = Color.Rgb(0xD9702B);
+        public static readonly Color Teal = Color.Rgb(0x2BB3A3);
+        public static readonly Color TealDark = Color.Rgb(0x1E8C80);
+        public static readonly Color Plum = Color.Rgb(0x7E57C2);
+        public static readonly Color PlumDark = Color.Rgb(0x5E3DA0);
+
+        /// <summary>The veil behind every modal window, dialog and page, taking the taps meant for beneath.</summary>
+        public static readonly Color Dim = new(0.04f, 0.05f, 0.09f, 0.62f);
+
+        // A button's look multiplies its face: lighter under the pointer, darker while pressed, faded when off.
+        public static readonly Color ButtonHovered = new(1.08f, 1.08f, 1.08f, 1f);
+        public static readonly Color ButtonPressed = new(0.78f, 0.78f, 0.78f, 1f);
+        public static readonly Color ButtonDisabled = new(0.6f, 0.6f, 0.6f, 0.55f);
+
+        // Raised buttons of the home screens.
+        public static readonly ButtonStyle OrangeButton = ButtonStyle.RaisedOn(Orange, OrangeDark);
+        public static readonly ButtonStyle TealButton = ButtonStyle.RaisedOn(Teal, TealDark);
+        public static readonly ButtonStyle PlumButton = ButtonStyle.RaisedOn(Plum, PlumDark);
+        public static readonly ButtonStyle MutedButton = ButtonStyle.RaisedOn(Muted, PaperInk);
+
+        // Flat buttons of the game screens.
+        public static readonly ButtonStyle DarkButtonStyle = ButtonStyle.FlatOn(DarkButton, DarkButtonBottom, LightInk);
+        public static readonly ButtonStyle PositiveButton = ButtonStyle.FlatOn(Positive, PositiveDark, LightInk);
+        public static readonly ButtonStyle AccentButton = ButtonStyle.FlatOn(Accent, AccentDark, Color.Rgb(0x2B2F3A));
+        public static readonly ButtonStyle OffButton = ButtonStyle.FlatOn(Color.Rgb(0x4A3B3B), Color.Rgb(0x3A2E2E), LightInk);
+    }
+}

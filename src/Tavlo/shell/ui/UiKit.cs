@@ -1,0 +1,147 @@
+using System.Numerics;
+using GTavlo.Assets;
+using GTavlo.Platform;
+
+namespace GTavlo.Shell
+{
+    /// <summary>
+    /// Builders for the screen elements every screen makes in code. Arguments come in one order:
+    /// parent and name, then the rectangle (local centre x, y, width, height), then the content
+    /// (text, colour, style) and last the optional extras.
+    /// </summary>
+    public static class UiKit
+    {
+        /// <summary>A root object with a canvas; higher sort orders draw above lower ones.</summary>
+        public static SceneObject Canvas(string name, int sortOrder = 0, bool behindWorld = false)
+        {
+            var root = new SceneObject(name);
+            var c = root.AddComponent<Canvas>();
+            c.SortOrder = sortOrder;
+            c.DrawBehindWorld = behindWorld;
+            return root;
+        }
+
+        /// <summary>An empty node at a local position, for grouping.</summary>
+        public static SceneObject Node(SceneObject parent, string name, float x = 0, float y = 0)
+        {
+            var o = new SceneObject(name, parent);
+            o.LocalPosition = new Vector3(x, y, 0);
+            return o;
+        }
+
+        /// <summary>A rounded panel; <paramref name="bottom"/> fades the face towards that colour at its foot.</summary>
+        public static Panel Panel(SceneObject parent, string name, float x, float y, float w, float h, Color color,
+            float radius = 0f, Color? bottom = null, bool takesPointer = false)
+        {
+            var p = Node(parent, name, x, y).AddComponent<Panel>();
+            p.Size = new Vector2(w, h);
+            p.Color = color;
+            p.CornerRadius = radius;
+            p.GradientBottom = bottom;
+            p.RaycastTarget = takesPointer;
+            return p;
+        }
+
+        public static Label Label(SceneObject parent, string name, float x, float y, float w, float h, string text,
+            float fontSize, Color color, TextAlign align = TextAlign.Center)
+        {
+            var l = Node(parent, name, x, y).AddComponent<Label>();
+            l.Size = new Vector2(w, h);
+            l.FontSize = fontSize;
+            l.Color = color;
+            l.Align = align;
+            l.Text = text;
+            return l;
+        }
+
+        /// <summary>
+        /// A button in <paramref name="style"/> with an optional caption (a child "Caption" label).
+        /// A raised button is a node holding its "Edge" and its "Face"; a flat one is its face.
+        /// </summary>
+        public static Button Button(SceneObject parent, string name, float x, float y, float w, float h, string caption,
+            ButtonStyle style, float fontSize = 30f, Action onClick = null)
+        {
+            Button button;
+            SceneObject captionParent;
+            float captionWidth, captionHeight;
+            if (style.Raised)
+            {
+                var o = Node(parent, name, x, y);
+                Panel(o, "Edge", 0, -5, w, h, style.Edge.Value, style.RadiusFor(h));
+                var face = Panel(o, "Face", 0, 0, w, h, style.Face, style.RadiusFor(h), style.Bottom, takesPointer: true);
+                button = o.AddComponent<Button>();
+                // The root takes the hits: a panel of the button's size, lip included, under everything else.
+                var hit = o.AddComponent<Panel>();
+                hit.Size = new Vector2(w, h + 5);
+                hit.Color = Color.Clear;
+                button.Target = face;
+                captionParent = face.Object;
+                captionWidth = w - 16;
+                captionHeight = h - 8;
+            }
+            else
+            {
+                var face = Panel(parent, name, x, y, w, h, style.Face, style.RadiusFor(h), style.Bottom, takesPointer: true);
+                button = face.Object.AddComponent<Button>();
+                button.Target = face;
+                captionParent = face.Object;
+                captionWidth = w - 12;
+                captionHeight = h;
+            }
+            ApplyLook(button);
+            if (onClick != null) button.onClick.AddListener(onClick);
+            if (caption != null)
+            {
+                var l = Label(captionParent, "Caption", 0, 0, captionWidth, captionHeight, caption, fontSize, style.Ink);
+                if (style.Raised) l.ShadowColor = new Color(0, 0, 0, 0.25f);
+            }
+            return button;
+        }
+
+        /// <summary>A square button with an icon above a small caption; returns the button and its icon.</summary>
+        public static (Button button, Panel icon) IconButton(SceneObject parent, string name, float x, float y, float size,
+            string caption, string iconName, ButtonStyle style, Action onClick = null)
+        {
+            var b = Button(parent, name, x, y, size, size, null, style, onClick: onClick);
+            var picture = Pictures.Get(iconName);
+            var icon = Panel(b.Object, "Icon", 0, size * 0.12f, size * 0.46f, size * 0.46f, picture != null ? Color.White : Color.Clear);
+            icon.Picture = picture;
+            icon.PreserveAspect = true;
+            Label(b.Object, "Caption", 0, -size * 0.3f, size - 8, size * 0.24f, caption, size * 0.19f, Theme.LightInkMuted);
+            return (b, icon);
+        }
+
+        /// <summary>Gives a button the theme's one look for hover, press and off: it tints the button's face when drawn.</summary>
+        public static void ApplyLook(Button button)
+        {
+            button.NormalTint = Color.White;
+            button.HoveredTint = Theme.ButtonHovered;
+            button.PressedTint = Theme.ButtonPressed;
+            button.DisabledTint = Theme.ButtonDisabled;
+        }
+
+        /// <summary>
+        /// A veil over the whole screen that also swallows taps meant for what lies beneath. It is
+        /// made larger than the screen so a dialog that pops in or slides keeps the screen covered.
+        /// </summary>
+        public static Panel Dimmer(SceneObject parent, string name)
+        {
+            var centre = new Vector2(Screen.Width / 2, Screen.Height / 2) - new Vector2(parent.Position.X, parent.Position.Y);
+            return Panel(parent, name, centre.X, centre.Y, Screen.Width * 3, Screen.Height * 3, Theme.Dim, takesPointer: true);
+        }
+
+        /// <summary>A white picture of the game art centred on <paramref name="parent"/>; nothing when the art is missing.</summary>
+        public static Panel Glyph(SceneObject parent, string pictureName, float size)
+        {
+            var art = Pictures.Get(pictureName);
+            if (art == null) return null;
+            var glyph = Panel(parent, "Glyph", 0, 0, size, size, Color.White);
+            glyph.Picture = art;
+            glyph.PreserveAspect = true;
+            return glyph;
+        }
+
+        /// <summary>The caption label of a kit button, or null.</summary>
+        public static Label CaptionOf(Button b) => b.Object.FindChild("Caption")?.GetComponent<Label>();
+    }
+}
