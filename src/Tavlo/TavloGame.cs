@@ -23,6 +23,8 @@ namespace GTavlo
         {
             Shell.ShellScenes.Register();
             Classic.ClassicScene.Register();
+            Solitarie.SolitaireScene.Register();
+            Shell.PersistentServices.EnsureGameServices = Solitarie.SolitaireServices.Ensure;
             Scenes.SetBuildOrder(BuildList);
         }
     }

@@ -10,6 +10,12 @@ namespace GTavlo.Shell
     /// </summary>
     public static class PersistentServices
     {
+        /// <summary>
+        /// Further run-long services made with these (the Solitaire card store and pool); set by
+        /// the app when it registers its scenes, since the shell knows nothing of the games.
+        /// </summary>
+        public static Action EnsureGameServices;
+
         public static void Ensure()
         {
             if (LoadingBehaviour.Instance == null) BuildLoadingOverlay();
@@ -19,6 +25,7 @@ namespace GTavlo.Shell
                 gm.IsPersistence = true;
             }
             if (SoundSystems.Instance == null) SoundSystems.CreatePersistent();
+            EnsureGameServices?.Invoke();
         }
 
         static void BuildLoadingOverlay()

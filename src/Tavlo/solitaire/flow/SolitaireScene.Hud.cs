@@ -88,7 +88,7 @@ namespace GTavlo.Solitarie
             Dimmer(settings, "Dim");
             var card = Rect(settings, "Card", 270, 500, 420, 430, Card, 28, CardBottom);
             Text(card.Object, "Title", "PAUSED", 0, 160, 380, 60, 48, CardInk);
-            Btn(card.Object, "Resume", "Resume", 0, 70, 320, 76, events.TouchbackToGame, Accent, AccentBottom, 32);
+            Btn(card.Object, "Resume", "Resume", 0, 70, 320, 76, events.TouchbackToGame, Assets.Theme.OrangeButton, 32);
             Btn(card.Object, "Help", "How to play", 0, -20, 320, 64, events.TouchToHelp, fontSize: 26);
             Btn(card.Object, "Ranks", "Leaderboard", 0, -95, 320, 64, events.TouchToLeaderboard, fontSize: 26);
             Btn(card.Object, "Home", "Home", 0, -170, 320, 64, events.TouchToHome, fontSize: 26);
@@ -99,13 +99,13 @@ namespace GTavlo.Solitarie
         static SceneObject BuildGameEnd(SceneObject canvas, HudSystem hud, TouchEventSystem events)
         {
             var end = Node(canvas, "GameEndHUD", 0, 0);
-            Dimmer(end, "Dim", 0.55f);
+            Dimmer(end, "Dim");
             var card = Rect(end, "Card", 270, 520, 420, 420, Card, 28, CardBottom);
             Text(card.Object, "Title", "GAME OVER", 0, 150, 380, 64, 50, CardInk);
             Text(card.Object, "Sub", "No column takes the front card", 0, 102, 380, 30, 21, CardMuted);
             Text(card.Object, "ScoreCaption", "SCORE", 0, 58, 380, 28, 20, CardMuted);
             hud.UIGameEndScoreDisplay = Text(card.Object, "UIGameEndScoreDisplay", "0", 0, 14, 380, 60, 56, Assets.UiPalette.AccentDark);
-            Btn(card.Object, "NewGame", "New Game", 0, -80, 320, 78, events.DoRestartGame, Accent, AccentBottom, 32);
+            Btn(card.Object, "NewGame", "New Game", 0, -80, 320, 78, events.DoRestartGame, Assets.Theme.OrangeButton, 32);
             Btn(card.Object, "Home", "Home", 0, -160, 320, 62, events.TouchToHome, fontSize: 26);
             end.SetActive(false);
             return end;
@@ -123,7 +123,7 @@ namespace GTavlo.Solitarie
                 if (line.Length > 0) Text(card.Object, "Line", line, 0, y, 440, 30, 20, CardInk);
                 y -= 34;
             }
-            Btn(card.Object, "Close", "Got it", 0, -250, 240, 64, events.TouchToCloseHOP, Accent, AccentBottom, 28);
+            Btn(card.Object, "Close", "Got it", 0, -250, 240, 64, events.TouchToCloseHOP, Assets.Theme.OrangeButton, 28);
             help.SetActive(false);
             return help;
         }
