@@ -24,7 +24,7 @@ namespace GTavlo
             Shell.ShellScenes.Register();
             Classic.ClassicScene.Register();
             Solitarie.SolitaireScene.Register();
-            Shell.PersistentServices.EnsureGameServices = Solitarie.SolitaireServices.Ensure;
+            Shell.PersistentServices.EnsureGameModes = Solitarie.SolitaireServices.Ensure;
             Scenes.SetBuildOrder(BuildList);
         }
     }

@@ -24,6 +24,24 @@ namespace GTavlo.Assets
             r.Fill(Sdf.Intersect(card, Sdf.RoundRect(0, 0, w, h * 0.42f, radius)), (x, y) => new Color(1, 1, 1, 0.10f * (1 - y / (h * 0.42f))));
         }
 
+        /// <summary>
+        /// The face drawn over a card's own gradient: frame, grain, gloss and the small corner
+        /// values on a clear ground (the card draws its gradient and its big value itself).
+        /// </summary>
+        public static uint[] Overlay(int value, int width, int height)
+        {
+            var r = new Raster(width, height);
+            float w = width, h = height;
+            Body(r, w, h, Color.Clear, Color.Clear);
+            string text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var ink = GameArt.TileTextColor(value).WithAlpha(0.85f);
+            float small = StrokeFont.FitHeight(text, w * 0.3f, h * 0.075f, 0.22f);
+            float sw = StrokeFont.Width(text, 0.22f) * small;
+            r.Fill(StrokeFont.Text(text, w * 0.15f + sw / 2, h * 0.12f, small, 0.22f), ink);
+            r.Fill(StrokeFont.Text(text, w * 0.85f - sw / 2, h * 0.88f, small, 0.22f), ink);
+            return r.ToPixels();
+        }
+
         public static uint[] Face(int value, int width, int height)
         {
             var r = new Raster(width, height);

@@ -10,11 +10,8 @@ namespace GTavlo.Shell
     /// </summary>
     public static class PersistentServices
     {
-        /// <summary>
-        /// Further run-long services made with these (the Solitaire card store and pool); set by
-        /// the app when it registers its scenes, since the shell knows nothing of the games.
-        /// </summary>
-        public static Action EnsureGameServices;
+        /// <summary>Makes the game modes' own persistent objects (the Solitaire card pool and card data); set when the app is configured.</summary>
+        public static Action EnsureGameModes;
 
         public static void Ensure()
         {
@@ -25,7 +22,7 @@ namespace GTavlo.Shell
                 gm.IsPersistence = true;
             }
             if (SoundSystems.Instance == null) SoundSystems.CreatePersistent();
-            EnsureGameServices?.Invoke();
+            EnsureGameModes?.Invoke();
         }
 
         static void BuildLoadingOverlay()

@@ -37,7 +37,7 @@ namespace GTavlo.Solitarie
             Text(bestBox.Object, "Caption", "BEST", 0, 22, 220, 24, 18, MutedInk);
             hud.UIHighScoreDisplay = Text(bestBox.Object, "UIHighScoreDisplay", "0", 0, -12, 220, 44, 38, Gold);
 
-            var icon = Rect(canvas, "levelIcon", 38, 836, 34, 34, Gold, 17, Assets.UiPalette.AccentDark);
+            var icon = Rect(canvas, "levelIcon", 38, 836, 34, 34, Gold, 17, Assets.Theme.AccentDark);
             var star = Pictures.Get(Assets.GameArt.StarIcon);
             if (star != null)
             {
@@ -49,7 +49,7 @@ namespace GTavlo.Solitarie
             hud.levelTxt = Text(canvas, "levelTxt", HudSystem.LevelPrefix + "1", 128, 836, 130, 30, 22, Ink, TextAlign.Left);
             hud.levelTxt.Object.LocalPosition = new Vector3(128, 836, 0);
             var bar = Rect(canvas, "LevelBar", 380, 836, 300, 16, new Color(0, 0, 0, 0.3f), 8);
-            var fill = Rect(bar.Object, "levelProgessImage", 0, 0, 300, 16, Assets.UiPalette.Positive, 8, Assets.UiPalette.PositiveDark);
+            var fill = Rect(bar.Object, "levelProgessImage", 0, 0, 300, 16, Assets.Theme.Positive, 8, Assets.Theme.PositiveDark);
             fill.FillAmount = 0f;
             hud.levelProgessImage = fill;
 
@@ -104,7 +104,7 @@ namespace GTavlo.Solitarie
             Text(card.Object, "Title", "GAME OVER", 0, 150, 380, 64, 50, CardInk);
             Text(card.Object, "Sub", "No column takes the front card", 0, 102, 380, 30, 21, CardMuted);
             Text(card.Object, "ScoreCaption", "SCORE", 0, 58, 380, 28, 20, CardMuted);
-            hud.UIGameEndScoreDisplay = Text(card.Object, "UIGameEndScoreDisplay", "0", 0, 14, 380, 60, 56, Assets.UiPalette.AccentDark);
+            hud.UIGameEndScoreDisplay = Text(card.Object, "UIGameEndScoreDisplay", "0", 0, 14, 380, 60, 56, Assets.Theme.AccentDark);
             Btn(card.Object, "NewGame", "New Game", 0, -80, 320, 78, events.DoRestartGame, Assets.Theme.OrangeButton, 32);
             Btn(card.Object, "Home", "Home", 0, -160, 320, 62, events.TouchToHome, fontSize: 26);
             end.SetActive(false);

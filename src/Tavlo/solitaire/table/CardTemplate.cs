@@ -1,0 +1,146 @@
+using System.Numerics;
+using GTavlo.Assets;
+using GTavlo.Platform;
+using static GTavlo.Enums;
+
+namespace GTavlo.Solitarie
+{
+    /// <summary>
+    /// The card's screen object, built in code: shadow, glow, gradient face, face picture, sparkle
+    /// and value label under a body that the refusal shake moves. Sizes in world units.
+    /// </summary>
+    public static class CardTemplate
+    {
+        public static readonly Vector2 CardSize = new(Contains.OffSetWidthCard, Contains.OffSetHeightCard);
+        public const float Corner = 0.16f;
+
+        static readonly Color ShadowColor = new(0f, 0f, 0f, 0.38f);
+        static readonly Color GlowColor = Color.Rgb(0xFFE27A).WithAlpha(0.55f);
+
+        /// <summary>A new card object under <paramref name="parent"/> (inactive when the parent is).</summary>
+        public static SceneObject Build(SceneObject parent, string name = "Card")
+        {
+            var root = new SceneObject(name, parent);
+            var group = root.AddComponent<OpacityGroup>();
+            var animator = root.AddComponent<Animator>();
+            var card = root.AddComponent<CardBehaviour>();
+            card.canvasGroup = group;
+            card.animation = animator;
+
+            var body = new SceneObject("Body", root);
+            card.body = body;
+
+            var shadow = Sprite(body, "Shadow", new Vector3(0.06f, -0.09f, 0), CardSize, ShadowColor);
+            shadow.CornerRadius = Corner;
+
+            var glow = Sprite(body, "Glow", Vector3.Zero, CardSize + new Vector2(0.24f, 0.24f), GlowColor);
+            glow.CornerRadius = Corner + 0.1f;
+            glow.OutlineColor = Color.Rgb(0xFFF2B0);
+            glow.OutlineWidth = 0.06f;
+            glow.Object.SetActive(false);
+
+            var face = Sprite(body, "Face", Vector3.Zero, CardSize, Color.White);
+            face.CornerRadius = Corner;
+            face.GradientBottom = Color.Black;
+
+            var picture = Sprite(body, "Picture", Vector3.Zero, CardSize, Color.White);
+            picture.TakesPointer = true;
+            picture.HitSize = CardSize;
+
+            var sparkObject = new SceneObject("Spark", body);
+            var spark = sparkObject.AddComponent<CardSparkle>();
+            spark.Size = CardSize;
+            spark.Color = Color.White;
+            spark.SortingOrder = CardBehaviour.RestingOrder;
+            sparkObject.SetActive(false);
+
+            var labelObject = new SceneObject("Value", body);
+            var label = labelObject.AddComponent<CardText>();
+            label.Size = new Vector2(1.32f, 0.9f);
+            label.Color = Color.White;
+            label.ShadowColor = new Color(0, 0, 0, 0.22f);
+            label.SortingOrder = CardBehaviour.RestingOrder;
+
+            card.cardUI = new CardUI
+            {
+                UICards = face,
+                UICardSprite = picture,
+                UIShadow = shadow,
+                UIGlow = glow,
+                Spark = spark,
+                UICardsValue = label,
+            };
+            return root;
+        }
+
+        static Sprite2D Sprite(SceneObject parent, string name, Vector3 at, Vector2 size, Color color)
+        {
+            var o = new SceneObject(name, parent) { LocalPosition = at };
+            var s = o.AddComponent<Sprite2D>();
+            s.Size = size;
+            s.Color = color;
+            s.SortingOrder = CardBehaviour.RestingOrder;
+            return s;
+        }
+
+        /// <summary>A copy of the template's card under <paramref name="parent"/>; null when there is no template.</summary>
+        public static SceneObject Copy(CardBehaviour template, SceneObject parent)
+        {
+            if (template == null || template.IsDestroyed) return null;
+            return Build(parent, "Card");
+        }
+
+        // ---- style 0 ----
+
+        /// <summary>The values of style 0: every value that can be drawn, merged to or given.</summary>
+        public static readonly CardVariables[] StyleValues =
+        {
+            CardVariables.Two, CardVariables.Four, CardVariables.Eight, CardVariables.Sixten, CardVariables.thirty_two,
+            CardVariables.Sixty_four, CardVariables.One_Twenty_Eight, CardVariables.Two_Fifty_Six,
+            CardVariables.Five_Hundered_Twelve, CardVariables.One_Zero_two_Four, CardVariables.Two_Zero_Four_Eight,
+            CardVariables.WildCard,
+        };
+
+        /// <summary>Picture name of the face drawn over a value's gradient.</summary>
+        public static string OverlayName(int value) => value == 0 ? GameArt.WildCard : "CardOverlay/" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        static bool registered;
+
+        static void RegisterPictures()
+        {
+            if (registered) return;
+            registered = true;
+            GameAssets.RegisterAll();
+            foreach (var v in StyleValues)
+            {
+                int value = (int)v;
+                if (value == 0) continue;
+                string name = OverlayName(value);
+                Pictures.RegisterLazy(name, () =>
+                {
+                    int w = (int)MathF.Round(GameAssets.CardWidth * GameAssets.Detail), h = (int)MathF.Round(GameAssets.CardHeight * GameAssets.Detail);
+                    return new Picture(name, w, h, () => CardArt.Overlay(value, w, h));
+                });
+            }
+        }
+
+        /// <summary>Style 0: one data asset per value with its face picture and gradient.</summary>
+        public static CardStyle DefaultStyle()
+        {
+            RegisterPictures();
+            var data = new CardDataProperties[StyleValues.Length];
+            for (int i = 0; i < StyleValues.Length; i++)
+            {
+                int value = (int)StyleValues[i];
+                var (top, bottom) = value == 0 ? (Color.Rgb(0x9C5DE0), Color.Rgb(0x5A78F0)) : GameArt.CardGradient(value);
+                data[i] = new CardDataProperties
+                {
+                    cardValue = StyleValues[i],
+                    CardSprite = Pictures.Get(OverlayName(value)),
+                    _effectGradient = new CardGradient(top, bottom),
+                };
+            }
+            return new CardStyle(0, data);
+        }
+    }
+}
