@@ -18,6 +18,9 @@ namespace GTavlo.Solitarie
         /// <summary>Drags of the deck's front card begun since the screen started.</summary>
         public int count;
 
+        /// <summary>True once the opening has dealt the deck and set the state.</summary>
+        public bool IsOpeningDone { get; private set; }
+
         /// <summary>Seconds between the start of the restore and the deal.</summary>
         public const float DealDelay = 0.5f;
 
@@ -53,9 +56,11 @@ namespace GTavlo.Solitarie
             {
                 GameManager.Instance.stateGame = GameState.Tutorial;
                 yield return AppScheduler.Run(ShowInitialTutorial());
+                IsOpeningDone = true;
                 yield break;
             }
             GameManager.Instance.stateGame = GameState.Playing;
+            IsOpeningDone = true;
         }
 
         /// <summary>Lays the stored table out again, one card per frame.</summary>

@@ -22,8 +22,8 @@ namespace GTavlo.Solitarie
             // Started straight into this scene (a launch option, a test): the app-wide services
             // the selection screen normally makes come first.
             if (GameManager.Instance == null || LoadingBehaviour.Instance == null) Shell.PersistentServices.Ensure();
+            // The pool makes cards on demand when no fill came first.
             SolitaireServices.Ensure();
-            if (PoolSystem.Instance.ItemProperties.Count == 0) GameManager.PreparePool?.Invoke();
 
             var cameraKeeper = new SceneObject("TableCamera").AddComponent<TableCamera>();
             cameraKeeper.Apply();
