@@ -23,6 +23,7 @@ namespace GTavlo
         {
             Shell.ShellScenes.Register();
             Classic.ClassicScene.Register();
+            Solitarie.SolitaireScene.Register();
             Shell.PersistentServices.EnsureGameModes = Solitarie.SolitaireServices.Ensure;
             Scenes.SetBuildOrder(BuildList);
         }
