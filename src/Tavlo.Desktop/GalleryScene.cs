@@ -10,7 +10,7 @@ namespace GTavlo.Desktop;
 /// A test screen with every generated picture: the splash logo, the tile faces (replaying their
 /// shine), the card faces, the wild card, back and slot, and the icons, plus buttons that open an
 /// alert and play the sounds. Keys: A opens the two-button alert, O the one-button one, S plays the
-/// next effect, M switches the music.
+/// next effect, M switches the music, W opens the world-space drawing screen.
 /// </summary>
 static class GalleryScene
 {
@@ -19,6 +19,7 @@ static class GalleryScene
     public static void Register(bool openAlert)
     {
         Scenes.Register(Name, () => Build(openAlert));
+        WorldDemoScene.Register();
     }
 
     static void Build(bool openAlert)
@@ -172,6 +173,7 @@ static class GalleryScene
             if (Input.GetKeyDown(Key.A)) OpenTwoButton();
             if (Input.GetKeyDown(Key.O)) OpenOneButton();
             if (Input.GetKeyDown(Key.S)) NextSound();
+            if (Input.GetKeyDown(Key.W)) Scenes.Load(WorldDemoScene.Name);
             if (Input.GetKeyDown(Key.M))
             {
                 gift = !gift;

@@ -122,6 +122,31 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void FillGradient(in RectF rect, GColor top, GColor bottom, float cornerRadius) => FillRounded(rect, top, bottom, cornerRadius);
 
+    public void FillGradient(in RectF rect, Gradient gradient, GColor tint, float cornerRadius)
+    {
+        if (gradient == null) { FillRect(rect, tint, cornerRadius); return; }
+        if (gradient.KeyCount == 1) { FillRect(rect, gradient.Key(0).Color * tint, cornerRadius); return; }
+        activeGradient = gradient;
+        activeTint = tint;
+        try { FillRounded(rect, tint, tint, cornerRadius); }
+        finally { activeGradient = null; }
+    }
+
+    // ---- turns ----
+
+    public void PushRotation(Vector2 pivot, float degrees)
+    {
+        // Rlgl turns the vertices as they are added, so nothing is flushed. The window's y runs
+        // down, so a counter-clockwise turn on the canvas is a negative angle here.
+        float px = X(pivot.X), py = Y(pivot.Y);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(px, py, 0f);
+        Rlgl.Rotatef(-degrees, 0f, 0f, 1f);
+        Rlgl.Translatef(-px, -py, 0f);
+    }
+
+    public void PopRotation() => Rlgl.PopMatrix();
+
     public void FillCircle(Vector2 center, float radius, GColor color) =>
         FillRounded(new RectF(center.X - radius, center.Y - radius, radius * 2, radius * 2), color, color, radius);
 
@@ -132,7 +157,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float r = MathF.Min(radius * scale, MathF.Min(w, h) / 2f);
         var ct = C(top);
         var cb = C(bottom);
-        if (r < 0.75f)
+        if (r < 0.75f && activeGradient == null)
         {
             if (ct.R == cb.R && ct.G == cb.G && ct.B == cb.B && ct.A == cb.A) Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), ct);
             else Raylib.DrawRectangleGradientV((int)MathF.Round(x), (int)MathF.Round(y), (int)MathF.Round(w), (int)MathF.Round(h), ct, cb);
@@ -140,17 +165,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         int seg = Segments(r);
         int n = seg * 4 + 4;
-        Rlgl.CheckRenderBatchLimit(n * 9 + 24);
+        Rlgl.CheckRenderBatchLimit(n * 9 + 24 + (activeGradient?.KeyCount ?? 0) * 36);
         Rlgl.Begin(RlTriangles);
         colourValid = false;
         // Body: three bands (big triangles rasterize cheaply) and four small corner fans, all
         // half a pixel inside the outline; then a one-pixel fringe fading out across the outline.
         const float e = 0.5f;
-        Band(x + r, y + e, x + w - r, y + h - e, ct, cb, y, h);
+        SplitBand(x + r, y + e, x + w - r, y + h - e, ct, cb, y, h);
         if (h - 2 * r > 0.01f)
         {
-            Band(x + e, y + r, x + r, y + h - r, ct, cb, y, h);
-            Band(x + w - r, y + r, x + w - e, y + h - r, ct, cb, y, h);
+            SplitBand(x + e, y + r, x + r, y + h - r, ct, cb, y, h);
+            SplitBand(x + w - r, y + r, x + w - e, y + h - r, ct, cb, y, h);
         }
         float px0 = 0, py0 = 0, nx0 = 0, ny0 = 0;
         for (int i = 0; i <= n; i++)
@@ -168,16 +193,58 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                     Vertex(px0 - nx0 * e, py0 - ny0 * e, ct, cb, y, h, 255);
                     Vertex(px - nx * e, py - ny * e, ct, cb, y, h, 255);
                 }
-                Vertex(px0 - nx0 * e, py0 - ny0 * e, ct, cb, y, h, 255);
-                Vertex(px0 + nx0 * e, py0 + ny0 * e, ct, cb, y, h, 0);
-                Vertex(px + nx * e, py + ny * e, ct, cb, y, h, 0);
-                Vertex(px0 - nx0 * e, py0 - ny0 * e, ct, cb, y, h, 255);
-                Vertex(px + nx * e, py + ny * e, ct, cb, y, h, 0);
-                Vertex(px - nx * e, py - ny * e, ct, cb, y, h, 255);
+                Fringe(px0, py0, nx0, ny0, px, py, nx, ny, e, ct, cb, y, h);
             }
             px0 = px; py0 = py; nx0 = nx; ny0 = ny;
         }
         Rlgl.End();
+    }
+
+    /// <summary>A band of the body; under a gradient of several keys, cut at every key so each colour lands where it belongs.</summary>
+    static void SplitBand(float x0, float y0, float x1, float y1, RColor top, RColor bottom, float y, float h)
+    {
+        var g = activeGradient;
+        if (g != null)
+            for (int k = 0; k < g.KeyCount; k++)
+            {
+                float yk = y + g.Key(k).Time * h;
+                if (yk <= y0 + 0.01f || yk >= y1 - 0.01f) continue;
+                Band(x0, y0, x1, yk, top, bottom, y, h);
+                y0 = yk;
+            }
+        Band(x0, y0, x1, y1, top, bottom, y, h);
+    }
+
+    /// <summary>The anti-aliased fringe along one outline segment, cut at gradient keys like the body.</summary>
+    static void Fringe(float px0, float py0, float nx0, float ny0, float px, float py, float nx, float ny, float e, RColor top, RColor bottom, float y, float h)
+    {
+        var g = activeGradient;
+        if (g != null && MathF.Abs(py - py0) > 1f)
+        {
+            for (int k = 0; k < g.KeyCount; k++)
+            {
+                // Keys in outline order: walk them from the segment's start toward its end.
+                int kk = py > py0 ? k : g.KeyCount - 1 - k;
+                float yk = y + g.Key(kk).Time * h;
+                float f = (yk - py0) / (py - py0);
+                if (f <= 0.001f || f >= 0.999f) continue;
+                float mx = px0 + (px - px0) * f, my = yk;
+                float mnx = nx0 + (nx - nx0) * f, mny = ny0 + (ny - ny0) * f;
+                FringeQuad(px0, py0, nx0, ny0, mx, my, mnx, mny, e, top, bottom, y, h);
+                px0 = mx; py0 = my; nx0 = mnx; ny0 = mny;
+            }
+        }
+        FringeQuad(px0, py0, nx0, ny0, px, py, nx, ny, e, top, bottom, y, h);
+    }
+
+    static void FringeQuad(float px0, float py0, float nx0, float ny0, float px, float py, float nx, float ny, float e, RColor ct, RColor cb, float y, float h)
+    {
+        Vertex(px0 - nx0 * e, py0 - ny0 * e, ct, cb, y, h, 255);
+        Vertex(px0 + nx0 * e, py0 + ny0 * e, ct, cb, y, h, 0);
+        Vertex(px + nx * e, py + ny * e, ct, cb, y, h, 0);
+        Vertex(px0 - nx0 * e, py0 - ny0 * e, ct, cb, y, h, 255);
+        Vertex(px + nx * e, py + ny * e, ct, cb, y, h, 0);
+        Vertex(px - nx * e, py - ny * e, ct, cb, y, h, 255);
     }
 
     static void Band(float x0, float y0, float x1, float y1, RColor top, RColor bottom, float y, float h)
@@ -256,9 +323,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     static uint lastColour;
     static bool colourValid;
 
+    // The gradient of several keys being filled, if any; its colours replace the two-colour blend.
+    static Gradient activeGradient;
+    static GColor activeTint;
+
     static void Vertex(float vx, float vy, RColor top, RColor bottom, float y, float h, byte alpha)
     {
         float t = Math.Clamp((vy - y) / h, 0f, 1f);
+        if (activeGradient != null) top = bottom = C(activeGradient.Evaluate(t) * activeTint);
         byte r = (byte)(top.R + (bottom.R - top.R) * t);
         byte g = (byte)(top.G + (bottom.G - top.G) * t);
         byte b = (byte)(top.B + (bottom.B - top.B) * t);
@@ -324,8 +396,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 Layout = NPatchLayout.NinePatch,
             };
             // Borders keep their design size on the canvas: drawn in a space scaled so that one
-            // picture pixel is 1 / Detail canvas units.
-            float k = scale / Assets.GameAssets.Detail;
+            // picture pixel is 1 / Density canvas units.
+            float k = scale / (picture.Density > 0 ? picture.Density : 1f);
             Rlgl.DrawRenderBatchActive();
             Rlgl.PushMatrix();
             Rlgl.Scalef(k, k, 1f);

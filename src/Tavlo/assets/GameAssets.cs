@@ -31,7 +31,7 @@ namespace GTavlo.Assets
         static Picture Sized(string name, int width, int height, Func<int, int, uint[]> draw)
         {
             int w = Px(width), h = Px(height);
-            return new Picture(name, w, h, () => draw(w, h));
+            return new Picture(name, w, h, () => draw(w, h)) { Density = Detail };
         }
 
         /// <summary>Registers all assets; calling it again does nothing.</summary>

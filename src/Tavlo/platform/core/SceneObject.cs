@@ -22,6 +22,7 @@ public sealed class SceneObject
 
     Vector3 localPosition;
     Vector3 localScale = Vector3.One;
+    float localRotation;
 
     public SceneObject(string name = "Object", SceneObject parent = null)
     {
@@ -59,6 +60,7 @@ public sealed class SceneObject
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant");
         var world = Position;
+        float worldTurn = WorldRotation;
         DetachFromParent();
         parent = newParent;
         if (newParent != null)
@@ -70,7 +72,11 @@ public sealed class SceneObject
         {
             scene.roots.Add(this);
         }
-        if (keepWorldPosition) Position = world;
+        if (keepWorldPosition)
+        {
+            localRotation = worldTurn - (newParent?.WorldRotation ?? 0f);
+            Position = world;
+        }
         RefreshActivity();
     }
 
@@ -135,23 +141,69 @@ public sealed class SceneObject
         set => localScale = value;
     }
 
+    /// <summary>Turn about the screen's Z axis in degrees, counter-clockwise, relative to the parent.</summary>
+    public float LocalRotation
+    {
+        get => localRotation;
+        set => localRotation = value;
+    }
+
     /// <summary>Scale of this object in the world: the product of the scales up the tree.</summary>
     public Vector3 WorldScale => parent == null ? localScale : parent.WorldScale * localScale;
+
+    /// <summary>Turn of this object in the world in degrees: the sum of the turns up the tree.</summary>
+    public float WorldRotation => parent == null ? localRotation : parent.WorldRotation + localRotation;
 
     /// <summary>Position in world (or canvas) space.</summary>
     public Vector3 Position
     {
-        get => parent == null ? localPosition : parent.Position + parent.WorldScale * localPosition;
+        get
+        {
+            if (parent == null) return localPosition;
+            parent.GetWorld(out var p, out var s, out float r);
+            return p + Turn(s * localPosition, r);
+        }
         set
         {
             if (parent == null) { localPosition = value; return; }
-            var s = parent.WorldScale;
-            var d = value - parent.Position;
+            parent.GetWorld(out var p, out var s, out float r);
+            var d = Turn(value - p, -r);
             localPosition = new Vector3(
                 s.X == 0 ? 0 : d.X / s.X,
                 s.Y == 0 ? 0 : d.Y / s.Y,
                 s.Z == 0 ? 0 : d.Z / s.Z);
         }
+    }
+
+    /// <summary>Position, scale and turn in the world in one walk up the tree (drawing asks for all three).</summary>
+    public void GetWorld(out Vector3 position, out Vector3 scale, out float rotation)
+    {
+        if (parent == null)
+        {
+            position = localPosition;
+            scale = localScale;
+            rotation = localRotation;
+            return;
+        }
+        parent.GetWorld(out var p, out var s, out float r);
+        position = p + Turn(s * localPosition, r);
+        scale = s * localScale;
+        rotation = r + localRotation;
+    }
+
+    /// <summary>Turns a vector about Z by <paramref name="degrees"/>; no trigonometry for the usual zero.</summary>
+    public static Vector3 Turn(Vector3 v, float degrees)
+    {
+        if (degrees == 0f) return v;
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+        return new Vector3(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos, v.Z);
+    }
+
+    public static Vector2 Turn(Vector2 v, float degrees)
+    {
+        if (degrees == 0f) return v;
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
     }
 
     // ---- activity ----

@@ -21,6 +21,20 @@ public interface IRenderer
     float MeasureText(TextRun text, float fontSize);
     void PushClip(in RectF rect);
     void PopClip();
+
+    /// <summary>
+    /// Fills a rounded rectangle from a gradient, its time 0 at the top edge and 1 at the bottom,
+    /// each key multiplied by <paramref name="tint"/>. The default keeps only the end colours.
+    /// </summary>
+    void FillGradient(in RectF rect, Gradient gradient, Color tint, float cornerRadius) =>
+        FillGradient(rect, gradient.Key(0).Color * tint, gradient.Key(gradient.KeyCount - 1).Color * tint, cornerRadius);
+
+    /// <summary>
+    /// Turns everything drawn until the matching <see cref="PopRotation"/> by <paramref name="degrees"/>
+    /// counter-clockwise about <paramref name="pivot"/> (screen units). Clips stay upright.
+    /// </summary>
+    void PushRotation(Vector2 pivot, float degrees) { }
+    void PopRotation() { }
 }
 
 /// <summary>A renderer that draws nothing (headless runs).</summary>

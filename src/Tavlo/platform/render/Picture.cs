@@ -15,6 +15,9 @@ public sealed class Picture
     /// <summary>Borders in pixels that keep their size when the picture is stretched (left, bottom, right, top).</summary>
     public System.Numerics.Vector4 Border;
 
+    /// <summary>Pixels per screen unit the picture was made at; its borders span Border / Density screen units.</summary>
+    public float Density = 1f;
+
     /// <summary>The host's data for this picture (a texture); null until first drawn.</summary>
     public object BackendData;
 

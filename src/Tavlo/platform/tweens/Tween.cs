@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace GTavlo.Platform;
 
-public enum TweenKind { MoveLocal, MoveWorld, Scale, Opacity, Colour, Volume, Float }
+public enum TweenKind { MoveLocal, MoveWorld, Scale, Rotate, Opacity, Colour, Volume, Float }
 
 /// <summary>
 /// One running tween. Pooled by <see cref="Tweens"/>; callers hold a <see cref="TweenHandle"/>,
@@ -49,6 +49,7 @@ public sealed class Tween
             TweenKind.MoveLocal => new Vector4(((SceneObject)target).LocalPosition, 0),
             TweenKind.MoveWorld => new Vector4(((SceneObject)target).Position, 0),
             TweenKind.Scale => new Vector4(((SceneObject)target).LocalScale, 0),
+            TweenKind.Rotate => new Vector4(((SceneObject)target).LocalRotation, 0, 0, 0),
             TweenKind.Opacity => new Vector4(((IFadeable)target).Alpha, 0, 0, 0),
             TweenKind.Colour => ToVector(((IColorable)target).Color),
             TweenKind.Volume => new Vector4(((IVolume)target).Volume, 0, 0, 0),
@@ -65,6 +66,7 @@ public sealed class Tween
             case TweenKind.MoveLocal: ((SceneObject)target).LocalPosition = new Vector3(v.X, v.Y, v.Z); break;
             case TweenKind.MoveWorld: ((SceneObject)target).Position = new Vector3(v.X, v.Y, v.Z); break;
             case TweenKind.Scale: ((SceneObject)target).LocalScale = new Vector3(v.X, v.Y, v.Z); break;
+            case TweenKind.Rotate: ((SceneObject)target).LocalRotation = v.X; break;
             case TweenKind.Opacity: ((IFadeable)target).Alpha = v.X; break;
             case TweenKind.Colour: ((IColorable)target).Color = new Color(v.X, v.Y, v.Z, v.W); break;
             case TweenKind.Volume: ((IVolume)target).Volume = v.X; break;

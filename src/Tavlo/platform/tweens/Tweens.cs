@@ -34,6 +34,10 @@ public static class Tweens
     public static TweenHandle Scale(SceneObject target, float to, float duration) =>
         Scale(target, new Vector3(to, to, to), duration);
 
+    /// <summary>Turns the object's local rotation to <paramref name="degrees"/> (no wrapping: 0 to 360 is a full turn).</summary>
+    public static TweenHandle Rotate(SceneObject target, float degrees, float duration) =>
+        Begin(TweenKind.Rotate, target, new Vector4(degrees, 0, 0, 0), duration);
+
     public static TweenHandle Fade(IFadeable target, float to, float duration) =>
         Begin(TweenKind.Opacity, target, new Vector4(to, 0, 0, 0), duration);
 

@@ -11,6 +11,8 @@ public abstract class Graphic : Behaviour, IDrawable, IPointerTarget, IColorable
     public Vector2 Size = new(100, 100);
     public Vector2 Pivot = new(0.5f, 0.5f);
     public bool RaycastTarget = true;
+    /// <summary>Draw order among world content, when the element sits in a world tree.</summary>
+    public int SortingOrder;
     Color color = Color.White;
 
     /// <summary>A button whose look (normal, hovered, pressed, disabled) tints this element when drawn.</summary>
@@ -37,21 +39,16 @@ public abstract class Graphic : Behaviour, IDrawable, IPointerTarget, IColorable
         set => color.a = value;
     }
 
-    /// <summary>The rectangle on screen, scale of the tree included.</summary>
-    public RectF ScreenRect
-    {
-        get
-        {
-            var p = Object.Position;
-            var s = Object.WorldScale;
-            float w = Size.X * s.X, h = Size.Y * s.Y;
-            return new RectF(p.X - w * Pivot.X, p.Y - h * Pivot.Y, w, h);
-        }
-    }
+    /// <summary>The rectangle on screen before any turn, scale of the tree included.</summary>
+    public RectF ScreenRect => Placement.OnCanvas(Object, Size, Pivot).Rect;
+
+    /// <summary>Where the element lands on a canvas, its turn included.</summary>
+    public Placement CanvasPlacement => Placement.OnCanvas(Object, Size, Pivot);
 
     public virtual bool BlocksPointer => RaycastTarget && IsActiveAndEnabled;
 
-    public virtual bool HitTest(Vector2 screenPoint) => ScreenRect.Contains(screenPoint);
+    /// <summary>Hits the element's rectangle, turned with it.</summary>
+    public virtual bool HitTest(Vector2 screenPoint) => CanvasPlacement.Contains(screenPoint);
 
     public abstract void Draw(IRenderer renderer, float alpha);
 }

@@ -1,7 +1,10 @@
 namespace GTavlo.Platform;
 
-/// <summary>A text element. Its UTF-8 form is prepared when the text changes, not per frame.</summary>
-public class Label : Graphic
+/// <summary>
+/// A text element. Its UTF-8 form is prepared when the text changes, not per frame. On a canvas its
+/// size and font size are screen units; in a world tree they are world units seen through the camera.
+/// </summary>
+public class Label : Graphic, IWorldDrawable
 {
     readonly TextRun run = new();
     public float FontSize = 32f;
@@ -20,14 +23,22 @@ public class Label : Graphic
 
     public TextRun Run => run;
 
-    public override void Draw(IRenderer r, float alpha)
+    int IWorldDrawable.SortingOrder => SortingOrder;
+
+    public override void Draw(IRenderer r, float alpha) => DrawPlaced(r, CanvasPlacement, alpha);
+
+    public void DrawWorld(IRenderer r, Camera2D camera, float alpha) =>
+        DrawPlaced(r, Placement.InWorldOf(Object, Size, Pivot, camera), alpha);
+
+    void DrawPlaced(IRenderer r, in Placement place, float alpha)
     {
         if (run.IsEmpty) return;
         var c = Color;
         c.a *= alpha;
         if (c.a <= 0.001f) return;
-        var rect = ScreenRect;
-        float size = FontSize * Object.WorldScale.Y;
+        var rect = place.Rect;
+        float size = FontSize * place.Scale.Y * place.Unit;
+        place.Begin(r);
         if (ShadowColor is Color shadow)
         {
             shadow.a *= c.a;
@@ -37,5 +48,6 @@ public class Label : Graphic
             r.DrawText(run, off, size, shadow, Align, AutoShrink);
         }
         r.DrawText(run, rect, size, c, Align, AutoShrink);
+        place.End(r);
     }
 }

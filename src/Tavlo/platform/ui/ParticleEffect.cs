@@ -3,10 +3,12 @@ using System.Numerics;
 namespace GTavlo.Platform;
 
 /// <summary>
-/// A small burst effect in screen units: round particles thrown out from the object, pulled by
-/// gravity, fading out. A fixed pool of particles: emitting never allocates.
+/// A small burst effect: round particles thrown out from the object, pulled by gravity, fading out.
+/// On a canvas its speeds and sizes are screen units; in a world tree they are world units seen
+/// through the camera, sorted with the other world content by <see cref="SortingOrder"/>. A fixed
+/// pool of particles: emitting never allocates.
 /// </summary>
-public sealed class ParticleEffect : Behaviour, IDrawable
+public sealed class ParticleEffect : Behaviour, IDrawable, IWorldDrawable
 {
     struct Particle
     {
@@ -25,6 +27,10 @@ public sealed class ParticleEffect : Behaviour, IDrawable
     public float ParticleSize = 8f;
     public bool PlayOnEnable;
     public int BurstCount = 24;
+    /// <summary>Draw order among world content, when the effect sits in a world tree.</summary>
+    public int SortingOrder;
+
+    int IWorldDrawable.SortingOrder => SortingOrder;
 
     public int AliveCount => alive;
     public bool IsPlaying => alive > 0;
@@ -84,6 +90,19 @@ public sealed class ParticleEffect : Behaviour, IDrawable
             var c = p.color;
             c.a *= k * alpha;
             r.FillCircle(p.position, p.size * (0.5f + 0.5f * k), c);
+        }
+    }
+
+    public void DrawWorld(IRenderer r, Camera2D camera, float alpha)
+    {
+        float unit = camera.WorldToScreenLength(1f);
+        for (int i = 0; i < alive; i++)
+        {
+            ref var p = ref particles[i];
+            float k = 1 - p.age / p.life;
+            var c = p.color;
+            c.a *= k * alpha;
+            r.FillCircle(camera.WorldToScreen(new Vector3(p.position, 0)), p.size * (0.5f + 0.5f * k) * unit, c);
         }
     }
 }

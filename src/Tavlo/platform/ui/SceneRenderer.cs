@@ -3,19 +3,19 @@ using System.Numerics;
 namespace GTavlo.Platform;
 
 /// <summary>
-/// Walks the loaded scenes in draw order: background canvases, world sprites (by sorting order,
-/// then tree order), then the other canvases by sort order; inside a canvas, depth first with later
+/// Walks the loaded scenes in draw order: background canvases, world content (sprites, texts,
+/// panels and particle effects of trees not under a canvas, by sorting order, then tree order),
+/// then the other canvases by sort order; inside a canvas, depth first with later
 /// siblings on top. The same order decides which element the pointer hits (the last one drawn).
 /// Reuses its lists, so a frame allocates nothing.
 /// </summary>
 public static class SceneRenderer
 {
     static readonly List<Canvas> canvases = new(16);
-    static readonly List<Sprite2D> sprites = new(256);
+    static readonly List<WorldEntry> world = new(256);
     static readonly CanvasOrder canvasOrder = new();
-    static readonly SpriteOrder spriteOrder = new();
-    static readonly Dictionary<Sprite2D, int> treeIndex = new();
-    static int counter;
+    // A cached delegate: sorting with a comparer object would make a new delegate every frame.
+    static readonly Comparison<WorldEntry> worldOrder = CompareWorld;
 
     /// <summary>The colour the frame is cleared to.</summary>
     public static Color Background = Color.Rgb(0x1B1F2A);
@@ -25,21 +25,24 @@ public static class SceneRenderer
         public int Compare(Canvas a, Canvas b) => a.SortOrder.CompareTo(b.SortOrder);
     }
 
-    sealed class SpriteOrder : IComparer<Sprite2D>
+    /// <summary>One piece of world content with its sort keys, read once per frame.</summary>
+    struct WorldEntry
     {
-        public int Compare(Sprite2D a, Sprite2D b)
-        {
-            int c = a.SortingOrder.CompareTo(b.SortingOrder);
-            return c != 0 ? c : treeIndex[a].CompareTo(treeIndex[b]);
-        }
+        public IWorldDrawable drawable;
+        public SceneObject owner;
+        public int order, treeIndex;
+    }
+
+    static int CompareWorld(WorldEntry a, WorldEntry b)
+    {
+        int c = a.order.CompareTo(b.order);
+        return c != 0 ? c : a.treeIndex.CompareTo(b.treeIndex);
     }
 
     static void Collect()
     {
         canvases.Clear();
-        sprites.Clear();
-        treeIndex.Clear();
-        counter = 0;
+        world.Clear();
         CollectScene(World.PersistentScene);
         CollectScene(World.ActiveScene);
         // Stable: equal sort orders keep scene order (insertion sort, few canvases).
@@ -50,7 +53,7 @@ public static class SceneRenderer
             while (j >= 0 && canvasOrder.Compare(canvases[j], c) > 0) { canvases[j + 1] = canvases[j]; j--; }
             canvases[j + 1] = c;
         }
-        if (sprites.Count > 1) sprites.Sort(spriteOrder);
+        if (world.Count > 1) world.Sort(worldOrder);
     }
 
     static void CollectScene(Scene s)
@@ -62,21 +65,18 @@ public static class SceneRenderer
             if (!r.ActiveInHierarchy) continue;
             var canvas = r.GetComponent<Canvas>();
             if (canvas != null) { if (canvas.IsActiveAndEnabled) canvases.Add(canvas); }
-            else CollectSprites(r);
+            else CollectWorld(r);
         }
     }
 
-    static void CollectSprites(SceneObject o)
+    static void CollectWorld(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return;
         for (int i = 0; i < o.ComponentCount; i++)
-            if (o.ComponentAt(i) is Sprite2D sp && sp.IsActiveAndEnabled)
-            {
-                sprites.Add(sp);
-                treeIndex[sp] = counter++;
-            }
+            if (o.ComponentAt(i) is IWorldDrawable d && o.ComponentAt(i) is Behaviour b && b.IsActiveAndEnabled)
+                world.Add(new WorldEntry { drawable = d, owner = o, order = d.SortingOrder, treeIndex = world.Count });
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) CollectSprites(children[i]);
+        for (int i = 0; i < children.Count; i++) CollectWorld(children[i]);
     }
 
     /// <summary>Draws one frame of the loaded scenes.</summary>
@@ -85,10 +85,11 @@ public static class SceneRenderer
         Collect();
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].DrawBehindWorld) DrawNode(r, canvases[i].Object, 1f);
-        for (int i = 0; i < sprites.Count; i++)
+        var camera = Camera2D.Main;
+        for (int i = 0; i < world.Count; i++)
         {
-            var sp = sprites[i];
-            sp.Draw(r, GroupAlpha(sp.Object));
+            var e = world[i];
+            e.drawable.DrawWorld(r, camera, GroupAlpha(e.owner));
         }
         for (int i = 0; i < canvases.Count; i++)
             if (!canvases[i].DrawBehindWorld) DrawNode(r, canvases[i].Object, 1f);
@@ -139,9 +140,9 @@ public static class SceneRenderer
         hit = null;
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].DrawBehindWorld) HitNode(canvases[i].Object, point);
-        for (int i = 0; i < sprites.Count; i++)
+        for (int i = 0; i < world.Count; i++)
         {
-            var sp = sprites[i];
+            if (world[i].drawable is not Sprite2D sp) continue;
             if (sp.BlocksPointer && PointerRouter.GroupsAllowPointer(sp.Object) && sp.HitTest(point)) hit = sp;
         }
         for (int i = 0; i < canvases.Count; i++)
