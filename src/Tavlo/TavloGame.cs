@@ -9,7 +9,7 @@ namespace GTavlo
     /// </summary>
     public static class TavloGame
     {
-        public const string SplashScene = "Tavlo_Splash";
+        public const string SplashScene = Shell.ShellScenes.SplashSceneName;
 
         /// <summary>The build list: splash, selection, Classic, Solitaire.</summary>
         public static readonly string[] BuildList =

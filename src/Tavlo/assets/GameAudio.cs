@@ -5,7 +5,7 @@ namespace GTavlo.Assets
 {
     /// <summary>
     /// Names of the game's synthesized clips (registered in <see cref="AudioClips"/>, generated on
-    /// first play) and the tables the sound service is built with.
+    /// first play) and which effects and tunes the game has.
     /// </summary>
     public static class GameAudio
     {
@@ -32,23 +32,5 @@ namespace GTavlo.Assets
         };
 
         public static readonly string[] ClassicClips = { ClassicMove, ClassicMerge, ClassicClick, ClassicWin, ClassicGameOver, ClassicButton };
-
-        /// <summary>The effect table of the sound service: every effect with its generated clip.</summary>
-        public static SoundItems[] SoundTable()
-        {
-            GameAssets.RegisterAll();
-            var items = new SoundItems[Effects.Length];
-            for (int i = 0; i < items.Length; i++) items[i] = new SoundItems(Effects[i], AudioClips.Get(SoundName(Effects[i])));
-            return items;
-        }
-
-        /// <summary>The music table of the sound service: every tune with its generated clip.</summary>
-        public static MusicItems[] MusicTable()
-        {
-            GameAssets.RegisterAll();
-            var items = new MusicItems[Tunes.Length];
-            for (int i = 0; i < items.Length; i++) items[i] = new MusicItems(Tunes[i], AudioClips.Get(MusicName(Tunes[i])));
-            return items;
-        }
     }
 }

@@ -84,7 +84,7 @@ namespace GTavlo.Classic
         public void TouchToHome()
         {
             Press();
-            UIManager.ShowLoadingTo(Contains.GameSelectionScene);
+            Navigation.GoTo(Contains.GameSelectionScene);
         }
 
         public void TouchLeaderboard()

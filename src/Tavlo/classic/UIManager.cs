@@ -62,16 +62,8 @@ namespace GTavlo.Classic
             {
                 case GameState.Playing: Scenes.Load(Contains.RegularGamePlayScene); break;
                 case GameState.Settings: ShowGame(); break;
-                default: ShowLoadingTo(Contains.GameSelectionScene); break;
+                default: Navigation.GoTo(Contains.GameSelectionScene); break;
             }
-        }
-
-        /// <summary>Through the loading overlay when there is one, straight to the scene otherwise.</summary>
-        public static void ShowLoadingTo(string scene)
-        {
-            var loading = LoadingBehaviour.Instance;
-            if (loading != null) loading.ShowLoading(scene, false, true, "");
-            else Scenes.Load(scene);
         }
 
         public void PlayButton()

@@ -151,8 +151,11 @@ public class SoundSystemsTests
         host.StepSeconds(1f);
         s.StopMusic();
         host.StepSeconds(0.2f);
-        Assert.True(s.IsMusicPlay());
+        // Still sounding while it fades, but on its way out: not playing.
+        Assert.True(s.MusicPlayer.IsPlaying);
+        Assert.False(s.IsMusicPlay());
         host.StepSeconds(0.3f);
+        Assert.False(s.MusicPlayer.IsPlaying);
         Assert.False(s.IsMusicPlay());
 
         s.MusicPlayer = null;
@@ -221,19 +224,22 @@ public class ClassicSoundManagerTests
     {
         using var host = new HeadlessHost();
         var (m, indicator) = Make(host);
-        m.Play(m.mergeTile);
+        // The board plays the Classic clips, through the screen's switch.
+        var board = World.Build(() => new SceneObject("Board").AddComponent<GamePlay>());
+        board.soundManager = m;
+        board.PlaySound(m.mergeTile);
         m.ToggleFx();
         Assert.False(m.fxEnable);
         Assert.Equal(0, Prefs.GetInt("FX"));
         Assert.True(indicator.ActiveSelf);
-        m.Play(m.mergeTile);
+        board.PlaySound(m.mergeTile);
         m.ToggleFx();
         Assert.Equal(1, Prefs.GetInt("FX"));
         Assert.False(indicator.ActiveSelf);
         SoundSystems.Instance.DisableSound();
         host.StepSeconds(0.5f);
-        m.Play(m.gameOver); // the app's effects are off
-        Assert.Equal(new[] { GameAudio.ClassicMerge }, host.Audio.Played);
+        board.PlaySound(m.gameOver); // the app's effects are off
+        Assert.Equal(new[] { GameAudio.ClassicMerge }, host.Audio.Played.Where(n => n.StartsWith("Classic/")));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using GTavlo.Assets;
 using GTavlo.Platform;
 using static GTavlo.Enums;
 
@@ -45,6 +46,9 @@ namespace GTavlo
         public readonly Dictionary<SoundIndex, AudioClip> soundLibrary = new();
         public readonly Dictionary<MusicIndex, AudioClip> musicLibrary = new();
 
+        /// <summary>The music is fading out to stop: it still sounds, but no tune is playing any more.</summary>
+        bool musicStopping;
+
         /// <summary>
         /// The object the app keeps for the whole run, with the generated clips in its tables. When
         /// one is already alive it is returned and nothing new is made, so a scene can call this on
@@ -58,10 +62,30 @@ namespace GTavlo
                 var o = new SceneObject("SoundSystems");
                 var s = o.AddComponent<SoundSystems>();
                 s.IsPersistence = true;
-                s.soundItems = GTavlo.Assets.GameAudio.SoundTable();
-                s.musicItems = GTavlo.Assets.GameAudio.MusicTable();
+                s.soundItems = SoundTable();
+                s.musicItems = MusicTable();
                 return s;
             });
+        }
+
+        /// <summary>Every effect of the game with its generated clip.</summary>
+        static SoundItems[] SoundTable()
+        {
+            GameAssets.RegisterAll();
+            var effects = GameAudio.Effects;
+            var items = new SoundItems[effects.Length];
+            for (int i = 0; i < items.Length; i++) items[i] = new SoundItems(effects[i], AudioClips.Get(GameAudio.SoundName(effects[i])));
+            return items;
+        }
+
+        /// <summary>Every tune of the game with its generated clip.</summary>
+        static MusicItems[] MusicTable()
+        {
+            GameAssets.RegisterAll();
+            var tunes = GameAudio.Tunes;
+            var items = new MusicItems[tunes.Length];
+            for (int i = 0; i < items.Length; i++) items[i] = new MusicItems(tunes[i], AudioClips.Get(GameAudio.MusicName(tunes[i])));
+            return items;
         }
 
         protected override void Awake()
@@ -111,6 +135,7 @@ namespace GTavlo
         {
             var player = MusicPlayer;
             if (!Usable(player)) return;
+            musicStopping = false;
             Tweens.Complete(player);
             Tweens.Volume(player, 0f, FadeSeconds).OnComplete(() =>
             {
@@ -130,13 +155,29 @@ namespace GTavlo
         {
             var player = MusicPlayer;
             if (!Usable(player)) return;
-            Tweens.Volume(player, 0f, FadeSeconds).OnComplete(() => { if (!player.IsDestroyed) player.Stop(); });
+            musicStopping = true;
+            Tweens.Volume(player, 0f, FadeSeconds).OnComplete(() =>
+            {
+                musicStopping = false;
+                if (!player.IsDestroyed) player.Stop();
+            });
         }
 
         public void DisableSound() => FadeOutAndMute(SoundPlayer);
         public void EnableSound() => UnmuteAndFadeIn(SoundPlayer, SoundLevel);
-        public void DisableMusic() => FadeOutAndMute(MusicPlayer);
-        public void EnableMusic() => UnmuteAndFadeIn(MusicPlayer, MusicLevel);
+
+        // Both switches cancel a stop still fading out, so the tune plays on (muted or heard).
+        public void DisableMusic()
+        {
+            musicStopping = false;
+            FadeOutAndMute(MusicPlayer);
+        }
+
+        public void EnableMusic()
+        {
+            musicStopping = false;
+            UnmuteAndFadeIn(MusicPlayer, MusicLevel);
+        }
 
         static void FadeOutAndMute(AudioPlayer player)
         {
@@ -154,8 +195,11 @@ namespace GTavlo
             Tweens.Volume(player, level, FadeSeconds);
         }
 
-        /// <summary>True while the music player plays a clip, heard or muted.</summary>
-        public bool IsMusicPlay() => Usable(MusicPlayer) && MusicPlayer.IsPlaying;
+        /// <summary>
+        /// True while a tune plays, heard or muted. A tune fading out to stop is not playing: a screen
+        /// that asks during that fade starts its own tune instead of being left in silence.
+        /// </summary>
+        public bool IsMusicPlay() => Usable(MusicPlayer) && MusicPlayer.IsPlaying && !musicStopping;
 
         /// <summary>True while effects are not muted.</summary>
         public bool isSoundEnabled() => Usable(SoundPlayer) && !SoundPlayer.Mute;

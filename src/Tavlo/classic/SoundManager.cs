@@ -6,7 +6,7 @@ namespace GTavlo.Classic
     /// The Classic screen's effect clips and its stored effects switch ("FX"). Clips left empty by
     /// the scene are filled with the game's generated Classic clips when the object wakes.
     /// </summary>
-    public partial class SoundManager : Behaviour
+    public sealed class SoundManager : Behaviour
     {
         public const string FxKey = "FX";
 
@@ -55,18 +55,6 @@ namespace GTavlo.Classic
             fxEnable = !fxEnable;
             Prefs.SetInt(FxKey, fxEnable ? 1 : 0);
             SoundOffObj?.SetActive(!fxEnable);
-        }
-
-        /// <summary>
-        /// Plays a Classic effect clip once at full volume, when the app's effects are on and this
-        /// screen's switch is on.
-        /// </summary>
-        public void Play(AudioClip clip)
-        {
-            if (clip == null || !fxEnable || source == null || source.IsDestroyed) return;
-            var sounds = SoundSystems.Instance;
-            if (sounds == null || !sounds.isSoundEnabled()) return;
-            source.PlayOneShot(clip, 1f);
         }
     }
 }

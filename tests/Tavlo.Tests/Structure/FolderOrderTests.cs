@@ -1,0 +1,128 @@
+using System.Reflection.Metadata;
+
+namespace GTavlo.Tests.Structure;
+
+/// <summary>
+/// The library's folders depend on each other in one order, lowest first:
+/// platform, foundation, assets, the shell kit, services, the screens, and the app's TavloGame.
+/// A folder may use its own types and those of any folder below it; the screens do not use each
+/// other, except that the Solitaire flow uses the Solitaire table.
+/// </summary>
+public class FolderOrderTests
+{
+    public readonly record struct Place(string Unit, int Layer);
+
+    const int Screens = 5;
+
+    /// <summary>Where a source file of the library sits in the order; null for a folder the order does not know.</summary>
+    public static Place? PlaceOf(string relativePath)
+    {
+        int slash = relativePath.LastIndexOf('/');
+        string dir = slash < 0 ? "" : relativePath[..slash];
+        string top = dir.Split('/')[0];
+        switch (top)
+        {
+            case "": return relativePath == "TavloGame.cs" ? new Place("TavloGame", 6) : null;
+            case "platform": return new Place("platform", 0);
+            case "foundation": return new Place("foundation", 1);
+            case "assets": return new Place("assets", 2);
+            case "services": return new Place("services", 4);
+            case "classic": return new Place("classic", Screens);
+        }
+        return dir switch
+        {
+            "shell/ui" or "shell/alerts" or "shell/sound" or "shell/loading" or "shell/effects" => new Place("shell kit", 3),
+            "shell/scenes" or "shell/selection" or "shell/dialogs" => new Place("shell screens", Screens),
+            "solitaire/table" => new Place("solitaire/table", Screens),
+            "solitaire/flow" => new Place("solitaire/flow", Screens),
+            _ => null,
+        };
+    }
+
+    public static bool MayUse(Place from, Place to) =>
+        from.Unit == to.Unit || to.Layer < from.Layer || (from.Unit == "solitaire/flow" && to.Unit == "solitaire/table");
+
+    public static TheoryData<string, string, bool> Rules => new()
+    {
+        { "classic/GamePlay.cs", "platform/core/World.cs", true },
+        { "classic/GamePlay.cs", "shell/ui/UiKit.cs", true },
+        { "services/AdSystem.cs", "shell/alerts/MobileAlert.cs", true },
+        { "assets/GameAudio.cs", "shell/sound/SoundSystems.cs", false },
+        { "shell/sound/SoundSystems.cs", "services/AdSystem.cs", false },
+        { "shell/effects/Rotate.cs", "classic/Tile.cs", false },
+        { "shell/scenes/SelectionScene.cs", "classic/ClassicScene.cs", false },
+        { "classic/UIManager.cs", "solitaire/table/Card.cs", false },
+        { "solitaire/flow/Hud.cs", "solitaire/table/Card.cs", true },
+        { "solitaire/table/Card.cs", "solitaire/flow/Hud.cs", false },
+        { "solitaire/table/Card.cs", "shell/ui/UiKit.cs", true },
+        { "TavloGame.cs", "solitaire/flow/Hud.cs", true },
+        { "shell/scenes/ShellScenes.cs", "TavloGame.cs", false },
+        { "platform/ui/Button.cs", "foundation/Contains.cs", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rules))]
+    public void The_order_places_every_folder_solitaire_included(string from, string to, bool allowed)
+    {
+        Assert.Equal(allowed, MayUse(PlaceOf(from)!.Value, PlaceOf(to)!.Value));
+    }
+
+    [Fact]
+    public void A_folder_the_order_does_not_name_has_no_place()
+    {
+        Assert.Null(PlaceOf("misc/Helper.cs"));
+        Assert.Null(PlaceOf("shell/other/Thing.cs"));
+        Assert.Null(PlaceOf("Stray.cs"));
+    }
+
+    [Fact]
+    public void No_type_of_the_library_uses_a_type_above_it_in_the_order()
+    {
+        var assembly = typeof(TavloGame).Assembly.Location;
+        using var refs = new TypeReferences(assembly);
+        var places = new Dictionary<TypeDefinitionHandle, (Place place, string file)>();
+        var faults = new List<string>();
+
+        foreach (var h in refs.Types)
+        {
+            if (h != refs.Outermost(h)) continue;
+            Place? place = null;
+            string placedBy = null;
+            foreach (var source in refs.SourcesOf(h))
+            {
+                string rel = RelativeToLibrary(source);
+                if (rel == null) continue;
+                var p = PlaceOf(rel);
+                if (p == null)
+                {
+                    faults.Add($"{rel}: a folder with no place in the order");
+                    continue;
+                }
+                if (place != null && place.Value.Unit != p.Value.Unit)
+                    faults.Add($"{refs.NameOf(h)} is split between {placedBy} and {rel}");
+                place ??= p;
+                placedBy ??= rel;
+            }
+            if (place != null) places[h] = (place.Value, placedBy);
+        }
+        Assert.NotEmpty(places);
+
+        foreach (var (h, (from, file)) in places)
+            foreach (var used in refs.UsedBy(h))
+            {
+                if (!places.TryGetValue(refs.Outermost(used), out var to)) continue;
+                if (!MayUse(from, to.place))
+                    faults.Add($"{refs.NameOf(h)} ({file}) uses {refs.NameOf(used)} ({to.file})");
+            }
+
+        faults.Sort(StringComparer.Ordinal);
+        Assert.True(faults.Count == 0, "Dependencies against the folder order:\n" + string.Join("\n", faults));
+    }
+
+    static string RelativeToLibrary(string path)
+    {
+        const string marker = "/src/Tavlo/";
+        int at = path.LastIndexOf(marker, StringComparison.Ordinal);
+        return at < 0 ? null : path[(at + marker.Length)..];
+    }
+}
