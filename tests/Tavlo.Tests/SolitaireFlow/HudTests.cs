@@ -91,8 +91,7 @@ public class HudTests
         using var first = new SolitaireHost(open: false);
         Contains.Score = 5000;
         Contains.CurrentUserLevel = 3;
-        first.Host.Start(Contains.SolitarieGamePlayScene);
-        first.WaitForPlay();
+        first.Open();
         Assert.Equal("5000", SolitaireHost.Hud.UIScoreDisplay.Text);
         Assert.Equal(5000, SolitaireHost.Hud.lastScore);
         Assert.Equal("Level : 3", SolitaireHost.Hud.levelTxt.Text);

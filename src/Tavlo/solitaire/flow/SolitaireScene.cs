@@ -19,9 +19,14 @@ namespace GTavlo.Solitarie
 
         static void Build()
         {
-            // Started straight into this scene (a launch option, a test): the app-wide services
-            // the selection screen normally makes come first.
-            if (GameManager.Instance == null || LoadingBehaviour.Instance == null) Shell.PersistentServices.Ensure();
+            // Started straight into this scene (a launch option, a test) there is no game manager
+            // yet; the screen makes its own. Without the loading overlay and the sound service the
+            // buttons change scenes directly and play nothing.
+            if (GameManager.Instance == null)
+            {
+                var manager = new SceneObject("GameManager").AddComponent<GameManager>();
+                manager.IsPersistence = true;
+            }
             // The pool makes cards on demand when no fill came first.
             SolitaireServices.Ensure();
 
