@@ -115,19 +115,19 @@ public class HudTests
         Assert.Equal(1f, hud.UIMultiplayerDisplay.Alpha);
         s.Host.StepSeconds(0.5f);
         Assert.InRange(hud.UIMultiplayerDisplay.Alpha, 0.1f, 0.99f);
-        Assert.InRange(hud.MultiplierWorldPosition.Y, from.Y + 0.1f, from.Y + 0.4f);
+        Assert.InRange(hud.UIMultiplayerDisplay.Object.Position.Y, from.Y + 0.1f, from.Y + 0.4f);
 
         Contains.ScoreMutiplier = 3;
         hud.ShowScoreMultiplayer(from);
         Assert.Equal("3x", hud.UIMultiplayerDisplay.Text);
         Assert.Equal(1f, hud.UIMultiplayerDisplay.Alpha);
-        Assert.Equal(from, hud.MultiplierWorldPosition);
+        Assert.Equal(from, hud.UIMultiplayerDisplay.Object.Position);
         s.Host.StepSeconds(0.7f);
         // The first flight's end must not hide the second one.
         Assert.True(hud.ScoreMultiplayerHolder.ActiveSelf);
         s.Host.StepSeconds(0.5f);
         Assert.False(hud.ScoreMultiplayerHolder.ActiveSelf);
-        Assert.Equal(from + new Vector3(0, 0.5f, 0), hud.MultiplierWorldPosition);
+        Assert.Equal(from + new Vector3(0, 0.5f, 0), hud.UIMultiplayerDisplay.Object.Position);
         Assert.Equal(3000, hud.lastScore);
         Assert.Equal("3000", hud.UIScoreDisplay.Text);
         Assert.Equal("3000", hud.UIHighScoreDisplay.Text);

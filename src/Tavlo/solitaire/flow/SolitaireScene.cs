@@ -13,7 +13,7 @@ namespace GTavlo.Solitarie
     public static partial class SolitaireScene
     {
         /// <summary>Sorting orders of the table's own world pictures; cards rest at 10 and rise to 40.</summary>
-        const int SlotOrder = 2, GlowOrder = 4;
+        const int SlotOrder = 2, GlowOrder = 4, FireOrder = 45, MultiplierOrder = 50;
 
         public static void Register() => Scenes.Register(Contains.SolitarieGamePlayScene, Build);
 
@@ -119,10 +119,11 @@ namespace GTavlo.Solitarie
             var fire = fireObject.AddComponent<ParticleEffect>();
             fire.Palette = new[] { Color.Rgb(0xFFE066), Color.Rgb(0xFF922B), Color.Rgb(0xFF5A36), Color.White };
             fire.BurstCount = 48;
-            fire.Speed = 360f;
-            fire.Gravity = 300f;
-            fire.ParticleSize = 10f;
+            fire.Speed = 4.5f;
+            fire.Gravity = 3.5f;
+            fire.ParticleSize = 0.14f;
             fire.Lifetime = 0.9f;
+            fire.SortingOrder = FireOrder;
             var slot = anchor.AddComponent<Slot>();
             slot.CardSlotEnum = (CardPlayingEnums)index;
             slot.Glow = glowObject;
