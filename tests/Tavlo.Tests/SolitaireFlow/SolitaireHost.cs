@@ -25,11 +25,19 @@ sealed class SolitaireHost : IDisposable
         Log.Written += Listen;
         if (!tutorial) Contains.ShowTutorial = false;
         TavloGame.Configure();
-        if (open)
-        {
-            Host.Start(Contains.SolitarieGamePlayScene);
-            WaitForPlay();
-        }
+        if (open) Open();
+    }
+
+    /// <summary>Opens the selection screen, then picks Solitaire there as the player does.</summary>
+    public void Open()
+    {
+        Host.Start(Contains.GameSelectionScene);
+        Host.StepFrames(2);
+        GameManager.Instance.ModeGame = ModeGame.Solitaire;
+        GameManager.Instance.InitStart();
+        Scenes.Load(Contains.SolitarieGamePlayScene);
+        Host.StepFrames(1);
+        WaitForPlay();
     }
 
     void Listen(LogLevel level, string message)

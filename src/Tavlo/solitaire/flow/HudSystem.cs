@@ -43,8 +43,6 @@ namespace GTavlo.Solitarie
 
         SequenceHandle flight;
 
-        /// <summary>Where the multiplier text is in world units while it flies.</summary>
-        Vector3 multiplierWorld;
         int shownLevel = -1;
 
         public const string LevelPrefix = "Level : ";
@@ -146,7 +144,7 @@ namespace GTavlo.Solitarie
             // Only the previous flight stops: a counting still running must reach the score.
             flight.Kill();
             // The earlier flight's move would go on steering the text and hide it when it ends.
-            Tweens.Kill(this);
+            if (UIMultiplayerDisplay != null) Tweens.Kill(UIMultiplayerDisplay.Object);
             if (ScoreMultiplayerHolder != null) ScoreMultiplayerHolder.SetActive(false);
             flight = StartSequence(StartScoreMultiplayerAnimation(startPosition));
         }
@@ -162,16 +160,18 @@ namespace GTavlo.Solitarie
                 Tweens.Complete(text);
                 // Every flight starts fully visible; the previous one left the text faded.
                 text.Alpha = 1f;
-                multiplierWorld = startPosition;
-                PlaceMultiplier();
-                Tweens.Float(0f, 1f, Contains.DurationScoreMultiplayerPreview, t =>
-                {
-                    multiplierWorld = Vector3.Lerp(startPosition, end, t);
-                    PlaceMultiplier();
-                }, this).OnComplete(() => { if (ScoreMultiplayerHolder != null) ScoreMultiplayerHolder.SetActive(false); });
+                text.Object.Position = startPosition;
+                Tweens.Move(text.Object, end, Contains.DurationScoreMultiplayerPreview).OnComplete(hideMultiplier ??= HideMultiplier);
                 Tweens.Fade(text, 0.1f, Contains.DurationScoreMultiplayerPreview);
             }
             yield return Wait.ForSeconds(Contains.DurationScoreMultiplayerPreview);
+        }
+
+        System.Action hideMultiplier;
+
+        void HideMultiplier()
+        {
+            if (ScoreMultiplayerHolder != null) ScoreMultiplayerHolder.SetActive(false);
         }
 
         static readonly string[] multiplierTexts = new string[16];
@@ -183,19 +183,6 @@ namespace GTavlo.Solitarie
                 return multiplierTexts[multiplier] ??= multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x";
             return multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x";
         }
-
-        /// <summary>The text's screen position follows its world position through the camera.</summary>
-        void PlaceMultiplier()
-        {
-            if (UIMultiplayerDisplay == null) return;
-            var s = Camera2D.Main.WorldToScreen(multiplierWorld);
-            var parent = UIMultiplayerDisplay.Object.Parent;
-            var origin = parent != null ? parent.Position : Vector3.Zero;
-            UIMultiplayerDisplay.Object.LocalPosition = new Vector3(s.X - origin.X, s.Y - origin.Y, 0);
-        }
-
-        /// <summary>The multiplier text's world position while it flies (for tests and the tutorial).</summary>
-        public Vector3 MultiplierWorldPosition => multiplierWorld;
 
         public void UpdateHud()
         {

@@ -53,11 +53,16 @@ namespace GTavlo.Solitarie
             fill.FillAmount = 0f;
             hud.levelProgessImage = fill;
 
-            // The multiplier text, placed over the table while it flies.
-            var holder = Node(canvas, "ScoreMultiplayerHolder", 0, 0);
+            // The multiplier text lies on the table, in world units, above every card.
+            var holder = new SceneObject("ScoreMultiplayerHolder");
             hud.ScoreMultiplayerHolder = holder;
-            var multiplier = Text(holder, "UIMultiplayerDisplay", "2x", 270, 480, 160, 56, 46, Gold);
-            multiplier.ShadowColor = new Color(0, 0, 0, 0.45f);
+            var multiplier = new SceneObject("UIMultiplayerDisplay", holder).AddComponent<Label>();
+            multiplier.Size = new Vector2(2f, 0.8f);
+            multiplier.FontSize = 0.62f;
+            multiplier.Color = Gold;
+            multiplier.ShadowColor = new Color(0, 0, 0, 0.55f);
+            multiplier.SortingOrder = MultiplierOrder;
+            multiplier.Text = "2x";
             hud.UIMultiplayerDisplay = multiplier;
             holder.SetActive(false);
 

@@ -13,15 +13,20 @@ namespace GTavlo.Solitarie
     public static partial class SolitaireScene
     {
         /// <summary>Sorting orders of the table's own world pictures; cards rest at 10 and rise to 40.</summary>
-        const int SlotOrder = 2, GlowOrder = 4;
+        const int SlotOrder = 2, GlowOrder = 4, FireOrder = 45, MultiplierOrder = 50;
 
         public static void Register() => Scenes.Register(Contains.SolitarieGamePlayScene, Build);
 
         static void Build()
         {
-            // Started straight into this scene (a launch option, a test): the app-wide services
-            // the selection screen normally makes come first.
-            if (GameManager.Instance == null || LoadingBehaviour.Instance == null) Shell.PersistentServices.Ensure();
+            // Started straight into this scene (a launch option, a test) there is no game manager
+            // yet; the screen makes its own. Without the loading overlay and the sound service the
+            // buttons change scenes directly and play nothing.
+            if (GameManager.Instance == null)
+            {
+                var manager = new SceneObject("GameManager").AddComponent<GameManager>();
+                manager.IsPersistence = true;
+            }
             // The pool makes cards on demand when no fill came first.
             SolitaireServices.Ensure();
 
@@ -114,10 +119,11 @@ namespace GTavlo.Solitarie
             var fire = fireObject.AddComponent<ParticleEffect>();
             fire.Palette = new[] { Color.Rgb(0xFFE066), Color.Rgb(0xFF922B), Color.Rgb(0xFF5A36), Color.White };
             fire.BurstCount = 48;
-            fire.Speed = 360f;
-            fire.Gravity = 300f;
-            fire.ParticleSize = 10f;
+            fire.Speed = 4.5f;
+            fire.Gravity = 3.5f;
+            fire.ParticleSize = 0.14f;
             fire.Lifetime = 0.9f;
+            fire.SortingOrder = FireOrder;
             var slot = anchor.AddComponent<Slot>();
             slot.CardSlotEnum = (CardPlayingEnums)index;
             slot.Glow = glowObject;
