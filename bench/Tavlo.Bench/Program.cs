@@ -3,6 +3,7 @@ using GTavlo.Bench.Engine;
 
 // `--classic-kill-child home size seed [moves]` plays a seeded Classic game for the kill test.
 // `--classic-frames [N]` times frames of the Classic scene with a move on every frame.
+// `--solitaire-placements [N]` times placements on the headless Solitaire screen (memory folder, then disk).
 // `--engine-frames [N]` runs the engine's own frame benchmark; anything else goes to BenchmarkDotNet
 // (for example `--filter *Files*` or `--list flat`).
 if (args.Length > 0 && args[0] == "--engine-frames")
@@ -19,6 +20,11 @@ if (args.Length > 0 && args[0] == GTavlo.Bench.Classic.ClassicKillChild.Argument
 if (args.Length > 0 && args[0] == GTavlo.Bench.Classic.ClassicFrameBenchmark.Argument)
 {
     GTavlo.Bench.Classic.ClassicFrameBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 5_000);
+    return;
+}
+if (args.Length > 0 && args[0] == GTavlo.Bench.Solitaire.SolitairePlacementBenchmark.Argument)
+{
+    GTavlo.Bench.Solitaire.SolitairePlacementBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 5_000);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);
