@@ -12,17 +12,13 @@ namespace GTavlo.Solitarie
         public Sprite2D UIGlow;
         /// <summary>Shown only on wild cards.</summary>
         public CardSparkle Spark;
-        public CardText UICardsValue;
+        public Label UICardsValue;
 
         public const string WildCardText = "WILDCARD";
 
-        public void UpdateCardUI(CardGradient gradient, Picture picture, int cardValue, bool cardonBoard)
+        public void UpdateCardUI(Gradient gradient, Picture picture, int cardValue, bool cardonBoard)
         {
-            if (UICards != null && gradient != null)
-            {
-                UICards.Color = gradient.Evaluate(0f);
-                UICards.GradientBottom = gradient.Evaluate(1f);
-            }
+            if (UICards != null) UICards.FaceGradient = gradient;
             if (UICardSprite != null) UICardSprite.Picture = picture;
             UpdateCardGlowEffect(false);
             UpdateCardShadowEffect(!cardonBoard);

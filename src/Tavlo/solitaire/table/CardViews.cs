@@ -3,40 +3,6 @@ using GTavlo.Platform;
 
 namespace GTavlo.Solitarie
 {
-    /// <summary>A text in world units, drawn with the card it belongs to (through the main camera).</summary>
-    public sealed class CardText : Sprite2D
-    {
-        readonly TextRun run = new();
-        /// <summary>Height of the letters in world units.</summary>
-        public float WorldFontSize = 0.3f;
-        public Color? ShadowColor;
-
-        public string Text
-        {
-            get => run.Text;
-            set => run.Text = value;
-        }
-
-        public override void Draw(IRenderer r, float alpha)
-        {
-            if (run.IsEmpty) return;
-            var c = Color;
-            c.a *= alpha;
-            if (c.a <= 0.001f) return;
-            var rect = ScreenRect;
-            float size = Camera2D.Main.WorldToScreenLength(WorldFontSize * Object.WorldScale.Y);
-            if (ShadowColor is Color shadow)
-            {
-                shadow.a *= c.a;
-                var off = rect;
-                off.x += size * 0.05f;
-                off.y -= size * 0.07f;
-                r.DrawText(run, off, size, shadow, TextAlign.Center, true);
-            }
-            r.DrawText(run, rect, size, c, TextAlign.Center, true);
-        }
-    }
-
     /// <summary>The wild card's sparkle: a few points of light that twinkle around the face.</summary>
     public sealed class CardSparkle : Sprite2D
     {
@@ -45,9 +11,8 @@ namespace GTavlo.Solitarie
             new(-0.45f, 0.7f), new(0.5f, 0.45f), new(-0.2f, -0.75f), new(0.4f, -0.55f), new(0.05f, 0.85f), new(-0.55f, -0.1f),
         };
 
-        public override void Draw(IRenderer r, float alpha)
+        public override void DrawWorld(IRenderer r, Camera2D cam, float alpha)
         {
-            var cam = Camera2D.Main;
             var centre = Object.Position;
             var scale = Object.WorldScale;
             float t = GameTime.Time;
