@@ -2,6 +2,7 @@ using BenchmarkDotNet.Running;
 using GTavlo.Bench.Engine;
 
 // `--classic-kill-child home size seed [moves]` plays a seeded Classic game for the kill test.
+// `--solitaire-kill-child home seed [frames]` plays a seeded Solitaire game for its kill test.
 // `--classic-frames [N]` times frames of the Classic scene with a move on every frame.
 // `--engine-frames [N]` runs the engine's own frame benchmark; anything else goes to BenchmarkDotNet
 // (for example `--filter *Files*` or `--list flat`).
@@ -14,6 +15,11 @@ if (args.Length > 0 && args[0] == "--engine-frames")
 if (args.Length > 0 && args[0] == GTavlo.Bench.Classic.ClassicKillChild.Argument)
 {
     GTavlo.Bench.Classic.ClassicKillChild.Run(args);
+    return;
+}
+if (args.Length > 0 && args[0] == GTavlo.Bench.Solitaire.SolitaireKillChild.Argument)
+{
+    GTavlo.Bench.Solitaire.SolitaireKillChild.Run(args);
     return;
 }
 if (args.Length > 0 && args[0] == GTavlo.Bench.Classic.ClassicFrameBenchmark.Argument)
