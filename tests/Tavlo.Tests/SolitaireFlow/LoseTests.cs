@@ -43,6 +43,21 @@ public class LoseTests
     }
 
     [Fact]
+    public void A_chain_that_frees_a_full_table_is_not_a_loss_while_it_runs()
+    {
+        using var s = new SolitaireHost();
+        for (int i = 0; i < 4; i++) SolitaireHost.Lay(i, Full);
+        SolitaireHost.SetFront(16);
+        s.KeyDrop(CardPlayingEnums.holderOne, settle: false);
+        // The card arrives on a full table and merges: no loss is declared mid-chain.
+        Assert.True(s.Host.StepUntil(() => s.State != GameState.Waiting, 5f));
+        Assert.Equal(GameState.Playing, s.State);
+        Assert.False(SolitaireHost.Hud.GameEndHUD[0].ActiveSelf);
+        // 16 + 16 chains all the way down to 2048, which clears the holder.
+        Assert.Empty(SolitaireHost.Holder(0));
+    }
+
+    [Fact]
     public void After_a_loss_drops_and_buttons_are_dead_but_home_and_new_game_work()
     {
         using var s = new SolitaireHost();

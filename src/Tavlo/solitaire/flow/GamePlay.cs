@@ -164,6 +164,9 @@ namespace GTavlo.Solitarie
         public void CheckIsConditionLose()
         {
             if (GameManager.Instance.IsGameEnd()) return;
+            // A card that has just arrived may still merge: while its chain runs the table is not
+            // settled, and the chain's end asks again once it is.
+            if (GameManager.Instance.stateGame == GameState.Waiting) return;
             StartSequence(DoLose());
         }
 
