@@ -199,7 +199,9 @@ namespace GTavlo.Solitarie
             SetLifted(false);
             slots.UpdateNewCardToHolder(this, holder);
             slots.DoCheckMergeCard(holder);
-            FlowCalls.CheckIsConditionLose();
+            // While the chain still runs the table is half merged and the chain's end runs the
+            // lose test itself; a test now could end a game the chain is about to open up again.
+            if (GameManager.Instance.stateGame != GameState.Waiting) FlowCalls.CheckIsConditionLose();
             if (Contains.ShowTutorial) FlowCalls.ShowMergeTutorial(holder);
         }
     }

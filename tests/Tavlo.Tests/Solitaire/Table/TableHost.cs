@@ -13,12 +13,13 @@ namespace GTavlo.Tests.Solitaire.Table;
 sealed class TableHost : IDisposable
 {
     public const string SceneName = "SolitaireTableTest";
-    public static readonly float[] HolderX = { -3.3f, -1.1f, 1.1f, 3.3f };
+    // Quarter units: every position the tests compute is exact in floats.
+    public static readonly float[] HolderX = { -3.25f, -1.25f, 1.25f, 3.25f };
     public const float HolderY = 2.5f;
-    public const float LimitY = HolderY - 3.9f;
-    public static readonly Vector3 DeckAt = new(1.5f, -3.3f, 0);
-    public static readonly Vector3 HiddenAt = new(4.5f, -3.3f, 0);
-    public static readonly Vector3 DiscardAt = new(-3.0f, -3.3f, 0);
+    public const float LimitY = HolderY - 3.875f;
+    public static readonly Vector3 DeckAt = new(1.5f, -3.25f, 0);
+    public static readonly Vector3 HiddenAt = new(4.5f, -3.25f, 0);
+    public static readonly Vector3 DiscardAt = new(-3.0f, -3.25f, 0);
 
     public readonly HeadlessHost Host;
     public readonly List<string> Errors = new();
