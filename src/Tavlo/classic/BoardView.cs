@@ -249,7 +249,7 @@ namespace GTavlo.Classic
                 }
                 else if (appearing[i])
                 {
-                    float s = EaseOutBack(pop);
+                    float s = Easing.Apply(Ease.OutBack, pop);
                     face.LocalScale = new Vector3(s, s, 1f);
                 }
             }
@@ -279,13 +279,6 @@ namespace GTavlo.Classic
             for (int i = 0; i < ghostsUsed; i++)
                 if (ghosts[i].fading) return true;
             return false;
-        }
-
-        static float EaseOutBack(float t)
-        {
-            const float c1 = 1.70158f, c3 = c1 + 1f;
-            float u = t - 1f;
-            return 1f + c3 * u * u * u + c1 * u * u;
         }
 
         /// <summary>Outlines the tiles a power-up can be used on while one is being chosen.</summary>

@@ -180,7 +180,7 @@ namespace GTavlo.Classic
             // Top bar.
             UiKit.Button(gameContent, "Sizes", 80, 920, 130, 52, "< Sizes", Theme.DarkButtonStyle, 22, events.TouchToGridSelectionMenuSelection);
             UiKit.Button(gameContent, "Settings", 460, 920, 130, 52, "Settings", Theme.DarkButtonStyle, 22, events.TouchShowSettings);
-            var muted = UiKit.Panel(gameContent, "SoundOff", 365, 920, 64, 34, new Color(0.95f, 0.42f, 0.42f, 0.9f), 17);
+            var muted = UiKit.Panel(gameContent, "SoundOff", 365, 920, 64, 34, Theme.SoundOffBadge, 17);
             UiKit.Label(muted.Object, "Text", 0, 0, 60, 30, "FX off", 15, Color.White);
             gp.soundOffBadge = muted.Object;
             muted.Object.SetActive(Prefs.HasKey("FX") && Prefs.GetInt("FX") != 1);
@@ -245,11 +245,11 @@ namespace GTavlo.Classic
             hud.undoLook = undo.Object.AddComponent<OpacityGroup>();
             ui.UIUndoCountTxt = Badge(undo.Object, Theme.Positive);
             var (wand, _) = UiKit.IconButton(row, "MagicWandButton", 170, rowY, 96, "Wand", Assets.GameArt.MagicIcon, Theme.DarkButtonStyle, events.TouchMagicWand);
-            ui.UIMagicCountTxt = Badge(wand.Object, Color.Rgb(0x9C5DE0));
+            ui.UIMagicCountTxt = Badge(wand.Object, Theme.Violet);
             var (hammer, hammerIcon) = UiKit.IconButton(row, "HammerButton", 270, rowY, 96, "Hammer", Assets.GameArt.HammerIcon, Theme.DarkButtonStyle, gp.ToActivehammer);
             gp.hammerpower = hammerIcon;
             hud.hammerLook = hammer.Object.AddComponent<OpacityGroup>();
-            var armed = UiKit.Panel(hammer.Object, "notificationIcon", 36, 36, 28, 28, Color.Rgb(0xFF6B6B), 14);
+            var armed = UiKit.Panel(hammer.Object, "notificationIcon", 36, 36, 28, 28, Theme.Alarm, 14);
             UiKit.Label(armed.Object, "Mark", 0, 0, 28, 28, "!", 20, Color.White);
             gp.notificationIcon = armed.Object;
             UiKit.IconButton(row, "RestartButton", 370, rowY, 96, "New", Assets.GameArt.RestartIcon, Theme.DarkButtonStyle, events.TouchRestartGame);
@@ -259,7 +259,7 @@ namespace GTavlo.Classic
             // Row shown while a tile is chosen for the wand.
             var wandRow = UiKit.Node(gameContent, "MagicWandHolder", 0, 0);
             ui.MagicWandHolder = wandRow;
-            var wandCard = UiKit.Panel(wandRow, "Card", 270, rowY, 500, 96, Color.Rgb(0x3E2F5B), 22, Color.Rgb(0x30244A));
+            var wandCard = UiKit.Panel(wandRow, "Card", 270, rowY, 500, 96, Theme.WandRow, 22, Theme.WandRowBottom);
             UiKit.Label(wandCard.Object, "Text", -70, 0, 320, 40, "Tap a tile to double it", 26, Theme.LightInk);
             UiKit.Button(wandCard.Object, "Cancel", 170, 0, 130, 64, "Cancel", Theme.DarkButtonStyle, 24, events.TouchCancelMagicWand);
             wandRow.SetActive(false);
@@ -267,7 +267,7 @@ namespace GTavlo.Classic
             // Row shown while a tile is chosen for the hammer.
             var hammerRow = UiKit.Node(gameContent, "HammerHolder", 0, 0);
             hud.hammerRow = hammerRow;
-            var hammerCard = UiKit.Panel(hammerRow, "Card", 270, rowY, 500, 96, Color.Rgb(0x5B3A2F), 22, Color.Rgb(0x4A2E24));
+            var hammerCard = UiKit.Panel(hammerRow, "Card", 270, rowY, 500, 96, Theme.HammerRow, 22, Theme.HammerRowBottom);
             UiKit.Label(hammerCard.Object, "Text", -70, 0, 320, 40, "Tap a tile to smash it", 26, Theme.LightInk);
             UiKit.Button(hammerCard.Object, "Cancel", 170, 0, 130, 64, "Cancel", Theme.DarkButtonStyle, 24, gp.CancelHammer);
             hammerRow.SetActive(false);
@@ -297,15 +297,15 @@ namespace GTavlo.Classic
         static Label Badge(SceneObject button, Color colour)
         {
             var badge = UiKit.Panel(button, "Badge", 36, 36, 34, 34, colour, 17);
-            badge.OutlineColor = Color.Rgb(0x1B1F2A);
+            badge.OutlineColor = Theme.Background;
             badge.OutlineWidth = 3;
             return UiKit.Label(badge.Object, "Count", 0, 0, 32, 30, "0", 20, Color.White);
         }
 
         static SceneObject BuildToast(SceneObject parent, string name, string message)
         {
-            var toastPanel = UiKit.Panel(parent, name, 270, 745, 440, 56, new Color(0.08f, 0.09f, 0.13f, 0.92f), 18);
-            toastPanel.OutlineColor = Color.Rgb(0xFFA94D);
+            var toastPanel = UiKit.Panel(parent, name, 270, 745, 440, 56, Theme.Toast, 18);
+            toastPanel.OutlineColor = Theme.Ember;
             toastPanel.OutlineWidth = 2;
             UiKit.Label(toastPanel.Object, "Text", 0, 0, 420, 40, message, 22, Theme.LightInk);
             toastPanel.Object.AddComponent<OpacityGroup>().BlocksPointer = false;
@@ -424,7 +424,7 @@ namespace GTavlo.Classic
             var offer = UiKit.Node(canvas, "powerUpPopup", 0, 0);
             UiKit.Dimmer(offer, "Dim");
             var card = UiKit.Panel(offer, "Card", 270, 500, 440, 400, Theme.Card, 30, Theme.CardBottom);
-            card.OutlineColor = Color.Rgb(0xFFA94D);
+            card.OutlineColor = Theme.Ember;
             card.OutlineWidth = 2;
             var icon = UiKit.Panel(card.Object, "Icon", 0, 205, 84, 84, Theme.AccentDark, 42);
             var hammerPicture = Pictures.Get(Assets.GameArt.HammerIcon);
