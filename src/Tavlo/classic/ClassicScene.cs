@@ -374,6 +374,8 @@ namespace GTavlo.Classic
             UiKit.Button(card.Object, "NewGame", 0, -85, 320, 80, "New Game", Theme.PositiveButton, 34, events.TouchToRestart);
             UiKit.Button(card.Object, "Sizes", -82, -185, 156, 64, "Sizes", Theme.DarkButtonStyle, 24, events.TouchToGridSelectionMenuSelection);
             UiKit.Button(card.Object, "Ranks", 82, -185, 156, 64, "Ranks", Theme.DarkButtonStyle, 24, events.TouchToLeaderboard);
+            // Modal: nothing beneath takes input; the back key passes on to the screen.
+            over.AddComponent<ModalLayer>();
             over.SetActive(false);
         }
 
@@ -443,6 +445,8 @@ namespace GTavlo.Classic
                 gp.ToActivehammer();
             });
             UiKit.Button(card.Object, "NotNow", 0, -140, 220, 60, "Not now", Theme.DarkButtonStyle, 24, gp.CloseHammerOffer);
+            // Modal: the board beneath takes no moves, keys included; the back key passes on.
+            offer.AddComponent<ModalLayer>();
             offer.SetActive(false);
             gp.powerUpPopup = offer;
         }
