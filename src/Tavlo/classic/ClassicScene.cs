@@ -70,20 +70,19 @@ namespace GTavlo.Classic
             var tutorial = TutorialPages.AddTo(canvasObj);
             canvasObj.FindChild("Help").GetComponent<Button>().onClick.AddListener(tutorial.ShowTutorail);
             AlertWindow.AddTo(canvasObj);
+            // Also when the board is the first screen (a capture, a benchmark).
+            Shell.SaveNotice.Ensure();
             controller.AddComponent<ClassicLaunchOption>().ui = ui;
         }
 
         /// <summary>
-        /// The size given with "--classic-size N" on the command line (3..6), or 0. With it the Classic
-        /// screen opens straight on that board, for benchmarks and captures.
+        /// The size the host was asked to open on (3..6), or 0. With it the Classic screen opens
+        /// straight on that board, for benchmarks and captures.
         /// </summary>
         public static int LaunchSize()
         {
-            var args = System.Environment.GetCommandLineArgs();
-            for (int i = 0; i + 1 < args.Length; i++)
-                if (args[i] == "--classic-size" && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 3 && n <= 6)
-                    return n;
-            return 0;
+            int n = LaunchOptions.ClassicSize;
+            return n >= 3 && n <= 6 ? n : 0;
         }
 
         // ---------------------------------------------------------------- size selection
@@ -158,9 +157,9 @@ namespace GTavlo.Classic
                     UiKit.Panel(page, "MiniCell", x, y, cell, cell, filled ? f.Face : Theme.CellEmpty, cell * 0.18f, filled ? f.FaceBottom : null);
                 }
 
-            var suffix = StoredValues.SizeSuffix((GameBoardSize)n);
-            int best = Prefs.GetInt("HighScore" + suffix);
-            bool resumable = Prefs.GetInt("SaveGameData" + suffix) != 0 && Prefs.GetInt("GAMEOVER" + suffix) != 1;
+            var size = (GameBoardSize)n;
+            int best = ClassicStore.HighScore(size);
+            bool resumable = ClassicStore.HasSavedBoard(size) && !ClassicStore.IsGameOver(size);
             UiKit.Label(page, "Best", 0, -185, 360, 34, "BEST  " + best.ToString(CultureInfo.InvariantCulture), 26, Theme.AccentDark);
             if (resumable) UiKit.Label(page, "Resume", 0, -215, 360, 26, "game in progress", 18, Theme.InkSoft);
         }

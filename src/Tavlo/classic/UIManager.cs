@@ -79,11 +79,10 @@ namespace GTavlo.Classic
             SoundSystems.Instance?.PlaySound(SoundIndex.Press);
             UpdateWandUI(false);
             int size = (GridSelectionScrollRect != null ? GridSelectionScrollRect.CurrentPage : 1) + 3;
-            var suffix = StoredValues.SizeSuffix((GameBoardSize)size);
-            if (Prefs.GetInt("GAMEOVER" + suffix, 0) == 1)
+            if (ClassicStore.IsGameOver((GameBoardSize)size))
             {
-                Prefs.SetInt("GAMEOVER" + suffix, 0);
-                Prefs.SetInt("SaveGameData" + suffix, 0);
+                ClassicStore.SetGameOver((GameBoardSize)size, false);
+                ClassicStore.SetSavedBoard((GameBoardSize)size, false);
             }
             gameManager.StartGame(size);
             HomeScreenPanel?.SetActive(false);
@@ -115,8 +114,7 @@ namespace GTavlo.Classic
 
         static void ClearSaveFlag()
         {
-            var suffix = StoredValues.SizeSuffix(Contains.BoardSize);
-            if (suffix != null) Prefs.SetInt("SaveGameData" + suffix, 0);
+            if (ClassicStore.IsSize(Contains.BoardSize)) ClassicStore.SetSavedBoard(Contains.BoardSize, false);
         }
 
         public void SettingPopUp()

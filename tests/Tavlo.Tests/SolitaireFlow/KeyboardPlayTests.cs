@@ -104,4 +104,21 @@ public class KeyboardPlayTests
         }
         Assert.Equal("|||", SolitaireHost.Table());
     }
+
+    [Fact]
+    public void The_help_panel_keeps_the_keys_and_the_back_key_closes_it()
+    {
+        using var s = new SolitaireHost();
+        TouchEventSystem.Instance.TouchToHelp();
+        Assert.True(SolitaireHost.Hud.HOP_Object.ActiveSelf);
+        s.Host.PressKey(Key.Digit1);
+        s.Host.StepFrames(10);
+        Assert.Equal("|||", SolitaireHost.Table());
+        s.Host.PressKey(Key.Escape);
+        s.Host.StepFrames(2);
+        Assert.False(SolitaireHost.Hud.HOP_Object.ActiveSelf);
+        Assert.Equal(Contains.SolitarieGamePlayScene, Scenes.ActiveName);
+        s.KeyDrop(CardPlayingEnums.holderOne);
+        Assert.Equal("2|||", SolitaireHost.Table());
+    }
 }
