@@ -2,9 +2,17 @@ using System.Globalization;
 
 namespace GTavlo.Desktop;
 
-/// <summary>The command line of the desktop game.</summary>
+/// <summary>
+/// The command line of the desktop game. <see cref="Parse"/> never throws: an unknown option or a
+/// value that does not read sets <see cref="Error"/> to one line naming it, and the program then
+/// prints that line and the usage text and exits with <see cref="BadUsageExitCode"/>.
+/// </summary>
 public sealed class DesktopOptions
 {
+    public const int BadUsageExitCode = 2;
+
+    public const int MinWidth = 270, MinHeight = 480, MaxSide = 8192;
+
     public bool Gallery;
     public bool GalleryAlert;
     public string Scene;
@@ -20,54 +28,106 @@ public sealed class DesktopOptions
     public bool Help;
     public string ExportSounds;
     public string ExportPictures;
+    /// <summary>The app home given with --home; null to use TAVLO_HOME or the user's data folder.</summary>
+    public string Home;
+    /// <summary>A Classic board size 3..6 to open straight on, or 0.</summary>
+    public int ClassicSize;
+
+    /// <summary>What is wrong with the command line, in one line; null when it read.</summary>
+    public string Error;
 
     public bool IsBench => BenchFrames > 0;
 
     public static DesktopOptions Parse(string[] args)
     {
         var o = new DesktopOptions();
-        for (int i = 0; i < args.Length; i++)
+        for (int i = 0; i < args.Length && o.Error == null; i++)
         {
             string a = args[i];
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(a + " needs a value");
+            string Next()
+            {
+                if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                o.Error ??= a + " needs a value";
+                return null;
+            }
+            int Count(string text, int min, int max)
+            {
+                if (text == null) return 0;
+                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max) return n;
+                o.Error ??= $"{a} takes a whole number from {min} to {max}, not '{text}'";
+                return 0;
+            }
             switch (a)
             {
                 case "--gallery": o.Gallery = true; break;
                 case "--gallery-alert": o.Gallery = true; o.GalleryAlert = true; break;
                 case "--scene": o.Scene = Next(); break;
                 case "--capture-after":
-                    o.CaptureAfter = float.Parse(Next(), CultureInfo.InvariantCulture);
+                {
+                    var seconds = Next();
+                    if (seconds == null) break;
+                    if (!float.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s < 0 || s > 3600)
+                    {
+                        o.Error = $"--capture-after takes seconds from 0 to 3600, not '{seconds}'";
+                        break;
+                    }
+                    o.CaptureAfter = s;
                     o.CapturePath = Next();
                     break;
-                case "--bench-frames": o.BenchFrames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--bench-screen": o.BenchScreen = Next(); break;
-                case "--bare-bench": o.BareBenchFrames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                }
+                case "--bench-frames": o.BenchFrames = Count(Next(), 1, 10_000_000); break;
+                case "--bench-screen":
+                    o.BenchScreen = Next();
+                    if (o.BenchScreen != null && o.BenchScreen != "busy" && o.BenchScreen != "empty")
+                        o.Error = $"--bench-screen is busy or empty, not '{o.BenchScreen}'";
+                    break;
+                case "--bare-bench": o.BareBenchFrames = Count(Next(), 1, 10_000_000); break;
                 case "--bare-window": o.BareWindow = true; break;
                 case "--startup-report": o.StartupReport = true; break;
                 case "--quit-after-first-frame": o.QuitAfterFirstFrame = true; o.StartupReport = true; break;
-                case "--size":
-                {
-                    var parts = Next().Split('x', 'X');
-                    o.Width = int.Parse(parts[0], CultureInfo.InvariantCulture);
-                    o.Height = int.Parse(parts[1], CultureInfo.InvariantCulture);
+                case "--size": o.ReadSize(Next()); break;
+                case "--home":
+                    o.Home = Next();
+                    if (o.Home != null && o.Home.Trim().Length == 0) o.Error = "--home needs a folder";
                     break;
-                }
-                case "--home": i++; break; // read by the app home
+                case "--classic-size": o.ClassicSize = Count(Next(), 3, 6); break;
                 case "--export-sounds": o.ExportSounds = Next(); break;
                 case "--export-pictures": o.ExportPictures = Next(); break;
                 case "-h": case "--help": o.Help = true; break;
+                default: o.Error = $"Unknown option '{a}'"; break;
             }
         }
         return o;
     }
 
+    void ReadSize(string text)
+    {
+        if (text == null) return;
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w >= MinWidth && w <= MaxSide && h >= MinHeight && h <= MaxSide)
+        {
+            Width = w;
+            Height = h;
+            return;
+        }
+        Error = $"--size takes WIDTHxHEIGHT from {MinWidth}x{MinHeight} to {MaxSide}x{MaxSide}, not '{text}'";
+    }
+
+    /// <summary>The usage text, with the scene names the game registers.</summary>
+    public static string UsageWith(IEnumerable<string> scenes) => Usage + "\nScenes for --scene: " + string.Join(", ", scenes) + "\n";
+
     public const string Usage =
 @"Tavlo — a number-merging puzzle game.
 
-  --home DIR                  keep settings and saves in DIR
+  --home DIR                  keep settings and saves in DIR (default: $TAVLO_HOME, else the
+                              user's data folder); one game runs per home
   --gallery                   show every generated picture (--gallery-alert: with an alert open)
   --scene NAME                start in the named scene
-  --size WxH                  window size (default 540x960)
+  --classic-size N            open the Classic scene straight on the N x N board (3 to 6)
+  --size WxH                  window size (default 540x960, from 270x480 to 8192x8192)
   --capture-after SECONDS PNG save a capture of the window after SECONDS, then quit
   --bench-frames N            draw N frames without the frame cap and print the cost
   --bench-screen busy|empty   the screen the benchmark draws (default busy)
@@ -77,5 +137,9 @@ public sealed class DesktopOptions
   --quit-after-first-frame    the same, then quit
   --export-sounds DIR         write every generated sound and tune to DIR as WAV files
   --export-pictures DIR       write every generated picture to DIR as PNG files
+  -h, --help                  show this text
+
+Environment:
+  TAVLO_HOME                  the app home when --home is not given
 ";
 }

@@ -3,23 +3,83 @@ using GTavlo.Assets;
 using GTavlo.Desktop;
 using GTavlo.Platform;
 
+// Start-up never ends in a stack trace: every problem with the command line, the environment or
+// the home is one line naming it, and either a safe default or a non-zero exit.
+const int HomeUnusableExitCode = 3;
+const int AlreadyRunningExitCode = 4;
+const int FailedExitCode = 1;
+
 var options = DesktopOptions.Parse(args);
+if (options.Error != null)
+{
+    Console.Error.WriteLine("tavlo: " + options.Error);
+    Console.Error.Write(DesktopOptions.UsageWith(TavloGame.BuildList));
+    return DesktopOptions.BadUsageExitCode;
+}
 if (options.Help)
 {
-    Console.Write(DesktopOptions.Usage);
+    Console.Write(DesktopOptions.UsageWith(TavloGame.BuildList));
     return 0;
 }
 if (options.BareWindow) return BareRaylib.FirstFrame(options);
 
-AppHome.Use(AppHome.Resolve(args));
-GameAssets.RegisterAll();
-TavloGame.Configure();
-if (options.BareBenchFrames > 0) return BareRaylib.Bench(options);
-if (options.ExportSounds != null) return AssetExport.Sounds(options.ExportSounds);
-if (options.ExportPictures != null) return AssetExport.Pictures(options.ExportPictures);
-if (options.Scene != null && !Scenes.IsRegistered(options.Scene))
+var homeFolder = AppHome.Resolve(options.Home, out var homeSource);
+string home;
+try
 {
-    Console.Error.WriteLine("No scene called " + options.Scene);
-    return 2;
+    home = AppHome.Check(homeFolder);
 }
-return new DesktopHost(options).Run();
+catch (AppHomeException e)
+{
+    Console.Error.WriteLine($"tavlo: {e.Message} (set by {homeSource})");
+    return HomeUnusableExitCode;
+}
+
+// Taken before anything is written in the home: a second start leaves every file as it is.
+HomeLock homeLock = null;
+switch (HomeLock.TryAcquire(home, out homeLock, out var lockProblem))
+{
+    case HomeLock.Outcome.HeldByAnother:
+        Console.Error.WriteLine(SingleInstance.WakeRunning(home)
+            ? $"tavlo: Tavlo is already running with the home '{home}'; its window was brought to the front."
+            : $"tavlo: Tavlo is already running with the home '{home}'; switch to its window, or pass --home for another home.");
+        return AlreadyRunningExitCode;
+    case HomeLock.Outcome.NotPossible:
+        Console.Error.WriteLine($"tavlo: the home '{home}' cannot be locked ({lockProblem}); playing on, but progress may not be saved.");
+        break;
+}
+
+try
+{
+    AppHome.Use(home);
+    LaunchOptions.ClassicSize = options.ClassicSize;
+    GameAssets.RegisterAll();
+    TavloGame.Configure();
+    if (options.BareBenchFrames > 0) return BareRaylib.Bench(options);
+    if (options.ExportSounds != null) return AssetExport.Sounds(options.ExportSounds);
+    if (options.ExportPictures != null) return AssetExport.Pictures(options.ExportPictures);
+    if (options.Scene != null && !Scenes.IsRegistered(options.Scene))
+    {
+        Console.Error.WriteLine($"tavlo: No scene called '{options.Scene}'; the scenes are {string.Join(", ", TavloGame.BuildList)}.");
+        return DesktopOptions.BadUsageExitCode;
+    }
+    using var knocks = homeLock != null ? SingleInstance.Listen(home) : null;
+    return new DesktopHost(options) { Knocks = knocks }.Run();
+}
+catch (AppHomeException e)
+{
+    Console.Error.WriteLine("tavlo: " + e.Message);
+    return HomeUnusableExitCode;
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    // The details go to the log; the console gets the one line.
+    Log.ToStandardError = false;
+    Log.Error("Start-up failed: " + e);
+    Console.Error.WriteLine($"tavlo: could not start: {e.Message}");
+    return FailedExitCode;
+}
+finally
+{
+    homeLock?.Dispose();
+}

@@ -25,6 +25,9 @@ public sealed unsafe class DesktopHost
     bool lastDown, wasClosing;
     static readonly bool debugInput = Environment.GetEnvironmentVariable("TAVLO_DEBUG_INPUT") == "1";
 
+    /// <summary>Another start on the same home asking for this window (null when nobody can ask).</summary>
+    public SingleInstance Knocks;
+
     public DesktopHost(DesktopOptions options) => this.options = options;
 
     public static void OpenWindow(DesktopOptions o, bool vsync)
@@ -58,6 +61,14 @@ public sealed unsafe class DesktopHost
             var image = new Image { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetWindowIcon(image);
         }
+    }
+
+    /// <summary>Brings the window to the front, as far as the window manager allows.</summary>
+    static void BringToFront()
+    {
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        Log.Info("Another start on this home asked for the window; brought it to the front.");
     }
 
     public int Run()
@@ -97,6 +108,7 @@ public sealed unsafe class DesktopHost
             if (closing && !wasClosing) { Log.Info("The window's close button was pressed."); Application.RequestQuit(); }
             wasClosing = closing;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Knocks != null && Knocks.TakeWakeRequest()) BringToFront();
             FeedInput();
 
             float dt = bench ? 1f / 60f : Raylib.GetFrameTime();
@@ -116,6 +128,9 @@ public sealed unsafe class DesktopHost
             if (firstFrame)
             {
                 firstFrame = false;
+                // From now on the renderer maps window points to the canvas, so every button
+                // change can be handed on as it happens.
+                PointerButtonEvents.Install(renderer.WindowToCanvas);
                 var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 Log.Info($"First frame drawn {ms:0} ms after the process started (in this program: window {windowMs:0} ms, " +
                     $"audio {audioMs - windowMs:0} ms, font and first scene {sceneMs - audioMs:0} ms, first frame {phases.Elapsed.TotalMilliseconds - sceneMs:0} ms).");

@@ -34,20 +34,16 @@ public sealed class DesktopPlatform : IPlatformServices
         return psi;
     }
 
+    /// <summary>Opens a web address; <c>Application.OpenURL</c> has already refused anything else.</summary>
     public void OpenUrl(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
-        {
-            Log.Warning("Not opening '" + url + "': only web addresses are opened.");
-            return;
-        }
         try
         {
-            using var p = Process.Start(OpenerFor(uri.AbsoluteUri));
+            using var p = Process.Start(OpenerFor(url));
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Warning("Could not open a browser for " + uri.AbsoluteUri + ": " + e.Message);
+            Log.Warning("Could not open a browser for " + url + ": " + e.Message);
         }
     }
 }

@@ -27,25 +27,19 @@ static class KeyMap
     {
         var list = new List<(KeyboardKey, Key)>();
         for (int i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, Key.A + i));
-        for (int i = 0; i < 10; i++) list.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
-        for (int i = 0; i < 12; i++) list.Add((KeyboardKey.F1 + i, Key.F1 + i));
         list.Add((KeyboardKey.Up, Key.Up));
         list.Add((KeyboardKey.Down, Key.Down));
         list.Add((KeyboardKey.Left, Key.Left));
         list.Add((KeyboardKey.Right, Key.Right));
         list.Add((KeyboardKey.Escape, Key.Escape));
-        list.Add((KeyboardKey.Enter, Key.Enter));
-        list.Add((KeyboardKey.KpEnter, Key.Enter));
         list.Add((KeyboardKey.Space, Key.Space));
-        list.Add((KeyboardKey.Backspace, Key.Backspace));
-        list.Add((KeyboardKey.Tab, Key.Tab));
-        list.Add((KeyboardKey.Delete, Key.Delete));
-        list.Add((KeyboardKey.LeftShift, Key.LeftShift));
-        list.Add((KeyboardKey.RightShift, Key.RightShift));
         list.Add((KeyboardKey.LeftControl, Key.LeftControl));
         list.Add((KeyboardKey.RightControl, Key.RightControl));
-        list.Add((KeyboardKey.LeftAlt, Key.LeftAlt));
-        list.Add((KeyboardKey.RightAlt, Key.RightAlt));
+        for (int i = 0; i < 4; i++)
+        {
+            list.Add((KeyboardKey.One + i, Key.Digit1 + i));
+            list.Add((KeyboardKey.Kp1 + i, Key.Digit1 + i));
+        }
         return list.ToArray();
     }
 

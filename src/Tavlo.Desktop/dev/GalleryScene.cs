@@ -179,7 +179,6 @@ static class GalleryScene
                 gift = !gift;
                 SoundSystems.Instance?.PlayerMusic(gift ? MusicIndex.GiftMusic : MusicIndex.Background_I, gift ? 0.3f : 0.4f, true);
             }
-            if (Input.BackPressed && MobileAlert.IsShow) MobileAlert.CloseAlert();
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GTavlo.Assets;
 using GTavlo.Platform;
+using GTavlo.Shell;
 using PColor = GTavlo.Platform.Color;
 
 namespace GTavlo.Desktop;
@@ -69,10 +70,10 @@ static class WorldDemoScene
 
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
-        var badge = GTavlo.Shell.UiKit.Panel(canvas, "Badge", 110, 110, 150, 64, PColor.Rgb(0x3DA5D9), 20, PColor.Rgb(0x23648A));
+        var badge = UiKit.Panel(canvas, "Badge", 110, 110, 150, 64, PColor.Rgb(0x3DA5D9), 20, PColor.Rgb(0x23648A));
         badge.Object.LocalRotation = 15f;
-        GTavlo.Shell.UiKit.Label(badge.Object, "Text", 0, 0, 130, 40, "Turned", 28, PColor.White);
-        var icon = GTavlo.Shell.UiKit.Panel(canvas, "Icon", 440, 110, 80, 80, PColor.White);
+        UiKit.Label(badge.Object, "Text", 0, 0, 130, 40, "Turned", 28, PColor.White);
+        var icon = UiKit.Panel(canvas, "Icon", 440, 110, 80, 80, PColor.White);
         icon.Picture = Pictures.Get(GameArt.Icons[0]);
         icon.Object.AddComponent<Spin>().DegreesPerSecond = -60f;
         canvas.AddComponent<BackToGallery>();

@@ -66,6 +66,22 @@ namespace GTavlo.Assets
         public static readonly Color Plum = Color.Rgb(0x7E57C2);
         public static readonly Color PlumDark = Color.Rgb(0x5E3DA0);
 
+        // Marks and small panels of the game screens.
+        public static readonly Color Ember = Color.Rgb(0xFFA94D);
+        public static readonly Color Alarm = Color.Rgb(0xFF6B6B);
+        public static readonly Color Violet = Color.Rgb(0x9C5DE0);
+        public static readonly Color SoundOffBadge = new(0.95f, 0.42f, 0.42f, 0.9f);
+        public static readonly Color WandRow = Color.Rgb(0x3E2F5B);
+        public static readonly Color WandRowBottom = Color.Rgb(0x30244A);
+        public static readonly Color HammerRow = Color.Rgb(0x5B3A2F);
+        public static readonly Color HammerRowBottom = Color.Rgb(0x4A2E24);
+        public static readonly Color Toast = new(0.08f, 0.09f, 0.13f, 0.92f);
+
+        // Backgrounds of the light home screens, and their passing notice.
+        public static readonly Color HomeBackground = Color.Rgb(0x6C5A9C);
+        public static readonly Color SplashBottom = Color.Rgb(0x2A1E4A);
+        public static readonly Color Notice = new(0.1f, 0.08f, 0.16f, 0.88f);
+
         /// <summary>The veil behind every modal window, dialog and page, taking the taps meant for beneath.</summary>
         public static readonly Color Dim = new(0.04f, 0.05f, 0.09f, 0.62f);
 

@@ -4,9 +4,10 @@ using GTavlo.Platform;
 namespace GTavlo.Classic
 {
     /// <summary>
-    /// Draws each move after the board has made it: tiles slide from their old cells, merged tiles
-    /// pop and new tiles appear, about a tenth of a second in all. It only reads the board; any
-    /// change to the board first calls <see cref="FinishNow"/>, so a new move is never held back.
+    /// Owns the tiles' looks and draws each move after the board has made it: tiles slide from their
+    /// old cells, merged tiles pop and new tiles appear, about a tenth of a second in all. It only
+    /// reads the board; a tile tells it when its number changes, and any change to the board first
+    /// calls <see cref="FinishNow"/>, so a new move is never held back.
     /// </summary>
     public sealed class BoardView : Behaviour
     {
@@ -31,6 +32,10 @@ namespace GTavlo.Classic
         readonly bool[] moving = new bool[36];
         readonly bool[] popping = new bool[36];
         readonly bool[] appearing = new bool[36];
+        // Cells whose number changed while a move was being made: styled once when it is drawn.
+        readonly bool[] restyle = new bool[36];
+        bool holding;
+        System.Action<Tile> numberChanged;
         float time;
         bool running;
         bool popsStyled;
@@ -73,8 +78,12 @@ namespace GTavlo.Classic
             if (slotRoots != null)
                 for (int s = 0; s < slotRoots.Length; s++) slotRoots[s]?.SetActive(s == n);
             if (sizeText != null && n >= 3 && n <= 6) sizeText.Text = SizeTexts[n];
+            numberChanged ??= OnNumberChanged;
+            holding = false;
             foreach (var tile in gp.AllTilesOneDim)
             {
+                tile.NumberChanged = numberChanged;
+                StyleAtRest(tile);
                 var animator = tile.GetComponent<Animator>();
                 animator?.OnTrigger(Tile.MergeTrigger, NoReaction);
                 animator?.OnTrigger(Tile.AppearTrigger, NoReaction);
@@ -108,8 +117,13 @@ namespace GTavlo.Classic
         public void OnMoveDrawn(GamePlay gp, bool changed)
         {
             board = gp;
-            if (!changed) return;
+            holding = false;
             var cells = gp.AllTilesOneDim;
+            if (!changed)
+            {
+                RestyleHeld(cells);
+                return;
+            }
             var trace = gp.trace;
             ghostsUsed = 0;
             popsStyled = false;
@@ -118,6 +132,10 @@ namespace GTavlo.Classic
                 var tile = cells[i];
                 ghostOf[i] = -1;
                 moving[i] = popping[i] = appearing[i] = false;
+                bool held = restyle[i];
+                restyle[i] = false;
+                // A merged cell shows the halves until they meet; every other changed cell its number.
+                if (held && !trace.merged[i]) StyleAtRest(tile);
                 if (tile.Number == 0) continue;
                 if (trace.spawned[i])
                 {
@@ -137,7 +155,8 @@ namespace GTavlo.Classic
                     popping[i] = true;
                     // Until the two halves meet, the cell shows the number they had.
                     int half = TileStyleHolder.IndexOf(tile.Number) - 1;
-                    if (half >= 0) tile.ApplyStyleFromHolder(half);
+                    if (half >= 0) StyleAs(tile, half);
+                    SetVisible(tile);
                     int b = trace.fromB[i];
                     if (b >= 0 && ghostsUsed < ghosts.Length)
                     {
@@ -211,7 +230,7 @@ namespace GTavlo.Classic
             for (int i = 0; i < cells.Length; i++)
             {
                 var tile = cells[i];
-                if (popping[i] && tile.Number != 0) tile.ApplyStyle(tile.Number);
+                if (popping[i] && tile.Number != 0) StyleNumber(tile, tile.Number);
                 var face = tile.face.Object;
                 face.LocalPosition = Vector3.Zero;
                 face.LocalScale = Vector3.One;
@@ -221,6 +240,89 @@ namespace GTavlo.Classic
             for (int i = 0; i < ghostsUsed; i++) ghosts[i].obj.SetActive(false);
             ghostsUsed = 0;
             running = false;
+            holding = false;
+            RestyleHeld(cells);
+        }
+
+        /// <summary>Holds the restyling of changed tiles until the move is drawn, so each is styled once.</summary>
+        public void HoldStyles() => holding = true;
+
+        void OnNumberChanged(Tile tile)
+        {
+            int i = board != null ? tile.CellIndex(board.AllTiles.GetLength(0)) : -1;
+            if (holding && i >= 0 && i < restyle.Length) restyle[i] = true;
+            else StyleAtRest(tile);
+        }
+
+        void RestyleHeld(Tile[] cells)
+        {
+            for (int i = 0; i < cells.Length; i++)
+                if (restyle[i])
+                {
+                    restyle[i] = false;
+                    StyleAtRest(cells[i]);
+                }
+        }
+
+        // ---- the tiles' looks ----
+
+        /// <summary>The tile as it rests: its number's face, or nothing for an empty cell.</summary>
+        public static void StyleAtRest(Tile tile)
+        {
+            if (tile.Number == 0) SetEmpty(tile);
+            else
+            {
+                StyleNumber(tile, tile.Number);
+                SetVisible(tile);
+            }
+        }
+
+        static void SetEmpty(Tile tile)
+        {
+            if (tile.picturePlayer != null) tile.picturePlayer.Enabled = false;
+            tile.overlay?.SetActive(false);
+            if (tile.face != null) tile.face.Enabled = false;
+        }
+
+        static void SetVisible(Tile tile)
+        {
+            if (tile.picturePlayer != null) tile.picturePlayer.Enabled = true;
+            tile.overlay?.SetActive(true);
+            if (tile.face != null) tile.face.Enabled = true;
+        }
+
+        static void StyleNumber(Tile tile, int num)
+        {
+            int index = TileStyleHolder.IndexOf(num);
+            if (index < 0)
+            {
+                LogGame.DebugLogError("Eoorooororro " + num);
+                return;
+            }
+            StyleAs(tile, index);
+        }
+
+        /// <summary>Gives the tile the look of style <paramref name="index"/> (0 for 2 … 10 for 2048).</summary>
+        static void StyleAs(Tile tile, int index)
+        {
+            var holder = TileStyleHolder.Instance;
+            if (holder == null) return;
+            var style = holder.TileStyles[index];
+            var face = tile.face;
+            if (TileStyleHolder.UseTilePictures && tile.picturePlayer != null && tile.picturePlayer.Play(style.GiphyName)) { }
+            else if (face != null) face.Picture = null;
+            if (face != null)
+            {
+                face.Color = style.Face;
+                face.GradientBottom = style.FaceBottom;
+            }
+            var text = tile.numberText;
+            if (text != null)
+            {
+                text.Text = style.Text;
+                text.Color = style.TextColor;
+                text.FontSize = style.FontScale * (face != null ? face.Size.Y : 100f);
+            }
         }
 
         protected override void Update()
@@ -243,13 +345,13 @@ namespace GTavlo.Classic
                 if (!slideDone) continue;
                 if (popping[i])
                 {
-                    if (!popsStyled) cells[i].ApplyStyle(cells[i].Number);
+                    if (!popsStyled) StyleNumber(cells[i], cells[i].Number);
                     float s = 1f + 0.16f * MathF.Sin(MathF.PI * pop);
                     face.LocalScale = new Vector3(s, s, 1f);
                 }
                 else if (appearing[i])
                 {
-                    float s = EaseOutBack(pop);
+                    float s = Easing.Apply(Ease.OutBack, pop);
                     face.LocalScale = new Vector3(s, s, 1f);
                 }
             }
@@ -279,13 +381,6 @@ namespace GTavlo.Classic
             for (int i = 0; i < ghostsUsed; i++)
                 if (ghosts[i].fading) return true;
             return false;
-        }
-
-        static float EaseOutBack(float t)
-        {
-            const float c1 = 1.70158f, c3 = c1 + 1f;
-            float u = t - 1f;
-            return 1f + c3 * u * u * u + c1 * u * u;
         }
 
         /// <summary>Outlines the tiles a power-up can be used on while one is being chosen.</summary>

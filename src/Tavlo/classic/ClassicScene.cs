@@ -70,20 +70,19 @@ namespace GTavlo.Classic
             var tutorial = TutorialPages.AddTo(canvasObj);
             canvasObj.FindChild("Help").GetComponent<Button>().onClick.AddListener(tutorial.ShowTutorail);
             AlertWindow.AddTo(canvasObj);
+            // Also when the board is the first screen (a capture, a benchmark).
+            Shell.SaveNotice.Ensure();
             controller.AddComponent<ClassicLaunchOption>().ui = ui;
         }
 
         /// <summary>
-        /// The size given with "--classic-size N" on the command line (3..6), or 0. With it the Classic
-        /// screen opens straight on that board, for benchmarks and captures.
+        /// The size the host was asked to open on (3..6), or 0. With it the Classic screen opens
+        /// straight on that board, for benchmarks and captures.
         /// </summary>
         public static int LaunchSize()
         {
-            var args = System.Environment.GetCommandLineArgs();
-            for (int i = 0; i + 1 < args.Length; i++)
-                if (args[i] == "--classic-size" && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 3 && n <= 6)
-                    return n;
-            return 0;
+            int n = LaunchOptions.ClassicSize;
+            return n >= 3 && n <= 6 ? n : 0;
         }
 
         // ---------------------------------------------------------------- size selection
@@ -158,9 +157,9 @@ namespace GTavlo.Classic
                     UiKit.Panel(page, "MiniCell", x, y, cell, cell, filled ? f.Face : Theme.CellEmpty, cell * 0.18f, filled ? f.FaceBottom : null);
                 }
 
-            var suffix = StoredValues.SizeSuffix((GameBoardSize)n);
-            int best = Prefs.GetInt("HighScore" + suffix);
-            bool resumable = Prefs.GetInt("SaveGameData" + suffix) != 0 && Prefs.GetInt("GAMEOVER" + suffix) != 1;
+            var size = (GameBoardSize)n;
+            int best = ClassicStore.HighScore(size);
+            bool resumable = ClassicStore.HasSavedBoard(size) && !ClassicStore.IsGameOver(size);
             UiKit.Label(page, "Best", 0, -185, 360, 34, "BEST  " + best.ToString(CultureInfo.InvariantCulture), 26, Theme.AccentDark);
             if (resumable) UiKit.Label(page, "Resume", 0, -215, 360, 26, "game in progress", 18, Theme.InkSoft);
         }
@@ -180,7 +179,7 @@ namespace GTavlo.Classic
             // Top bar.
             UiKit.Button(gameContent, "Sizes", 80, 920, 130, 52, "< Sizes", Theme.DarkButtonStyle, 22, events.TouchToGridSelectionMenuSelection);
             UiKit.Button(gameContent, "Settings", 460, 920, 130, 52, "Settings", Theme.DarkButtonStyle, 22, events.TouchShowSettings);
-            var muted = UiKit.Panel(gameContent, "SoundOff", 365, 920, 64, 34, new Color(0.95f, 0.42f, 0.42f, 0.9f), 17);
+            var muted = UiKit.Panel(gameContent, "SoundOff", 365, 920, 64, 34, Theme.SoundOffBadge, 17);
             UiKit.Label(muted.Object, "Text", 0, 0, 60, 30, "FX off", 15, Color.White);
             gp.soundOffBadge = muted.Object;
             muted.Object.SetActive(Prefs.HasKey("FX") && Prefs.GetInt("FX") != 1);
@@ -245,11 +244,11 @@ namespace GTavlo.Classic
             hud.undoLook = undo.Object.AddComponent<OpacityGroup>();
             ui.UIUndoCountTxt = Badge(undo.Object, Theme.Positive);
             var (wand, _) = UiKit.IconButton(row, "MagicWandButton", 170, rowY, 96, "Wand", Assets.GameArt.MagicIcon, Theme.DarkButtonStyle, events.TouchMagicWand);
-            ui.UIMagicCountTxt = Badge(wand.Object, Color.Rgb(0x9C5DE0));
+            ui.UIMagicCountTxt = Badge(wand.Object, Theme.Violet);
             var (hammer, hammerIcon) = UiKit.IconButton(row, "HammerButton", 270, rowY, 96, "Hammer", Assets.GameArt.HammerIcon, Theme.DarkButtonStyle, gp.ToActivehammer);
             gp.hammerpower = hammerIcon;
             hud.hammerLook = hammer.Object.AddComponent<OpacityGroup>();
-            var armed = UiKit.Panel(hammer.Object, "notificationIcon", 36, 36, 28, 28, Color.Rgb(0xFF6B6B), 14);
+            var armed = UiKit.Panel(hammer.Object, "notificationIcon", 36, 36, 28, 28, Theme.Alarm, 14);
             UiKit.Label(armed.Object, "Mark", 0, 0, 28, 28, "!", 20, Color.White);
             gp.notificationIcon = armed.Object;
             UiKit.IconButton(row, "RestartButton", 370, rowY, 96, "New", Assets.GameArt.RestartIcon, Theme.DarkButtonStyle, events.TouchRestartGame);
@@ -259,7 +258,7 @@ namespace GTavlo.Classic
             // Row shown while a tile is chosen for the wand.
             var wandRow = UiKit.Node(gameContent, "MagicWandHolder", 0, 0);
             ui.MagicWandHolder = wandRow;
-            var wandCard = UiKit.Panel(wandRow, "Card", 270, rowY, 500, 96, Color.Rgb(0x3E2F5B), 22, Color.Rgb(0x30244A));
+            var wandCard = UiKit.Panel(wandRow, "Card", 270, rowY, 500, 96, Theme.WandRow, 22, Theme.WandRowBottom);
             UiKit.Label(wandCard.Object, "Text", -70, 0, 320, 40, "Tap a tile to double it", 26, Theme.LightInk);
             UiKit.Button(wandCard.Object, "Cancel", 170, 0, 130, 64, "Cancel", Theme.DarkButtonStyle, 24, events.TouchCancelMagicWand);
             wandRow.SetActive(false);
@@ -267,7 +266,7 @@ namespace GTavlo.Classic
             // Row shown while a tile is chosen for the hammer.
             var hammerRow = UiKit.Node(gameContent, "HammerHolder", 0, 0);
             hud.hammerRow = hammerRow;
-            var hammerCard = UiKit.Panel(hammerRow, "Card", 270, rowY, 500, 96, Color.Rgb(0x5B3A2F), 22, Color.Rgb(0x4A2E24));
+            var hammerCard = UiKit.Panel(hammerRow, "Card", 270, rowY, 500, 96, Theme.HammerRow, 22, Theme.HammerRowBottom);
             UiKit.Label(hammerCard.Object, "Text", -70, 0, 320, 40, "Tap a tile to smash it", 26, Theme.LightInk);
             UiKit.Button(hammerCard.Object, "Cancel", 170, 0, 130, 64, "Cancel", Theme.DarkButtonStyle, 24, gp.CancelHammer);
             hammerRow.SetActive(false);
@@ -297,15 +296,15 @@ namespace GTavlo.Classic
         static Label Badge(SceneObject button, Color colour)
         {
             var badge = UiKit.Panel(button, "Badge", 36, 36, 34, 34, colour, 17);
-            badge.OutlineColor = Color.Rgb(0x1B1F2A);
+            badge.OutlineColor = Theme.Background;
             badge.OutlineWidth = 3;
             return UiKit.Label(badge.Object, "Count", 0, 0, 32, 30, "0", 20, Color.White);
         }
 
         static SceneObject BuildToast(SceneObject parent, string name, string message)
         {
-            var toastPanel = UiKit.Panel(parent, name, 270, 745, 440, 56, new Color(0.08f, 0.09f, 0.13f, 0.92f), 18);
-            toastPanel.OutlineColor = Color.Rgb(0xFFA94D);
+            var toastPanel = UiKit.Panel(parent, name, 270, 745, 440, 56, Theme.Toast, 18);
+            toastPanel.OutlineColor = Theme.Ember;
             toastPanel.OutlineWidth = 2;
             UiKit.Label(toastPanel.Object, "Text", 0, 0, 420, 40, message, 22, Theme.LightInk);
             toastPanel.Object.AddComponent<OpacityGroup>().BlocksPointer = false;
@@ -374,6 +373,8 @@ namespace GTavlo.Classic
             UiKit.Button(card.Object, "NewGame", 0, -85, 320, 80, "New Game", Theme.PositiveButton, 34, events.TouchToRestart);
             UiKit.Button(card.Object, "Sizes", -82, -185, 156, 64, "Sizes", Theme.DarkButtonStyle, 24, events.TouchToGridSelectionMenuSelection);
             UiKit.Button(card.Object, "Ranks", 82, -185, 156, 64, "Ranks", Theme.DarkButtonStyle, 24, events.TouchToLeaderboard);
+            // Modal: nothing beneath takes input; the back key passes on to the screen.
+            over.AddComponent<ModalLayer>();
             over.SetActive(false);
         }
 
@@ -424,7 +425,7 @@ namespace GTavlo.Classic
             var offer = UiKit.Node(canvas, "powerUpPopup", 0, 0);
             UiKit.Dimmer(offer, "Dim");
             var card = UiKit.Panel(offer, "Card", 270, 500, 440, 400, Theme.Card, 30, Theme.CardBottom);
-            card.OutlineColor = Color.Rgb(0xFFA94D);
+            card.OutlineColor = Theme.Ember;
             card.OutlineWidth = 2;
             var icon = UiKit.Panel(card.Object, "Icon", 0, 205, 84, 84, Theme.AccentDark, 42);
             var hammerPicture = Pictures.Get(Assets.GameArt.HammerIcon);
@@ -443,6 +444,8 @@ namespace GTavlo.Classic
                 gp.ToActivehammer();
             });
             UiKit.Button(card.Object, "NotNow", 0, -140, 220, 60, "Not now", Theme.DarkButtonStyle, 24, gp.CloseHammerOffer);
+            // Modal: the board beneath takes no moves, keys included; the back key passes on.
+            offer.AddComponent<ModalLayer>();
             offer.SetActive(false);
             gp.powerUpPopup = offer;
         }

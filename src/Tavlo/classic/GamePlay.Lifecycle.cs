@@ -42,10 +42,10 @@ namespace GTavlo.Classic
             soundManager = SoundManager.instance ?? World.FindFirst<SoundManager>();
             if (soundManager == null) Log.Info("ERROR: sound manager not found!");
 
-            var suffix = StoredValues.SizeSuffix(Contains.BoardSize);
-            if (Prefs.GetInt("SaveGameData" + suffix) != 0 && SaveGenerate())
+            var size = Contains.BoardSize;
+            if (ClassicStore.IsSize(size) && ClassicStore.HasSavedBoard(size) && SaveGenerate())
             {
-                CurrentScore = Prefs.GetInt("SaveGameDataCurrentScore" + suffix);
+                CurrentScore = ClassicStore.CurrentScore(size);
             }
             else
             {
@@ -70,9 +70,9 @@ namespace GTavlo.Classic
             ui?.GamePlayPanel?.SetActive(false);
             state = GameState.GameOver;
             PlaySound(soundManager?.gameOver);
-            var suffix = StoredValues.SizeSuffix(Contains.BoardSize);
-            if (suffix == null) return;
-            int best = Prefs.GetInt("HighScore" + suffix);
+            var size = Contains.BoardSize;
+            if (!ClassicStore.IsSize(size)) return;
+            int best = ClassicStore.HighScore(size);
             if (gameOverBestText != null) gameOverBestText.Text = "BEST  " + best.ToString(CultureInfo.InvariantCulture);
             var board = LeaderBoard.instance;
             switch ((int)Contains.BoardSize)
@@ -82,7 +82,7 @@ namespace GTavlo.Classic
                 case 5: board?.OnAddScoreToLeaderBorad5X5(best); break;
                 case 6: board?.OnAddScoreToLeaderBorad6X6(best); break;
             }
-            Prefs.SetInt("GAMEOVER" + suffix, 1);
+            ClassicStore.SetGameOver(size, true);
         }
 
         public void Play() => state = GameState.Playing;

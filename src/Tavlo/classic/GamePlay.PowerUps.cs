@@ -122,8 +122,9 @@ namespace GTavlo.Classic
 
         public IEnumerator EffectOfHammer(Tile cell)
         {
-            // The hit lands at once: a move made while the effect plays must not lose another tile,
-            // and the hammer must not be usable twice while it plays.
+            // Two mends of the old hammer, which emptied the tile half a second into the effect and
+            // saved nothing. The hit lands at once: a move made while the effect plays must not lose
+            // another tile, and the hammer must not be usable twice while it plays.
             view?.FinishNow();
             isShowOnce = true;
             EndSelection();
@@ -137,6 +138,8 @@ namespace GTavlo.Classic
             }
             view?.PlayHammerHit(cell);
             cell.Number = 0;
+            // And it is saved at once, so leaving the board or a crash cannot bring the tile back
+            // while the spent hammer stays spent.
             SaveMatrixs();
             yield return Wait.ForSeconds(0.5f);
             yield return Wait.ForSeconds(1.25f);

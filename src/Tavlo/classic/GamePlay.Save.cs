@@ -1,6 +1,4 @@
 using System.Collections.Generic;
-using System.Globalization;
-using System.Text;
 using GTavlo.Platform;
 
 namespace GTavlo.Classic
@@ -11,17 +9,6 @@ namespace GTavlo.Classic
         public List<Data_Matrix> lastMove = new();
         /// <summary>The record read by the last restore.</summary>
         public Data_Matrix gamedata;
-
-        /// <summary>
-        /// Preference key prefix of a copy of the saved board, written in the same preference save
-        /// as the score. The board file is written first and the preferences at the end of the
-        /// frame, so a crash between the two leaves a file one move ahead of its score; the copy
-        /// tells the restore which board goes with the stored score.
-        /// </summary>
-        public const string BoardCopyKey = "SaveGameDataBoard";
-
-        static readonly StringBuilder copyText = new(256);
-
         /// <summary>The record of the board as it is: non-empty cells in increasing cell order.</summary>
         public Data_Matrix BuildRecord()
         {
@@ -42,43 +29,63 @@ namespace GTavlo.Classic
             return new Data_Matrix(key, values);
         }
 
+        /// <summary>
+        /// Saves the board and its score. The board file is written first and the preferences (a
+        /// copy of the board with the score, the flag, the score) at the end of the frame, so a
+        /// crash between the two leaves a file one move ahead of its score; the copy tells the
+        /// restore which board goes with the stored score, and stands in for a lost file. A save
+        /// the disk refuses is logged and shown by the storage notice; it never stops the move.
+        /// </summary>
         public void SaveMatrixs()
         {
             var size = Contains.BoardSize;
-            var suffix = StoredValues.SizeSuffix(size);
-            if (suffix == null) return;
+            if (!ClassicStore.IsSize(size)) return;
             var record = BuildRecord();
             DataManager.SaveGameData(record, size);
-            Prefs.SetString(BoardCopyKey + suffix, Encode(record));
-            Prefs.SetInt("SaveGameData" + suffix, 1);
-            Prefs.SetInt("SaveGameDataCurrentScore" + suffix, CurrentScore);
+            ClassicStore.SetBoardCopy(size, record, CurrentScore);
+            ClassicStore.SetSavedBoard(size, true);
+            ClassicStore.SetCurrentScore(size, CurrentScore);
         }
 
         /// <summary>
-        /// Lays out the saved board of the size in play on the empty board. False, with nothing laid
-        /// out, when no readable board is saved (a damaged file is set aside by the reader).
+        /// Lays out the saved board of the size in play on the empty board. The board file is used
+        /// when it is whole and agrees with the copy in the preferences; the copy when the two
+        /// differ (the file was one save ahead) or the file is lost or damaged. False, with nothing
+        /// laid out and one log line, when neither holds a board of this size.
         /// </summary>
         public bool SaveGenerate()
         {
             var size = Contains.BoardSize;
+            if (!ClassicStore.IsSize(size)) return false;
             var suffix = StoredValues.SizeSuffix(size);
-            if (suffix == null) return false;
-            if (!DataManager.TryGetGameData(size, out var record))
+            DataManager.TryGetGameData(size, out var fromFile);
+            bool fileReadable = fromFile != null;
+            if (fromFile != null && !ClassicStore.IsValidBoard(fromFile, size))
             {
-                Log.Warning("Saved board " + suffix + " is missing or unreadable; starting a new game.");
-                return false;
+                Log.Warning("Saved board " + suffix + " holds numbers no tile can show; not using it.");
+                fromFile = null;
             }
-            var copy = Prefs.GetString(BoardCopyKey + suffix, null);
-            if (copy != null && Encode(record) != copy && Decode(copy) is Data_Matrix fromCopy)
+            var fromCopy = ClassicStore.BoardCopy(size);
+            Data_Matrix record;
+            if (fromFile != null && fromCopy != null && !SameBoard(fromFile, fromCopy))
             {
                 // Cut off between the board file and the preferences: the stored score belongs to
                 // the board of the copy, the last completed move.
                 Log.Warning("Saved board " + suffix + " was one save ahead of its score; resumed the last completed move.");
                 record = fromCopy;
             }
-            if (record == null || !IsPlayable(record, AllTilesOneDim.Length))
+            else if (fromFile != null)
             {
-                if (record != null) Log.Warning("Saved board " + suffix + " holds numbers no tile can show; starting a new game.");
+                record = fromFile;
+            }
+            else if (fromCopy != null)
+            {
+                Log.Warning("Saved board " + suffix + (fileReadable ? " was unusable" : " was missing or damaged") + "; recovered it from the copy kept with the score.");
+                record = fromCopy;
+            }
+            else
+            {
+                Log.Warning("Saved board " + suffix + " is lost (no usable file and no usable copy); starting a new game.");
                 return false;
             }
             gamedata = record;
@@ -91,46 +98,8 @@ namespace GTavlo.Classic
             return true;
         }
 
-        static bool IsPlayable(Data_Matrix record, int cells)
-        {
-            if (record.key == null || record.values == null || record.key.Length != record.values.Length) return false;
-            for (int i = 0; i < record.key.Length; i++)
-            {
-                if (record.key[i] < 0 || record.key[i] >= cells) return false;
-                if (TileStyleHolder.IndexOf(record.values[i]) < 0) return false;
-            }
-            return true;
-        }
-
-        public static string Encode(Data_Matrix record)
-        {
-            copyText.Clear();
-            for (int i = 0; i < record.key.Length; i++)
-            {
-                if (i > 0) copyText.Append(',');
-                copyText.Append(record.key[i].ToString(CultureInfo.InvariantCulture)).Append(':')
-                    .Append(record.values[i].ToString(CultureInfo.InvariantCulture));
-            }
-            return copyText.ToString();
-        }
-
-        public static Data_Matrix Decode(string text)
-        {
-            if (text == null) return null;
-            if (text.Length == 0) return new Data_Matrix(System.Array.Empty<int>(), System.Array.Empty<int>());
-            var parts = text.Split(',');
-            var key = new int[parts.Length];
-            var values = new int[parts.Length];
-            for (int i = 0; i < parts.Length; i++)
-            {
-                int colon = parts[i].IndexOf(':');
-                if (colon <= 0
-                    || !int.TryParse(parts[i].AsSpan(0, colon), NumberStyles.Integer, CultureInfo.InvariantCulture, out key[i])
-                    || !int.TryParse(parts[i].AsSpan(colon + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out values[i]))
-                    return null;
-            }
-            return new Data_Matrix(key, values);
-        }
+        static bool SameBoard(Data_Matrix a, Data_Matrix b) =>
+            a.key.AsSpan().SequenceEqual(b.key) && a.values.AsSpan().SequenceEqual(b.values);
 
         public void SaveLastMove() => lastMove.Add(BuildRecord());
 
@@ -141,10 +110,10 @@ namespace GTavlo.Classic
         public void DoCheckUndo()
         {
             if (!CanUndo()) return;
-            var suffix = StoredValues.SizeSuffix(Contains.BoardSize);
-            if (suffix == null || Prefs.GetInt("SaveGameData" + suffix) == 0) return;
+            var size = Contains.BoardSize;
+            if (!ClassicStore.IsSize(size) || !ClassicStore.HasSavedBoard(size)) return;
             Undo();
-            CurrentScore = Prefs.GetInt("SaveGameDataCurrentScore" + suffix);
+            CurrentScore = ClassicStore.CurrentScore(size);
             // Saved at once, so a spent undo is never given back by a crash or by leaving the board.
             SaveMatrixs();
         }

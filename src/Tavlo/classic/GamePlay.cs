@@ -38,6 +38,12 @@ namespace GTavlo.Classic
         /// <summary>Where each tile of the current move came from, for the view.</summary>
         public readonly MoveTrace trace = new();
 
+        // The board as plain numbers for the rules (cell = row × side + column), with the merged
+        // flags of the move in play. The tiles hold the numbers; these are read from them.
+        int[] numbers = System.Array.Empty<int>();
+        bool[] merged = System.Array.Empty<bool>();
+        Tile[] byCell = System.Array.Empty<Tile>();
+
         int Side => AllTiles.GetLength(0);
 
         ScoreTracker Tracker => ScoreTracker.instance;
@@ -88,6 +94,10 @@ namespace GTavlo.Classic
                 button.Enabled = false;
             }
             BuildLines();
+            numbers = new int[n * n];
+            merged = new bool[n * n];
+            byCell = new Tile[n * n];
+            foreach (var tile in AllTilesOneDim) byCell[tile.CellIndex(n)] = tile;
             lineMoveComplete = new bool[n];
             trace.Reset(n * n);
             view?.OnBoardReset(this);
@@ -128,13 +138,34 @@ namespace GTavlo.Classic
                 return;
             }
 
-            var lines = moveDirection is MoveDirection.Right or MoveDirection.Left ? rows : columns;
-            bool towardLast = moveDirection is MoveDirection.Right or MoveDirection.Down;
+            // The whole move on plain numbers, then each changed tile told its new number once.
+            ReadNumbers();
+            view?.HoldStyles();
             bool changed = false;
-            for (int i = 0; i < lines.Count; i++)
+            int points = 0, merges = 0;
+            int n = Side;
+            for (int i = 0; i < n; i++)
             {
-                var line = lines[i];
-                while (towardLast ? MakeOneMoveUpIndex(line) : MakeOneMoveDownIndex(line)) changed = true;
+                BoardRules.LineOf(moveDirection, i, n, out int first, out int stride, out bool towardLast);
+                LineStep step;
+                while ((step = BoardRules.StepLine(numbers, merged, first, stride, n, towardLast, out int from, out int to)) != LineStep.None)
+                {
+                    changed = true;
+                    if (step == LineStep.Slide) trace.Slide(from, to);
+                    else
+                    {
+                        trace.Merge(from, to);
+                        points += numbers[to];
+                        merges++;
+                    }
+                }
+            }
+            if (changed) WriteNumbers();
+            if (merges > 0)
+            {
+                for (int i = 0; i < merged.Length; i++)
+                    if (merged[i]) byCell[i].PlayMergeAnimation();
+                CurrentScore += points;
             }
             if (!changed)
             {
@@ -189,57 +220,49 @@ namespace GTavlo.Classic
             return true;
         }
 
+        /// <summary>The numbers of the tiles into the rules' array.</summary>
+        void ReadNumbers()
+        {
+            for (int i = 0; i < byCell.Length; i++) numbers[i] = byCell[i].number;
+        }
+
+        /// <summary>The rules' numbers back onto the tiles; only a tile whose number changed hears of it.</summary>
+        void WriteNumbers()
+        {
+            for (int i = 0; i < byCell.Length; i++)
+                if (byCell[i].number != numbers[i]) byCell[i].Number = numbers[i];
+        }
+
         /// <summary>One step of a line toward its last cell; true when it changed the line.</summary>
-        public bool MakeOneMoveUpIndex(Tile[] LineOfTiles)
-        {
-            for (int i = LineOfTiles.Length - 1; i >= 1; i--)
-            {
-                var to = LineOfTiles[i];
-                var from = LineOfTiles[i - 1];
-                if (TrySlide(to, from) || TryMerge(to, from)) return true;
-            }
-            return false;
-        }
-
-        /// <summary>A tile moves into the empty cell next to it.</summary>
-        bool TrySlide(Tile to, Tile from)
-        {
-            if (to.Number != 0 || from.Number == 0) return false;
-            to.Number = from.Number;
-            from.Number = 0;
-            trace.Slide(from, to);
-            return true;
-        }
-
-        /// <summary>Two equal tiles below 2048 that have not merged in this move become one.</summary>
-        bool TryMerge(Tile to, Tile from)
-        {
-            if (to.Number == 0 || to.Number >= 2048 || to.Number != from.Number || to.mergedThisTurn || from.mergedThisTurn) return false;
-            to.Number *= 2;
-            from.Number = 0;
-            to.mergedThisTurn = true;
-            trace.Merge(from, to);
-            to.PlayMergeAnimation();
-            CurrentScore += to.Number;
-            return true;
-        }
+        public bool MakeOneMoveUpIndex(Tile[] LineOfTiles) => StepTiles(LineOfTiles, true);
 
         /// <summary>One step of a line toward its first cell; true when it changed the line.</summary>
-        public bool MakeOneMoveDownIndex(Tile[] LineOfTiles)
+        public bool MakeOneMoveDownIndex(Tile[] LineOfTiles) => StepTiles(LineOfTiles, false);
+
+        /// <summary>One rules step on a line given by its tiles (the step-by-step move settles lines this way).</summary>
+        bool StepTiles(Tile[] line, bool towardLast)
         {
-            for (int i = 0; i < LineOfTiles.Length - 1; i++)
+            int n = Side;
+            if (line.Length < 2) return false;
+            int first = line[0].CellIndex(n);
+            int stride = line[1].CellIndex(n) - first;
+            for (int k = 0; k < line.Length; k++) numbers[first + k * stride] = line[k].number;
+            var step = BoardRules.StepLine(numbers, merged, first, stride, line.Length, towardLast, out int from, out int to);
+            if (step == LineStep.None) return false;
+            byCell[to].Number = numbers[to];
+            byCell[from].Number = 0;
+            if (step == LineStep.Slide)
             {
-                var to = LineOfTiles[i];
-                var from = LineOfTiles[i + 1];
-                if (TryMerge(to, from) || TrySlide(to, from)) return true;
+                trace.Slide(from, to);
+                return true;
             }
-            return false;
+            trace.Merge(from, to);
+            byCell[to].PlayMergeAnimation();
+            CurrentScore += numbers[to];
+            return true;
         }
 
-        public void ResetMergedFlags()
-        {
-            foreach (var tile in AllTiles) tile.mergedThisTurn = false;
-        }
+        public void ResetMergedFlags() => System.Array.Clear(merged);
 
         public void UpdateEmptyTiles()
         {
@@ -267,14 +290,8 @@ namespace GTavlo.Classic
         public bool CanMove()
         {
             if (EmptyTiles.Count > 0) return true;
-            int n = Side;
-            for (int c = 0; c < n; c++)
-                for (int r = 0; r < n - 1; r++)
-                    if (AllTiles[r, c].Number != 2048 && AllTiles[r, c].Number == AllTiles[r + 1, c].Number) return true;
-            for (int r = 0; r < n; r++)
-                for (int c = 0; c < n - 1; c++)
-                    if (AllTiles[r, c].Number != 2048 && AllTiles[r, c + 1].Number != 2048 && AllTiles[r, c].Number == AllTiles[r, c + 1].Number) return true;
-            return false;
+            ReadNumbers();
+            return BoardRules.CanMove(numbers, Side);
         }
     }
 }

@@ -3,10 +3,9 @@ using GTavlo.Platform;
 namespace GTavlo.Classic
 {
     /// <summary>
-    /// The keyboard: arrows or WASD move (the first direction down this frame wins), Ctrl+Z or U
-    /// presses the undo button.
+    /// The keyboard: arrows or WASD move, every press in order; Ctrl+Z or U presses the undo button.
     /// </summary>
-    public sealed class InputManager : Behaviour
+    public sealed class InputManager : Behaviour, IKeyPressHandler
     {
         public GamePlay gameManager;
 
@@ -36,28 +35,24 @@ namespace GTavlo.Classic
             }
         }
 
-        protected override void Update()
+        protected override void OnEnable() => InputLayers.Screen.AddKeys(this);
+        protected override void OnDisable() => InputLayers.Screen.RemoveKeys(this);
+
+        // Presses arrive one by one in the order they were made, and only while the board's screen
+        // is the top input layer: a modal window or the introduction pages own the keyboard.
+        public bool OnKeyPress(Key key)
         {
-            // Every press since the last frame, in order: taps faster than the frame rate all play.
-            int count = Input.KeyPressCount;
-            for (int i = 0; i < count; i++)
+            if (gameManager == null || gameManager.state != GameState.Playing) return false;
+            if (key == Key.U || (key == Key.Z && Input.ControlHeld))
             {
-                if (gameManager == null || gameManager.state != GameState.Playing) return;
-                // A modal alert or the introduction pages own the keyboard: nothing beneath them moves.
-                if (MobileAlert.IsShow || Tutorial.IsOpen) return;
-                var key = Input.GetKeyPress(i);
-                if (key == Key.U || (key == Key.Z && Input.ControlHeld))
-                {
-                    var undo = UIManager.Instance?.UndoButton;
-                    if (undo != null && undo.IsActiveAndEnabled && undo.Object.ActiveInHierarchy) undo.Click();
-                    continue;
-                }
-                if (TryDirectionOf(key, out var direction))
-                {
-                    gameManager.Move(direction);
-                    gameManager.PlaySound(gameManager.soundManager?.mergeTile);
-                }
+                var undo = UIManager.Instance?.UndoButton;
+                if (undo != null && undo.IsActiveAndEnabled && undo.Object.ActiveInHierarchy) undo.Click();
+                return true;
             }
+            if (!TryDirectionOf(key, out var direction)) return false;
+            gameManager.Move(direction);
+            gameManager.PlaySound(gameManager.soundManager?.mergeTile);
+            return true;
         }
     }
 

@@ -39,9 +39,10 @@ namespace GTavlo.Classic
                 fromA[i] = cells[i].Number != 0 ? i : -1;
         }
 
-        public void Slide(Tile from, Tile to)
+        public void Slide(Tile from, Tile to) => Slide(from.CellIndex(side), to.CellIndex(side));
+
+        public void Slide(int f, int t)
         {
-            int f = from.CellIndex(side), t = to.CellIndex(side);
             if (f < 0 || t < 0 || f >= fromA.Length || t >= fromA.Length) return;
             fromA[t] = fromA[f];
             fromB[t] = fromB[f];
@@ -50,9 +51,10 @@ namespace GTavlo.Classic
             merged[f] = false;
         }
 
-        public void Merge(Tile from, Tile into)
+        public void Merge(Tile from, Tile into) => Merge(from.CellIndex(side), into.CellIndex(side));
+
+        public void Merge(int f, int t)
         {
-            int f = from.CellIndex(side), t = into.CellIndex(side);
             if (f < 0 || t < 0 || f >= fromA.Length || t >= fromA.Length) return;
             fromB[t] = fromA[f];
             merged[t] = true;

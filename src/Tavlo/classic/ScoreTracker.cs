@@ -24,13 +24,12 @@ namespace GTavlo.Classic
                 var text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 if (scoreText != null) scoreText.Text = text;
                 if (IngameScoreText != null) IngameScoreText.Text = text;
-                var suffix = StoredValues.SizeSuffix(Contains.BoardSize);
-                if (suffix == null) return;
-                var key = "HighScore" + suffix;
-                int best = Prefs.GetInt(key, 0);
+                var size = Contains.BoardSize;
+                if (!ClassicStore.IsSize(size)) return;
+                int best = ClassicStore.HighScore(size);
                 if (best < value)
                 {
-                    Prefs.SetInt(key, value);
+                    ClassicStore.SetHighScore(size, value);
                     if (highScoreText != null) highScoreText.Text = text;
                 }
                 else if (highScoreText != null) highScoreText.Text = best.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -40,12 +39,12 @@ namespace GTavlo.Classic
         protected override void Awake()
         {
             instance = this;
-            if (!Prefs.HasKey("HighScore"))
+            if (!ClassicStore.HasFirstHighScore())
             {
-                Prefs.SetInt("HighScore", 0);
+                ClassicStore.SetFirstHighScore(0);
                 if (scoreText != null) scoreText.Text = "0";
             }
-            if (highScoreText != null) highScoreText.Text = Prefs.GetInt("HighScore").ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (highScoreText != null) highScoreText.Text = ClassicStore.FirstHighScore().ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
         protected override void OnDestroy()

@@ -3,12 +3,12 @@ using GTavlo.Platform;
 namespace GTavlo.Classic
 {
     /// <summary>
-    /// One cell of the Classic board. The number is the model; the face (a rounded panel with the
-    /// number on it, or the number's animated picture when one is registered) is its display.
+    /// One cell of the Classic board. It holds its number; <see cref="BoardView"/> owns its look (a
+    /// rounded face with the number on it, or the number's animated picture when one is registered)
+    /// and hears of every change of the number through <see cref="NumberChanged"/>.
     /// </summary>
     public sealed class Tile : Behaviour
     {
-        public bool mergedThisTurn;
         public int number;
         public int indRow;
         public int indCol;
@@ -23,6 +23,9 @@ namespace GTavlo.Classic
         public SceneObject overlay;
         public Label numberText;
 
+        /// <summary>Told once each time the number changes (the view restyles the cell).</summary>
+        public System.Action<Tile> NumberChanged;
+
         Animator animator;
 
         public static readonly int MergeTrigger = Animator.StringToHash("Merge");
@@ -33,13 +36,9 @@ namespace GTavlo.Classic
             get => number;
             set
             {
+                if (number == value) return;
                 number = value;
-                if (number == 0) SetEmpty();
-                else
-                {
-                    ApplyStyle(number);
-                    SetVisible();
-                }
+                NumberChanged?.Invoke(this);
             }
         }
 
@@ -52,51 +51,6 @@ namespace GTavlo.Classic
             if (overlay == null && face != null && face.Object.ChildCount > 0) overlay = face.Object.GetChild(0);
             // A cell wakes when its board is first shown, possibly with a number already on it.
             if (number == 0) overlay?.SetActive(false);
-        }
-
-        public void SetEmpty()
-        {
-            if (picturePlayer != null) picturePlayer.Enabled = false;
-            overlay?.SetActive(false);
-            if (face != null) face.Enabled = false;
-        }
-
-        public void SetVisible()
-        {
-            if (picturePlayer != null) picturePlayer.Enabled = true;
-            overlay?.SetActive(true);
-            if (face != null) face.Enabled = true;
-        }
-
-        public void ApplyStyle(int num)
-        {
-            int index = TileStyleHolder.IndexOf(num);
-            if (index < 0)
-            {
-                LogGame.DebugLogError("Eoorooororro " + num);
-                return;
-            }
-            ApplyStyleFromHolder(index);
-        }
-
-        public void ApplyStyleFromHolder(int index)
-        {
-            var holder = TileStyleHolder.Instance;
-            if (holder == null) return;
-            var style = holder.TileStyles[index];
-            if (TileStyleHolder.UseTilePictures && picturePlayer != null && picturePlayer.Play(style.GiphyName)) { }
-            else if (face != null) face.Picture = null;
-            if (face != null)
-            {
-                face.Color = style.Face;
-                face.GradientBottom = style.FaceBottom;
-            }
-            if (numberText != null)
-            {
-                numberText.Text = style.Text;
-                numberText.Color = style.TextColor;
-                numberText.FontSize = style.FontScale * (face != null ? face.Size.Y : 100f);
-            }
         }
 
         public void PlayMergeAnimation() => animator?.SetTrigger(MergeTrigger);

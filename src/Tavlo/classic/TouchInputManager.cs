@@ -3,8 +3,12 @@ using GTavlo.Platform;
 
 namespace GTavlo.Classic
 {
-    /// <summary>Turns a swipe (a mouse drag on the desktop) into a move.</summary>
-    public sealed class TouchInputManager : Behaviour
+    /// <summary>
+    /// Turns a swipe (a mouse drag on the desktop) into a move. It hears only presses that no
+    /// element on screen took and that began while the screen itself was on top, so a press on a
+    /// button, or under a modal window, never moves the board.
+    /// </summary>
+    public sealed class TouchInputManager : Behaviour, IPointerDownHandler, IPointerUpHandler
     {
         public float fingerStartTime;
         public Vector2 fingerStartPos = Vector2.Zero;
@@ -20,37 +24,38 @@ namespace GTavlo.Classic
             gameManager ??= World.FindFirst<GamePlay>();
         }
 
-        protected override void Update()
+        protected override void OnEnable() => InputLayers.Screen.AddScreenHandler(this);
+
+        protected override void OnDisable()
         {
-            if (gameManager == null || gameManager.state != GameState.Playing || Input.TouchCount == 0) return;
-            // A modal alert or the introduction pages own the screen: nothing beneath them moves.
-            if (MobileAlert.IsShow || Tutorial.IsOpen) return;
-            int count = Input.TouchCount;
-            for (int i = 0; i < count; i++)
+            InputLayers.Screen.RemoveScreenHandler(this);
+            isSwipe = false;
+        }
+
+        bool Playing => gameManager != null && gameManager.state == GameState.Playing;
+
+        public void OnPointerDown(PointerEvent e)
+        {
+            if (!Playing) return;
+            e.Use();
+            isSwipe = true;
+            fingerStartTime = GameTime.Time;
+            fingerStartPos = e.position;
+        }
+
+        public void OnPointerUp(PointerEvent e)
+        {
+            bool swipe = isSwipe;
+            isSwipe = false;
+            if (!swipe || e.canceled || !Playing) return;
+            var d = e.position - fingerStartPos;
+            if (GameTime.Time - fingerStartTime < maxSwipeTime && d.Length() > minSwipeDist)
             {
-                var touch = Input.GetTouch(i);
-                switch (touch.phase)
-                {
-                    case TouchPhase.Began:
-                        isSwipe = true;
-                        fingerStartTime = GameTime.Time;
-                        fingerStartPos = touch.position;
-                        break;
-                    case TouchPhase.Canceled:
-                        isSwipe = false;
-                        break;
-                    case TouchPhase.Ended:
-                        var d = touch.position - fingerStartPos;
-                        if (isSwipe && GameTime.Time - fingerStartTime < maxSwipeTime && d.Length() > minSwipeDist)
-                        {
-                            var direction = MathF.Abs(d.X) > MathF.Abs(d.Y)
-                                ? (d.X > 0 ? MoveDirection.Right : MoveDirection.Left)
-                                : (d.Y > 0 ? MoveDirection.Up : MoveDirection.Down);
-                            gameManager.Move(direction);
-                            gameManager.PlaySound(gameManager.soundManager?.mergeTile);
-                        }
-                        break;
-                }
+                var direction = MathF.Abs(d.X) > MathF.Abs(d.Y)
+                    ? (d.X > 0 ? MoveDirection.Right : MoveDirection.Left)
+                    : (d.Y > 0 ? MoveDirection.Up : MoveDirection.Down);
+                gameManager.Move(direction);
+                gameManager.PlaySound(gameManager.soundManager?.mergeTile);
             }
         }
     }

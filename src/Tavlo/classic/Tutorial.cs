@@ -35,7 +35,14 @@ namespace GTavlo
             return true;
         }
 
-        protected override void Awake() => current = this;
+        protected override void Awake()
+        {
+            current = this;
+            // The pages are a modal window: while shown nothing beneath takes input, and the back
+            // key closes them for this visit.
+            var modal = TutorialScreenHolder.GetComponent<ModalLayer>() ?? TutorialScreenHolder.AddComponent<ModalLayer>();
+            modal.OnBack = CloseIfOpen;
+        }
 
         protected override void OnDestroy()
         {

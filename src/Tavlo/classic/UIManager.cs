@@ -5,7 +5,7 @@ using static GTavlo.Enums;
 namespace GTavlo.Classic
 {
     /// <summary>The Classic screen's panels: size selection, board panel, game over, settings, rewards.</summary>
-    public sealed class UIManager : Singleton<UIManager>
+    public sealed class UIManager : Singleton<UIManager>, IBackHandler
     {
         public SceneObject HomeScreenPanel;
         public SceneObject GamePlayPanel;
@@ -35,9 +35,17 @@ namespace GTavlo.Classic
             IsOpenSettingPanel = Animator.StringToHash("OPENSETTING");
         }
 
-        protected override void OnEnable() => AdSystem.OnAdRewarded += OnGetRewarded;
+        protected override void OnEnable()
+        {
+            AdSystem.OnAdRewarded += OnGetRewarded;
+            InputLayers.Screen.AddBack(this);
+        }
 
-        protected override void OnDisable() => AdSystem.OnAdRewarded -= OnGetRewarded;
+        protected override void OnDisable()
+        {
+            AdSystem.OnAdRewarded -= OnGetRewarded;
+            InputLayers.Screen.RemoveBack(this);
+        }
 
         protected override void Start()
         {
@@ -49,21 +57,20 @@ namespace GTavlo.Classic
             GameOver?.SetActive(false);
         }
 
-        protected override void Update()
+        /// <summary>
+        /// The back key on the screen itself (an open alert or the introduction pages take it
+        /// first): from the board to the size selection, from settings to the board, from the
+        /// size selection home.
+        /// </summary>
+        public bool OnBack()
         {
-            if (!Input.BackPressed) return;
-            if (MobileAlert.IsShow)
-            {
-                MobileAlert.CloseAlert();
-                return;
-            }
-            if (Tutorial.CloseIfOpen()) return;
             switch (gameManager.state)
             {
                 case GameState.Playing: Scenes.Load(Contains.RegularGamePlayScene); break;
                 case GameState.Settings: ShowGame(); break;
                 default: Navigation.GoTo(Contains.GameSelectionScene); break;
             }
+            return true;
         }
 
         public void PlayButton()
@@ -72,11 +79,10 @@ namespace GTavlo.Classic
             SoundSystems.Instance?.PlaySound(SoundIndex.Press);
             UpdateWandUI(false);
             int size = (GridSelectionScrollRect != null ? GridSelectionScrollRect.CurrentPage : 1) + 3;
-            var suffix = StoredValues.SizeSuffix((GameBoardSize)size);
-            if (Prefs.GetInt("GAMEOVER" + suffix, 0) == 1)
+            if (ClassicStore.IsGameOver((GameBoardSize)size))
             {
-                Prefs.SetInt("GAMEOVER" + suffix, 0);
-                Prefs.SetInt("SaveGameData" + suffix, 0);
+                ClassicStore.SetGameOver((GameBoardSize)size, false);
+                ClassicStore.SetSavedBoard((GameBoardSize)size, false);
             }
             gameManager.StartGame(size);
             HomeScreenPanel?.SetActive(false);
@@ -108,8 +114,7 @@ namespace GTavlo.Classic
 
         static void ClearSaveFlag()
         {
-            var suffix = StoredValues.SizeSuffix(Contains.BoardSize);
-            if (suffix != null) Prefs.SetInt("SaveGameData" + suffix, 0);
+            if (ClassicStore.IsSize(Contains.BoardSize)) ClassicStore.SetSavedBoard(Contains.BoardSize, false);
         }
 
         public void SettingPopUp()

@@ -39,11 +39,11 @@ namespace GTavlo
         public static Classic.GameBoardSize BoardSize = 0;
         public static int ScoreMutiplier = 0;
 
-        // ---- stored (every read and write goes to the store) ----
+        // ---- stored (every read and write goes to the store; a value out of its range reads as the default) ----
 
         public static long Score
         {
-            get => StoredValues.GetLong("Score", 0);
+            get => StoredValues.GetLong("Score", 0, 0, StoredValues.MaxSolitaireScore);
             set
             {
                 if (HighScore < value) HighScore = value;
@@ -53,31 +53,31 @@ namespace GTavlo
 
         public static long HighScore
         {
-            get => StoredValues.GetLong("HighScore", 0);
+            get => StoredValues.GetLong("HighScore", 0, 0, StoredValues.MaxSolitaireScore);
             set => StoredValues.SetLong("HighScore", value);
         }
 
         public static int CurrentUserLevel
         {
-            get => Prefs.GetInt("ULEVEL", 1);
+            get => StoredValues.GetInt("ULEVEL", 1, 1, StoredValues.MaxLevel);
             set => Prefs.SetInt("ULEVEL", value);
         }
 
         public static int DiscardCount
         {
-            get => Prefs.GetInt("DISCARDCOUNT", 2);
+            get => StoredValues.GetInt("DISCARDCOUNT", 2, 0, StoredValues.MaxCount);
             set => Prefs.SetInt("DISCARDCOUNT", value);
         }
 
         public static int UndoCount
         {
-            get => Prefs.GetInt("UNDOCOUNT", 2);
+            get => StoredValues.GetInt("UNDOCOUNT", 2, 0, StoredValues.MaxCount);
             set => Prefs.SetInt("UNDOCOUNT", value);
         }
 
         public static int MagicWandCount
         {
-            get => Prefs.GetInt("MAGICWANDCOUNT", 2);
+            get => StoredValues.GetInt("MAGICWANDCOUNT", 2, 0, StoredValues.MaxCount);
             set => Prefs.SetInt("MAGICWANDCOUNT", value);
         }
 

@@ -1,15 +1,30 @@
+using System.Globalization;
 using GTavlo.Platform;
 
 namespace GTavlo
 {
     /// <summary>
     /// How the game encodes values in the preference store: booleans as ints read true only when 1,
-    /// 64-bit numbers as two ints (key + "_lowBits", then key + "_highBits").
+    /// 64-bit numbers as two ints (key + "_lowBits", then key + "_highBits"). Numbers are checked
+    /// against their range on every read: a stored value outside it is treated like a damaged
+    /// entry (one log line per key, the default is used), never handed to the game.
     /// </summary>
     public static class StoredValues
     {
         public const string LowSuffix = "_lowBits";
         public const string HighSuffix = "_highBits";
+
+        /// <summary>Bound of every stored counter (undos, wands, discards): far above what play or rewards can reach.</summary>
+        public const int MaxCount = 1_000_000;
+
+        /// <summary>Bound of the stored Solitaire level.</summary>
+        public const int MaxLevel = 100_000;
+
+        /// <summary>Bound of the Solitaire scores: years of play stay far below it.</summary>
+        public const long MaxSolitaireScore = 10_000_000_000L;
+
+        static readonly HashSet<string> reported = new(StringComparer.Ordinal);
+        static int reportedFor = -1;
 
         public static bool GetBool(string key, bool defaultValue) => Prefs.GetInt(key, defaultValue ? 1 : 0) == 1;
 
@@ -22,11 +37,44 @@ namespace GTavlo
             return ((long)high << 32) | (uint)low;
         }
 
+        /// <summary>The 64-bit value of <paramref name="key"/> when it lies in min..max; otherwise the default.</summary>
+        public static long GetLong(string key, long defaultValue, long min, long max)
+        {
+            long v = GetLong(key, defaultValue);
+            if (v >= min && v <= max) return v;
+            ReportOutOfRange(key, v, min, max);
+            return defaultValue;
+        }
+
         public static void SetLong(string key, long value)
         {
             Prefs.SetInt(key + LowSuffix, unchecked((int)(value & 0xFFFFFFFF)));
             Prefs.SetInt(key + HighSuffix, (int)(value >> 32));
         }
+
+        /// <summary>The int value of <paramref name="key"/> when it lies in min..max; otherwise the default.</summary>
+        public static int GetInt(string key, int defaultValue, int min, int max)
+        {
+            int v = Prefs.GetInt(key, defaultValue);
+            if (v >= min && v <= max) return v;
+            ReportOutOfRange(key, v, min, max);
+            return defaultValue;
+        }
+
+        /// <summary>Logs, once per key and loaded file, that a stored value is not used.</summary>
+        public static void ReportDamaged(string key, string why)
+        {
+            int generation = Prefs.Generation;
+            if (generation != reportedFor)
+            {
+                reported.Clear();
+                reportedFor = generation;
+            }
+            if (reported.Add(key)) Log.Warning($"Stored '{key}' {why}; treated as damaged and not used.");
+        }
+
+        static void ReportOutOfRange(string key, long v, long min, long max) =>
+            ReportDamaged(key, $"holds {v.ToString(CultureInfo.InvariantCulture)}, outside {min.ToString(CultureInfo.InvariantCulture)}..{max.ToString(CultureInfo.InvariantCulture)}");
 
         /// <summary>"3X3" … "6X6" for a board size 3..6; null for any other number.</summary>
         public static string SizeSuffix(Classic.GameBoardSize size) => (int)size switch

@@ -35,6 +35,8 @@ public class PrefsTests
         Assert.Contains("x\t1", File.ReadAllText(AppHome.PreferencesFile));
     }
 
+    sealed class SimulatedCrash : Exception;
+
     [Fact]
     public void A_write_interrupted_at_any_step_leaves_the_old_or_the_new_content()
     {
@@ -43,8 +45,8 @@ public class PrefsTests
         foreach (AtomicFile.Step step in Enum.GetValues<AtomicFile.Step>())
         {
             int before = Prefs.GetInt("v");
-            AtomicFile.StepHook = s => { if (s == step) throw new IOException("crash at " + s); };
-            try { Assert.Throws<IOException>(() => Prefs.SetInt("v", before + 1)); }
+            AtomicFile.StepHook = s => { if (s == step) throw new SimulatedCrash(); };
+            try { Assert.Throws<SimulatedCrash>(() => Prefs.SetInt("v", before + 1)); }
             finally { AtomicFile.StepHook = null; }
             Prefs.Reload();
             int after = Prefs.GetInt("v", -1);

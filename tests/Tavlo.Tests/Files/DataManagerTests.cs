@@ -131,7 +131,7 @@ public sealed class DataManagerTests : IDisposable
                 AtomicFile.StepHook = null;
 
                 // Every file reads, each as it was before the save or as the save meant it.
-                bool landed = step == AtomicFile.Step.Renamed;
+                bool landed = step >= AtomicFile.Step.Renamed;
                 Assert.True(DataManager.TryGetGameData(GameBoardSize.SIX, out var board) == (landed || hadOldRecord), $"{step}");
                 Assert.True(DataManager.TryGetSolitaireGameData(out var table) == (landed || hadOldRecord), $"{step}");
                 if (landed || hadOldRecord)

@@ -48,9 +48,9 @@ public class StoredSettingsTests
     public void Long_values_round_trip_through_two_int_halves(long value)
     {
         using var host = new HeadlessHost();
-        Contains.HighScore = value;
+        StoredValues.SetLong("HighScore", value);
         Prefs.Reload();
-        Assert.Equal(value, Contains.HighScore);
+        Assert.Equal(value, StoredValues.GetLong("HighScore"));
     }
 
     [Fact]

@@ -18,34 +18,39 @@ public class SceneFlowTests
         DataDirectory.Exists(DataManager.SaveGameData4X4) || DataDirectory.Exists(DataManager.SolitaireGameData);
 
     [Fact]
-    public void First_launch_wipes_everything_before_the_selection_screen_and_a_second_launch_keeps_it()
+    public void First_launch_marks_the_home_and_a_home_that_holds_data_keeps_it_with_or_without_the_marker()
     {
         var home = Path.Combine(Path.GetTempPath(), "tavlo-shell-" + Guid.NewGuid().ToString("N"));
         try
         {
             using (var app = new ShellHost(home: home))
             {
-                StoreSomething();
                 app.Start(TavloGame.SplashScene);
-                bool wipedBeforeSelection = false;
-                Assert.True(app.Until(() =>
-                {
-                    if (app.Active != Contains.GameSelectionScene) return false;
-                    wipedBeforeSelection = !AnySaveFile() && !Prefs.HasKey("Anything") && !Prefs.HasKey("UNDOCOUNT");
-                    return true;
-                }));
-                Assert.True(wipedBeforeSelection);
+                Assert.True(app.Until(() => app.Active == Contains.GameSelectionScene));
                 Assert.Equal(1, Prefs.GetInt(Splash.FirstRunKey));
                 Assert.Equal("2", app.Find<GameSelection_Handler>().undoCounttxt.Text);
             }
 
+            // The marker lost (a damaged file, a hand edit) while the home holds the player's data:
+            // nothing is wiped, the marker comes back, one line says so.
             using (var app = new ShellHost(home: home))
             {
                 StoreSomething();
+                Prefs.DeleteKey(Splash.FirstRunKey);
                 app.Start(TavloGame.SplashScene);
                 Assert.True(app.Until(() => app.Active == Contains.GameSelectionScene));
                 Assert.True(AnySaveFile());
                 Assert.Equal("kept?", Prefs.GetString("Anything"));
+                Assert.Equal(1, Prefs.GetInt(Splash.FirstRunKey));
+                Assert.Equal("9", app.Find<GameSelection_Handler>().undoCounttxt.Text);
+                Assert.Single(app.Lines, l => l.Contains("first-run marker is missing"));
+            }
+
+            using (var app = new ShellHost(home: home))
+            {
+                app.Start(TavloGame.SplashScene);
+                Assert.True(app.Until(() => app.Active == Contains.GameSelectionScene));
+                Assert.True(AnySaveFile());
                 Assert.Equal("9", app.Find<GameSelection_Handler>().undoCounttxt.Text);
             }
         }

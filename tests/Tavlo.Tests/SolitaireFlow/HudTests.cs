@@ -76,7 +76,6 @@ public class HudTests
         // From 1200 to 1249 the step is 4: an unclamped last step would hand 1252 to the level bar.
         using var s = new SolitaireHost();
         CountTo(s, 1200);
-        Contains.CurrentUserLevel = 1;
         CountTo(s, 1249);
         Assert.Equal(1, Contains.CurrentUserLevel);
         Assert.Equal(1249f / 1250f, SolitaireHost.Hud.levelProgessImage.FillAmount, 4);

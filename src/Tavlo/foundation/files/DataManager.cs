@@ -15,10 +15,16 @@ namespace GTavlo;
 /// one, never a torn file.
 /// </para>
 /// <para>
+/// A save that cannot reach the disk (disk full, a read-only home, a folder in the way) does not
+/// throw: it is logged once through <see cref="StorageHealth"/>, the old file stays as it was,
+/// and the caller's game goes on. The save answers false.
+/// </para>
+/// <para>
 /// Reads raise <see cref="GameDataException"/> for a file that exists but cannot be read. Game
 /// code that resumes a game should call <see cref="TryGetGameData"/> or
 /// <see cref="TryGetSolitaireGameData"/> instead, which treat such a file as no saved game, log
-/// it once and move it aside so the player's data is never silently lost.
+/// it once and move a damaged one aside so the player's data is never silently lost. A file that
+/// is only out of reach (no permission) is left where it is.
 /// </para>
 /// All members run on the main thread.
 /// </summary>
@@ -63,12 +69,14 @@ public static class DataManager
         _ => throw new ArgumentOutOfRangeException(nameof(size), size, "Classic boards are 3x3 to 6x6"),
     };
 
-    /// <summary>Replaces the saved board of <paramref name="size"/> with <paramref name="report"/>, atomically.</summary>
-    public static void SaveGameData(Data_Matrix report, GameBoardSize size)
-    {
-        var name = FileNameOf(size);
-        DataDirectory.WriteAll(name, Writer.Encode(report));
-    }
+    /// <summary>How <see cref="StorageHealth"/> names these files.</summary>
+    public const string WhatIsSaved = "the saved games";
+
+    /// <summary>
+    /// Replaces the saved board of <paramref name="size"/> with <paramref name="report"/>,
+    /// atomically. False, with the old file untouched and one log line, when the disk refuses it.
+    /// </summary>
+    public static bool SaveGameData(Data_Matrix report, GameBoardSize size) => Write(FileNameOf(size), Writer.Encode(report));
 
     /// <summary>
     /// Reads the saved board of <paramref name="size"/> and keeps it in <see cref="data"/>.
@@ -86,10 +94,25 @@ public static class DataManager
         return record;
     }
 
-    /// <summary>Replaces the saved Solitaire table with <paramref name="report"/>, atomically.</summary>
-    public static void SaveSolitaireGame(SolitaireGameData_Matrix report)
+    /// <summary>
+    /// Replaces the saved Solitaire table with <paramref name="report"/>, atomically. False, with
+    /// the old file untouched and one log line, when the disk refuses it.
+    /// </summary>
+    public static bool SaveSolitaireGame(SolitaireGameData_Matrix report) => Write(SolitaireGameData, Writer.Encode(report));
+
+    static bool Write(string name, ReadOnlySpan<byte> bytes)
     {
-        DataDirectory.WriteAll(SolitaireGameData, Writer.Encode(report));
+        try
+        {
+            DataDirectory.WriteAll(name, bytes);
+        }
+        catch (Exception fault) when (StorageHealth.IsStorageFault(fault))
+        {
+            StorageHealth.WriteFailed(WhatIsSaved, fault);
+            return false;
+        }
+        StorageHealth.WriteSucceeded(WhatIsSaved);
+        return true;
     }
 
     /// <summary>
@@ -175,29 +198,50 @@ public static class DataManager
         try
         {
             int length;
-            using (var stream = DataDirectory.OpenRead(name))
+            FileStream stream;
+            try
+            {
+                stream = DataDirectory.OpenRead(name);
+            }
+            catch (FileNotFoundException) when (!DataDirectory.Exists(name))
+            {
+                return null; // deleted between the check and the open
+            }
+            catch (Exception fault) when (StorageHealth.IsStorageFault(fault))
+            {
+                throw new GameDataException(name, fault.Message, fault, outOfReach: true);
+            }
+            using (stream)
             {
                 // Checked before anything is read, so a huge file costs nothing.
                 if (stream.Length > MaxFileBytes)
                     throw new GameDataException(name, $"it is {stream.Length} bytes, more than a saved game can be");
                 length = (int)stream.Length;
                 buffer = ArrayPool<byte>.Shared.Rent(Math.Max(length, 1));
-                stream.ReadExactly(buffer, 0, length);
+                try
+                {
+                    stream.ReadExactly(buffer, 0, length);
+                }
+                catch (EndOfStreamException fault)
+                {
+                    throw new GameDataException(name, fault.Message, fault);
+                }
+                catch (Exception fault) when (StorageHealth.IsStorageFault(fault))
+                {
+                    throw new GameDataException(name, fault.Message, fault, outOfReach: true);
+                }
             }
             return decode(buffer, length);
-        }
-        catch (FileNotFoundException)
-        {
-            return null; // deleted between the check and the open
         }
         catch (GameDataException)
         {
             throw;
         }
-        catch (Exception fault) when (fault is not OutOfMemoryException)
+        catch (Exception fault) when (!IsBrokenInstall(fault))
         {
             // The decoder reports bad input through several exception types; to the game they
-            // all mean the same thing.
+            // all mean the same thing. Anything else (a missing assembly of a broken install,
+            // say) is not about the file and goes to the caller as it is.
             throw new GameDataException(name, fault.Message, fault);
         }
         finally
@@ -205,6 +249,14 @@ public static class DataManager
             if (buffer != null) ArrayPool<byte>.Shared.Return(buffer);
         }
     }
+
+    /// <summary>
+    /// Faults of the program rather than of the file: a missing or unloadable part of the install,
+    /// or no memory left. A saved game must never be called damaged (and then replaced) for them.
+    /// </summary>
+    internal static bool IsBrokenInstall(Exception fault) =>
+        fault is OutOfMemoryException or FileNotFoundException or FileLoadException or BadImageFormatException
+            or TypeLoadException or MissingMemberException or DllNotFoundException;
 
     /// <summary>
     /// A board the restore can lay out without faulting: one number per cell, every cell on the
@@ -221,6 +273,12 @@ public static class DataManager
 
     static void SetAside(string name, GameDataException damaged)
     {
+        if (damaged.OutOfReach)
+        {
+            // The file may be whole; only we cannot reach it. It stays where it is.
+            Log.Warning($"{damaged.Message}; started without it and left it where it is.");
+            return;
+        }
         try
         {
             var moved = DataDirectory.SetAside(name);

@@ -11,9 +11,16 @@ public sealed class GameDataException : Exception
     /// <summary>The file's name in the data directory, e.g. "SaveGameData4X4".</summary>
     public string FileName { get; }
 
-    public GameDataException(string fileName, string reason, Exception inner = null)
+    /// <summary>
+    /// True when the file could not be opened or read at all (no permission, an I/O error), so
+    /// nothing is known about its content; false when its content is damaged.
+    /// </summary>
+    public bool OutOfReach { get; }
+
+    public GameDataException(string fileName, string reason, Exception inner = null, bool outOfReach = false)
         : base($"Saved game {fileName} cannot be read: {reason}", inner)
     {
         FileName = fileName;
+        OutOfReach = outOfReach;
     }
 }

@@ -10,6 +10,7 @@ public static class Log
 {
     static StreamWriter file;
     static string fileFor;
+    static string fileFailedFor;
 
     /// <summary>Raised for every line, after it was written.</summary>
     public static event Action<LogLevel, string> Written;
@@ -29,9 +30,15 @@ public static class Log
             EnsureFile();
             file?.WriteLine(line);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A log file we cannot write must never stop the game; standard error still has the line.
+            // A log file we cannot write (a folder in its place, a read-only home) must never stop
+            // the game; standard error still has the line, and says once why the file has not.
+            if (fileFailedFor != AppHome.LogFile)
+            {
+                fileFailedFor = AppHome.LogFile;
+                Console.Error.WriteLine($"The log file '{fileFailedFor}' cannot be written ({e.Message}); logging to the console only.");
+            }
         }
         Written?.Invoke(level, message);
     }
@@ -47,7 +54,9 @@ public static class Log
     {
         var path = AppHome.LogFile;
         if (file != null && fileFor == path) return;
+        if (fileFailedFor == path) return;
         file?.Dispose();
+        file = null;
         file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         fileFor = path;
     }
@@ -58,5 +67,6 @@ public static class Log
         file?.Dispose();
         file = null;
         fileFor = null;
+        fileFailedFor = null;
     }
 }

@@ -6,7 +6,7 @@ namespace GTavlo.Platform;
 /// A screen object: a named node of the scene tree with a transform, an activity switch and
 /// components. New objects join the active scene as roots.
 /// </summary>
-public sealed class SceneObject
+public sealed partial class SceneObject
 {
     public string Name;
 

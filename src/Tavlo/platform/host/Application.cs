@@ -3,7 +3,10 @@ namespace GTavlo.Platform;
 /// <summary>What the host does for the app beyond drawing: quitting, web pages, screen captures.</summary>
 public interface IPlatformServices
 {
-    /// <summary>Opens an address in the user's browser (passed as one argument, never through a shell).</summary>
+    /// <summary>
+    /// Opens a web address in the user's browser (passed as one argument, never through a shell).
+    /// Only <see cref="Application.OpenURL"/> calls it, after refusing anything but http and https.
+    /// </summary>
     void OpenUrl(string url);
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
     void CaptureScreen(string path);

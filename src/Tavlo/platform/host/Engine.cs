@@ -29,6 +29,7 @@ public static class Engine
         Input.Reset();
         InputFeed.Reset();
         PointerRouter.Reset();
+        InputLayers.Reset();
         Camera2D.Reset();
         Application.Reset();
         Prefs.Reload();

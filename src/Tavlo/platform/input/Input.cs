@@ -18,6 +18,16 @@ public static class Input
     internal const int MaxPressesPerFrame = 32;
     internal static readonly Key[] presses = new Key[MaxPressesPerFrame];
     internal static int pressCount;
+    internal const int MaxEventsPerFrame = 64;
+    internal static readonly InputEvent[] events = new InputEvent[MaxEventsPerFrame];
+    internal static int eventCount;
+
+    /// <summary>
+    /// Every key press and pointer press and release since the previous frame, in the order they
+    /// happened: a click shorter than a frame is a press and a release here, never lost.
+    /// </summary>
+    public static int EventCount => eventCount;
+    public static InputEvent GetEvent(int index) => events[index];
 
     /// <summary>
     /// Every key press since the previous frame, in order, repeats of one key included: a player
@@ -54,6 +64,7 @@ public static class Input
         Array.Clear(up);
         touchCount = 0;
         pressCount = 0;
+        eventCount = 0;
         MultiTouchEnabled = true;
         PointerPosition = default;
         PointerHeld = PointerWentDown = PointerWentUp = false;
@@ -76,6 +87,8 @@ public static class InputFeed
     static readonly bool[] releaseNextFrame = new bool[(int)Key.Count];
     static readonly Key[] pressQueue = new Key[Input.MaxPressesPerFrame];
     static int pressQueueCount;
+    static readonly InputEvent[] eventQueue = new InputEvent[Input.MaxEventsPerFrame];
+    static int eventQueueCount;
     static Vector2 rawPointer;
     static bool rawPointerDown;
     static bool pointerPressedSinceFrame, pointerReleasedSinceFrame;
@@ -88,6 +101,12 @@ public static class InputFeed
     {
         if (pressQueueCount < pressQueue.Length) pressQueue[pressQueueCount++] = k;
         pressedSinceFrame[(int)k] = true;
+        Queue(new InputEvent(InputEventKind.KeyPress, k, rawPointer));
+    }
+
+    static void Queue(in InputEvent e)
+    {
+        if (eventQueueCount < eventQueue.Length) eventQueue[eventQueueCount++] = e;
     }
 
     /// <summary>Whether the key is held now; a change to not held is a release. Makes no press.</summary>
@@ -112,11 +131,24 @@ public static class InputFeed
         if (!rawHeld[(int)k]) releasedSinceFrame[(int)k] = true;
     }
 
+    /// <summary>
+    /// Where the pointer is and whether its button is down. The host may call this for every
+    /// button change it sees (a press and a release between two frames are then both kept, in
+    /// order) and once a frame for the position.
+    /// </summary>
     public static void Pointer(Vector2 position, bool isDown)
     {
         rawPointer = position;
-        if (isDown && !rawPointerDown) pointerPressedSinceFrame = true;
-        if (!isDown && rawPointerDown) pointerReleasedSinceFrame = true;
+        if (isDown && !rawPointerDown)
+        {
+            pointerPressedSinceFrame = true;
+            Queue(new InputEvent(InputEventKind.PointerDown, Key.None, position));
+        }
+        if (!isDown && rawPointerDown)
+        {
+            pointerReleasedSinceFrame = true;
+            Queue(new InputEvent(InputEventKind.PointerUp, Key.None, position));
+        }
         rawPointerDown = isDown;
     }
 
@@ -140,6 +172,9 @@ public static class InputFeed
         Array.Copy(pressQueue, Input.presses, pressQueueCount);
         Input.pressCount = pressQueueCount;
         pressQueueCount = 0;
+        Array.Copy(eventQueue, Input.events, eventQueueCount);
+        Input.eventCount = eventQueueCount;
+        eventQueueCount = 0;
 
         var pos = rawPointer;
         bool wentDown = pointerPressedSinceFrame;
@@ -187,6 +222,7 @@ public static class InputFeed
         Array.Clear(releasedSinceFrame);
         Array.Clear(releaseNextFrame);
         pressQueueCount = 0;
+        eventQueueCount = 0;
         rawPointer = lastPointer = default;
         rawPointerDown = lastPointerDown = false;
         pointerPressedSinceFrame = pointerReleasedSinceFrame = false;

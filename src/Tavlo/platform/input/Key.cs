@@ -1,14 +1,18 @@
 namespace GTavlo.Platform;
 
-/// <summary>Keyboard keys the game listens to. The back key is <see cref="Escape"/>.</summary>
+/// <summary>
+/// Keyboard keys the game listens to: the letters, the arrows, the back key (<see cref="Escape"/>),
+/// the capture key (<see cref="Space"/>), Control for Ctrl+Z, and the digits 1 to 4 (the Solitaire
+/// holders). Full screen (F11) is the window's
+/// own business and never reaches the game.
+/// </summary>
 public enum Key
 {
     None = 0,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
     Up, Down, Left, Right,
-    Escape, Enter, Space, Backspace, Tab, Delete,
-    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
-    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Escape, Space,
+    LeftControl, RightControl,
+    Digit1, Digit2, Digit3, Digit4,
     Count,
 }

@@ -18,6 +18,16 @@ public sealed class PointerEvent
     public SceneObject pressTarget;
     /// <summary>True once the press turned into a drag.</summary>
     public bool dragging;
+    /// <summary>Set by a handler that took the press (a button does), so nothing else reads it as a swipe.</summary>
+    public bool used;
+    /// <summary>
+    /// True on the release or drag end of a press that was cut short: a modal window opened over it
+    /// or pointer routing was turned off. It is neither a click nor a swipe.
+    /// </summary>
+    public bool canceled;
+
+    /// <summary>Says the press is taken.</summary>
+    public void Use() => used = true;
     /// <summary>The world point under the pointer (main camera).</summary>
     public Vector3 WorldPosition => Camera2D.Main.ScreenToWorld(position);
 }

@@ -12,3 +12,20 @@ public struct Touch
     public Vector2 deltaPosition;
     public TouchPhase phase;
 }
+
+public enum InputEventKind : byte { KeyPress, PointerDown, PointerUp }
+
+/// <summary>One key press, pointer press or pointer release, with the pointer's screen position then.</summary>
+public readonly struct InputEvent
+{
+    public readonly InputEventKind Kind;
+    public readonly Key Key;
+    public readonly Vector2 Position;
+
+    public InputEvent(InputEventKind kind, Key key, Vector2 position)
+    {
+        Kind = kind;
+        Key = key;
+        Position = position;
+    }
+}

@@ -6,7 +6,7 @@ namespace GTavlo.Platform;
 /// A text prepared for drawing: its UTF-8 bytes, zero-terminated, rebuilt only when the text
 /// changes, so a steady frame hands the same buffer to the host every time.
 /// </summary>
-public sealed class TextRun
+public sealed class TextRun : ICopiedState
 {
     string text = "";
     byte[] utf8 = new byte[16];
@@ -69,4 +69,6 @@ public sealed class TextRun
     public byte[] Utf8 => utf8;
     public int Length => length;
     public bool IsEmpty => length == 0;
+
+    void ICopiedState.CopyFrom(object source) => Text = ((TextRun)source).Text;
 }

@@ -2,7 +2,8 @@ namespace GTavlo.Platform;
 
 /// <summary>
 /// The one folder where the game keeps everything it stores: preferences, saved games, the log,
-/// screenshots. Chosen once at start: <c>--home DIR</c>, else TAVLO_HOME, else the user's data folder.
+/// screenshots. Chosen once at start by the host: <c>--home DIR</c>, else TAVLO_HOME, else the
+/// user's data folder.
 /// </summary>
 public static class AppHome
 {
@@ -14,7 +15,7 @@ public static class AppHome
     {
         get
         {
-            if (root == null) Use(Resolve(Array.Empty<string>()));
+            if (root == null) Use(Resolve(null));
             return root;
         }
     }
@@ -24,25 +25,115 @@ public static class AppHome
 
     public static string PreferencesFile => Path.Combine(Root, "preferences.txt");
 
+    /// <summary>The last good copy of the preferences, kept beside them.</summary>
+    public static string PreferencesBackup => Path.Combine(Root, "preferences.txt.bak");
+
     public static string LogFile => Path.Combine(Root, "tavlo.log");
 
     public static string ScreenshotFolder => Path.Combine(Root, "screenshots");
 
-    /// <summary>Points the app home at <paramref name="folder"/> and creates it.</summary>
+    /// <summary>
+    /// Points the app home at <paramref name="folder"/>, creates it and makes it ready: a file
+    /// standing where the data folder belongs is moved aside, and temporary files that a crash
+    /// left are removed.
+    /// </summary>
+    /// <exception cref="AppHomeException">The folder cannot be used at all; the message says why.</exception>
     public static void Use(string folder)
     {
-        root = Path.GetFullPath(folder);
-        Directory.CreateDirectory(root);
-        Directory.CreateDirectory(DataFolder);
+        var full = Check(folder);
+        root = full;
+        StorageHealth.Reset();
+        PrepareDataFolder();
+        AtomicFile.RemoveLeftovers(root);
+        AtomicFile.RemoveLeftovers(DataFolder);
     }
 
-    /// <summary>Works out the home from the command line and the environment, without creating it.</summary>
-    public static string Resolve(string[] args)
+    /// <summary>
+    /// The full path of <paramref name="folder"/> once it exists as a folder this process can read;
+    /// it is created when missing. Nothing else is written.
+    /// </summary>
+    /// <exception cref="AppHomeException">It is a file, cannot be created or cannot be read.</exception>
+    public static string Check(string folder)
     {
-        for (int i = 0; i + 1 < args.Length; i++)
-            if (args[i] == "--home") return args[i + 1];
+        if (string.IsNullOrWhiteSpace(folder)) throw new AppHomeException("The app home is an empty path");
+        string full;
+        try { full = Path.GetFullPath(folder); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new AppHomeException($"The app home '{folder}' is not a usable path ({e.Message})");
+        }
+        if (File.Exists(full)) throw new AppHomeException($"The app home '{full}' is a file, not a folder");
+        try
+        {
+            Directory.CreateDirectory(full);
+            using var entries = Directory.EnumerateFileSystemEntries(full).GetEnumerator();
+            entries.MoveNext();
+        }
+        catch (Exception e) when (StorageHealth.IsStorageFault(e))
+        {
+            throw new AppHomeException($"The app home '{full}' cannot be created or read ({e.Message})");
+        }
+        return full;
+    }
+
+    static void PrepareDataFolder()
+    {
+        var data = DataFolder;
+        try
+        {
+            if (File.Exists(data))
+            {
+                var aside = AtomicFile.SetAside(data);
+                Log.Warning($"A file stood where the saved-games folder belongs; moved it to {Path.GetFileName(aside)}.");
+            }
+            Directory.CreateDirectory(data);
+        }
+        catch (Exception e) when (StorageHealth.IsStorageFault(e))
+        {
+            Log.Error($"The saved-games folder '{data}' cannot be made ({e.Message}); games will not be kept.");
+        }
+    }
+
+    /// <summary>
+    /// True when the home holds anything the game keeps: preferences (or their copy, or a copy set
+    /// aside as damaged) or any saved game. Decides whether a launch is really the first one.
+    /// </summary>
+    public static bool HoldsGameData()
+    {
+        try
+        {
+            foreach (var entry in Directory.EnumerateFileSystemEntries(Root, "preferences.txt*"))
+                if (!entry.EndsWith(AtomicFile.TempSuffix, StringComparison.Ordinal)) return true;
+            if (Directory.Exists(DataFolder))
+                foreach (var entry in Directory.EnumerateFileSystemEntries(DataFolder))
+                    if (!entry.EndsWith(AtomicFile.TempSuffix, StringComparison.Ordinal)) return true;
+            return false;
+        }
+        catch (Exception e) when (StorageHealth.IsStorageFault(e))
+        {
+            // When we cannot even look, assume there is something to keep.
+            return true;
+        }
+    }
+
+    /// <summary>Works out the home from the host's option and the environment, without creating it.</summary>
+    public static string Resolve(string homeOption) => Resolve(homeOption, out _);
+
+    /// <summary>The same, also naming where the choice came from (for messages).</summary>
+    public static string Resolve(string homeOption, out string source)
+    {
+        if (!string.IsNullOrWhiteSpace(homeOption))
+        {
+            source = "--home";
+            return homeOption;
+        }
         var env = Environment.GetEnvironmentVariable(EnvironmentVariable);
-        if (!string.IsNullOrWhiteSpace(env)) return env;
+        if (!string.IsNullOrWhiteSpace(env))
+        {
+            source = EnvironmentVariable;
+            return env;
+        }
+        source = "the user's data folder";
         return DefaultForThisSystem();
     }
 
@@ -57,4 +148,10 @@ public static class AppHome
         var baseDir = string.IsNullOrWhiteSpace(xdg) ? Path.Combine(user, ".local", "share") : xdg;
         return Path.Combine(baseDir, "tavlo");
     }
+}
+
+/// <summary>The app home cannot be used; the message names the folder and the problem in one line.</summary>
+public sealed class AppHomeException : Exception
+{
+    public AppHomeException(string message) : base(message) { }
 }

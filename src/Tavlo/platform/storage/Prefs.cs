@@ -7,7 +7,18 @@ namespace GTavlo.Platform;
 /// The preference store: int, float and string values by exact key, kept in one file of the app
 /// home. Values set in a frame are written at the end of that frame (at once when no frame loop
 /// runs), atomically, so a crash loses at most the frame in progress and never damages the file.
-/// A damaged file is set aside, logged, and read as empty.
+/// <para>
+/// The file ends with a checksum line, so damage on the disk is told apart from content; files
+/// written before the checksum existed are still read. Every write keeps the file it replaces as
+/// the last good copy beside it. A damaged file is set aside and the copy is used instead; only
+/// when both are lost does the store start from defaults. Each recovery and each loss is one log
+/// line.
+/// </para>
+/// <para>
+/// A write that fails is reported to <see cref="StorageHealth"/> and retried later; the values
+/// stay in memory. A file that exists but cannot be read is never overwritten: the session then
+/// runs on defaults without saving.
+/// </para>
 /// </summary>
 public static class Prefs
 {
@@ -25,13 +36,37 @@ public static class Prefs
     }
 
     const string Header = "tavlo-preferences 1";
+    const string EndPrefix = "end ";
+    const string SumPrefix = "sum ";
+
+    /// <summary>How <see cref="StorageHealth"/> names this store.</summary>
+    public const string WhatIsSaved = "the settings";
+
+    /// <summary>A failed write is tried again at the end of a frame at most this often (seconds of game time).</summary>
+    const double RetrySeconds = 1.0;
 
     static readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     static string loadedFrom;
     static bool dirty;
+    /// <summary>The file on disk is one we wrote or read whole; only such a file becomes the backup.</summary>
+    static bool fileIsGood;
+    /// <summary>The file could not be read: it is kept as it is and nothing is written over it.</summary>
+    static bool writesBlocked;
+    static double lastFailure = double.NaN;
+    static int generation;
 
     /// <summary>True while the frame loop runs: writes then wait for the end of the frame.</summary>
     internal static bool DeferWrites;
+
+    /// <summary>Changes whenever another file (or the same file again) is loaded; readers that remember per-load facts compare it.</summary>
+    public static int Generation
+    {
+        get
+        {
+            EnsureLoaded();
+            return generation;
+        }
+    }
 
     static void EnsureLoaded()
     {
@@ -39,61 +74,218 @@ public static class Prefs
         if (loadedFrom == path) return;
         entries.Clear();
         dirty = false;
+        fileIsGood = false;
+        writesBlocked = false;
+        lastFailure = double.NaN;
         loadedFrom = path;
-        if (!File.Exists(path)) return;
-        try
-        {
-            Parse(File.ReadAllText(path, Encoding.UTF8));
-        }
-        catch (Exception e) when (e is FormatException or IOException or DecoderFallbackException)
-        {
-            entries.Clear();
-            var aside = AtomicFile.SetAside(path);
-            Log.Error($"Preferences file '{path}' is damaged ({e.Message}); moved to '{aside}' and starting from defaults.");
-        }
+        generation++;
+        Load(path, AppHome.PreferencesBackup);
     }
 
-    static void Parse(string text)
+    static void Load(string path, string backup)
     {
-        var lines = text.Split('\n');
-        if (lines.Length < 2 || lines[0] != Header) throw new FormatException("missing header");
-        int count = -1;
-        for (int n = 1; n < lines.Length; n++)
+        var main = ReadFile(path, out string problem);
+        if (main == ReadResult.Good)
         {
-            var line = lines[n];
-            if (line.Length == 0) continue;
-            if (line.StartsWith("end ", StringComparison.Ordinal))
-            {
-                count = int.Parse(line.AsSpan(4), NumberStyles.Integer, CultureInfo.InvariantCulture);
-                break;
-            }
-            var parts = line.Split('\t');
-            if (parts.Length != 3) throw new FormatException($"bad line {n + 1}");
-            var key = Unescape(parts[1]);
-            entries[key] = parts[0] switch
-            {
-                "i" => new Entry(int.Parse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture)),
-                "f" => new Entry(float.Parse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture)),
-                "s" => new Entry(Unescape(parts[2])),
-                _ => throw new FormatException($"bad kind on line {n + 1}"),
-            };
+            fileIsGood = true;
+            return;
         }
-        if (count != entries.Count) throw new FormatException("truncated");
+        if (main == ReadResult.Unreadable)
+        {
+            entries.Clear();
+            writesBlocked = true;
+            Log.Error($"Preferences file '{path}' cannot be read ({problem}); playing on defaults and leaving it untouched.");
+            StorageHealth.WriteFailed(WhatIsSaved, new IOException("the preferences file cannot be read"));
+            return;
+        }
+
+        string lost = null;
+        if (main == ReadResult.Damaged)
+        {
+            try
+            {
+                var aside = AtomicFile.SetAside(path);
+                lost = $"Preferences file '{path}' is damaged ({problem}); moved to '{Path.GetFileName(aside)}'";
+            }
+            catch (Exception e) when (StorageHealth.IsStorageFault(e))
+            {
+                lost = $"Preferences file '{path}' is damaged ({problem}) and could not be moved aside ({e.Message})";
+            }
+        }
+
+        entries.Clear();
+        var copy = ReadFile(backup, out string copyProblem);
+        if (copy == ReadResult.Good)
+        {
+            // Written back at the next save, so the main file is whole again.
+            dirty = true;
+            Log.Warning((lost ?? $"Preferences file '{path}' is missing") + $"; recovered {entries.Count} settings from the last good copy.");
+            return;
+        }
+        entries.Clear();
+        if (lost == null) return; // a fresh home: nothing was there, nothing is lost
+        var why = copy == ReadResult.Absent ? "there is no earlier copy" : $"the earlier copy is unusable too ({copyProblem})";
+        Log.Error(lost + $"; {why}, so the settings start from defaults.");
+    }
+
+    enum ReadResult { Absent, Good, Damaged, Unreadable }
+
+    static ReadResult ReadFile(string path, out string problem)
+    {
+        problem = null;
+        string text;
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                problem = "it is a folder";
+                return ReadResult.Unreadable;
+            }
+            if (!File.Exists(path)) return ReadResult.Absent;
+            var bytes = File.ReadAllBytes(path);
+            text = new UTF8Encoding(false, true).GetString(bytes);
+            if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..]; // an editor's byte-order mark
+        }
+        catch (FileNotFoundException)
+        {
+            return ReadResult.Absent;
+        }
+        catch (DecoderFallbackException)
+        {
+            problem = "it is not text";
+            return ReadResult.Damaged;
+        }
+        catch (Exception e) when (StorageHealth.IsStorageFault(e))
+        {
+            problem = e.Message;
+            return ReadResult.Unreadable;
+        }
+        problem = Parse(text, entries);
+        return problem == null ? ReadResult.Good : ReadResult.Damaged;
+    }
+
+    /// <summary>
+    /// Reads the text of a preferences file into <paramref name="into"/>. Returns null when the
+    /// file is whole, otherwise what is wrong with it (and <paramref name="into"/> is then partial).
+    /// Never throws, whatever the text.
+    /// </summary>
+    internal static string Parse(string text, Dictionary<string, int> ints) => ParseInto(text, null, ints);
+
+    static string Parse(string text, Dictionary<string, Entry> into) => ParseInto(text, into, null);
+
+    static string ParseInto(string text, Dictionary<string, Entry> into, Dictionary<string, int> ints)
+    {
+        if (text == null) return "no text";
+        int pos = 0;
+        int lineNumber = 0;
+        uint sum = Crc32.Start;
+        int count = -1;
+        bool sawSum = false;
+        int entriesRead = 0;
+        while (pos < text.Length)
+        {
+            int nl = text.IndexOf('\n', pos);
+            int end = nl < 0 ? text.Length : nl;
+            int next = nl < 0 ? text.Length : nl + 1;
+            var line = text.AsSpan(pos, end - pos);
+            // Windows line endings (a file opened and saved by an editor) read like ours; a line
+            // end is never part of a value, which the writer escapes.
+            if (line.Length > 0 && line[^1] == '\r') line = line[..^1];
+            lineNumber++;
+            pos = next;
+
+            if (sawSum)
+            {
+                if (line.Length != 0) return $"text after the checksum on line {lineNumber}";
+                continue;
+            }
+            if (count >= 0)
+            {
+                if (line.Length == 0) continue;
+                if (!line.StartsWith(SumPrefix, StringComparison.Ordinal)) return $"text after the end on line {lineNumber}";
+                if (!uint.TryParse(line[SumPrefix.Length..], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint stored)
+                    || line.Length != SumPrefix.Length + 8)
+                    return "bad checksum line";
+                if (stored != Crc32.Finish(sum)) return "checksum does not match";
+                sawSum = true;
+                continue;
+            }
+            if (lineNumber == 1)
+            {
+                if (!line.SequenceEqual(Header)) return "missing header";
+                sum = Crc32.AddLine(sum, line);
+                continue;
+            }
+            if (line.Length == 0) continue;
+            sum = Crc32.AddLine(sum, line);
+            if (line.StartsWith(EndPrefix, StringComparison.Ordinal))
+            {
+                if (!int.TryParse(line[EndPrefix.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out count))
+                    return $"bad end line {lineNumber}";
+                if (count != entriesRead) return $"truncated: {entriesRead} of {count} entries";
+                continue;
+            }
+            int tab1 = line.IndexOf('\t');
+            if (tab1 != 1) return $"bad line {lineNumber}";
+            var rest = line[2..];
+            int tab2 = rest.IndexOf('\t');
+            if (tab2 < 0 || rest[(tab2 + 1)..].IndexOf('\t') >= 0) return $"bad line {lineNumber}";
+            var key = Unescape(rest[..tab2]);
+            if (key == null) return $"bad escape on line {lineNumber}";
+            var value = rest[(tab2 + 1)..];
+            Entry e;
+            switch (line[0])
+            {
+                case 'i':
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int iv))
+                        return $"bad number on line {lineNumber}";
+                    e = new Entry(iv);
+                    break;
+                case 'f':
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float fv))
+                        return $"bad number on line {lineNumber}";
+                    e = new Entry(fv);
+                    break;
+                case 's':
+                    var sv = Unescape(value);
+                    if (sv == null) return $"bad escape on line {lineNumber}";
+                    e = new Entry(sv);
+                    break;
+                default:
+                    return $"bad kind on line {lineNumber}";
+            }
+            // The writer never repeats a key: a repeat is a damaged key name.
+            if (into != null && !into.TryAdd(key, e)) return $"key repeated on line {lineNumber}";
+            if (ints != null && !ints.TryAdd(key, e.i)) return $"key repeated on line {lineNumber}";
+            entriesRead++;
+        }
+        if (lineNumber == 0) return "empty file";
+        if (count < 0) return "truncated: no end line";
+        return null;
     }
 
     static string Escape(string s) =>
         s.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\n", "\\n").Replace("\r", "\\r");
 
-    static string Unescape(string s)
+    /// <summary>The text with its escapes undone; null for a dangling or unknown escape or a raw line end.</summary>
+    static string Unescape(ReadOnlySpan<char> s)
     {
-        if (s.IndexOf('\\') < 0) return s;
+        if (s.IndexOfAny('\\', '\r') < 0) return s.ToString();
         var sb = new StringBuilder(s.Length);
         for (int i = 0; i < s.Length; i++)
         {
             char c = s[i];
+            if (c == '\r') return null;
             if (c != '\\') { sb.Append(c); continue; }
-            if (++i >= s.Length) throw new FormatException("dangling escape");
-            sb.Append(s[i] switch { 't' => '\t', 'n' => '\n', 'r' => '\r', '\\' => '\\', _ => throw new FormatException("bad escape") });
+            if (++i >= s.Length) return null;
+            switch (s[i])
+            {
+                case 't': sb.Append('\t'); break;
+                case 'n': sb.Append('\n'); break;
+                case 'r': sb.Append('\r'); break;
+                case '\\': sb.Append('\\'); break;
+                default: return null;
+            }
         }
         return sb.ToString();
     }
@@ -167,16 +359,39 @@ public static class Prefs
         Changed();
     }
 
-    /// <summary>Writes pending changes now.</summary>
+    /// <summary>
+    /// Writes pending changes now. A write that fails is logged once (through
+    /// <see cref="StorageHealth"/>) and the changes stay pending; it never throws.
+    /// </summary>
     public static void Save()
     {
         EnsureLoaded();
-        if (!dirty) return;
+        if (!dirty || writesBlocked) return;
+        var bytes = Encoding.UTF8.GetBytes(Render());
+        try
+        {
+            AtomicFile.Write(AppHome.PreferencesFile, bytes, fileIsGood ? AppHome.PreferencesBackup : null);
+        }
+        catch (Exception e) when (StorageHealth.IsStorageFault(e))
+        {
+            lastFailure = GameTime.TimeExact;
+            StorageHealth.WriteFailed(WhatIsSaved, e);
+            return;
+        }
         dirty = false;
-        var sb = new StringBuilder(64 + entries.Count * 32);
+        fileIsGood = true;
+        lastFailure = double.NaN;
+        StorageHealth.WriteSucceeded(WhatIsSaved);
+    }
+
+    static string Render()
+    {
+        var sb = new StringBuilder(80 + entries.Count * 32);
         sb.Append(Header).Append('\n');
+        uint sum = Crc32.AddLine(Crc32.Start, Header);
         foreach (var (key, e) in entries)
         {
+            int start = sb.Length;
             sb.Append(e.kind switch { Kind.Int => "i", Kind.Float => "f", _ => "s" }).Append('\t');
             sb.Append(Escape(key)).Append('\t');
             switch (e.kind)
@@ -185,16 +400,24 @@ public static class Prefs
                 case Kind.Float: sb.Append(e.f.ToString("R", CultureInfo.InvariantCulture)); break;
                 default: sb.Append(Escape(e.s)); break;
             }
+            sum = Crc32.AddLine(sum, sb, start, sb.Length - start);
             sb.Append('\n');
         }
-        sb.Append("end ").Append(entries.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        AtomicFile.Write(AppHome.PreferencesFile, Encoding.UTF8.GetBytes(sb.ToString()));
+        int endStart = sb.Length;
+        sb.Append(EndPrefix).Append(entries.Count.ToString(CultureInfo.InvariantCulture));
+        sum = Crc32.AddLine(sum, sb, endStart, sb.Length - endStart);
+        sb.Append('\n');
+        // Written last: a file cut short or changed on the disk no longer matches it.
+        sb.Append(SumPrefix).Append(Crc32.Finish(sum).ToString("x8", CultureInfo.InvariantCulture)).Append('\n');
+        return sb.ToString();
     }
 
     /// <summary>Called by the frame loop at the end of every frame.</summary>
     internal static void EndOfFrame()
     {
-        if (dirty) Save();
+        if (!dirty || writesBlocked) return;
+        if (!double.IsNaN(lastFailure) && GameTime.TimeExact - lastFailure < RetrySeconds) return;
+        Save();
     }
 
     /// <summary>Forgets what was loaded, so the next access reads the file of the current home.</summary>
@@ -203,5 +426,47 @@ public static class Prefs
         loadedFrom = null;
         entries.Clear();
         dirty = false;
+        fileIsGood = false;
+        writesBlocked = false;
+        lastFailure = double.NaN;
+    }
+
+    /// <summary>CRC-32 (the common reflected polynomial) over the lines of the file, each closed by a line feed.</summary>
+    static class Crc32
+    {
+        public const uint Start = 0xFFFFFFFFu;
+        static readonly uint[] table = MakeTable();
+
+        static uint[] MakeTable()
+        {
+            var t = new uint[256];
+            for (uint n = 0; n < 256; n++)
+            {
+                uint c = n;
+                for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+                t[n] = c;
+            }
+            return t;
+        }
+
+        static uint AddChar(uint crc, char ch)
+        {
+            crc = table[(crc ^ (byte)ch) & 0xFF] ^ (crc >> 8);
+            return table[(crc ^ (byte)(ch >> 8)) & 0xFF] ^ (crc >> 8);
+        }
+
+        public static uint AddLine(uint crc, ReadOnlySpan<char> line)
+        {
+            foreach (char ch in line) crc = AddChar(crc, ch);
+            return AddChar(crc, '\n');
+        }
+
+        public static uint AddLine(uint crc, StringBuilder sb, int start, int length)
+        {
+            for (int i = start; i < start + length; i++) crc = AddChar(crc, sb[i]);
+            return AddChar(crc, '\n');
+        }
+
+        public static uint Finish(uint crc) => ~crc;
     }
 }

@@ -50,6 +50,7 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
     public void OnPointerDown(PointerEvent e)
     {
         if (!IsInteractableInTree) return;
+        e.Use();
         pressed = true;
         restScale = Object.LocalScale;
         Object.LocalScale = restScale * PressedScale;

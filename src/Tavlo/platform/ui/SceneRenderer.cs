@@ -83,6 +83,7 @@ public static class SceneRenderer
     public static void Draw(IRenderer r)
     {
         Collect();
+        hitsCollectedFrame = GameTime.FrameCount;
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].DrawBehindWorld) DrawNode(r, canvases[i].Object, 1f);
         var camera = Camera2D.Main;
@@ -132,22 +133,42 @@ public static class SceneRenderer
     // ---- hit testing ----
 
     static IPointerTarget hit;
+    static SceneObject hitWithin;
+    static int hitsCollectedFrame = -1;
 
-    /// <summary>The topmost element under <paramref name="point"/> that takes pointer hits, or null.</summary>
-    public static IPointerTarget HitTest(Vector2 point)
+    /// <summary>
+    /// The topmost element under <paramref name="point"/> that takes pointer hits, or null. With
+    /// <paramref name="within"/> only elements under that object count (a modal window's own).
+    /// Every hit test of a frame uses the draw order collected once in that frame.
+    /// </summary>
+    public static IPointerTarget HitTest(Vector2 point, SceneObject within = null)
     {
-        Collect();
+        if (hitsCollectedFrame != GameTime.FrameCount)
+        {
+            Collect();
+            hitsCollectedFrame = GameTime.FrameCount;
+        }
         hit = null;
+        hitWithin = within;
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].DrawBehindWorld) HitNode(canvases[i].Object, point);
         for (int i = 0; i < world.Count; i++)
         {
             if (world[i].drawable is not Sprite2D sp) continue;
-            if (sp.BlocksPointer && PointerRouter.GroupsAllowPointer(sp.Object) && sp.HitTest(point)) hit = sp;
+            if (sp.BlocksPointer && Within(sp.Object) && PointerRouter.GroupsAllowPointer(sp.Object) && sp.HitTest(point)) hit = sp;
         }
         for (int i = 0; i < canvases.Count; i++)
             if (!canvases[i].DrawBehindWorld) HitNode(canvases[i].Object, point);
+        hitWithin = null;
         return hit;
+    }
+
+    static bool Within(SceneObject o)
+    {
+        if (hitWithin == null) return true;
+        for (var p = o; p != null; p = p.Parent)
+            if (p == hitWithin) return true;
+        return false;
     }
 
     static void HitNode(SceneObject o, Vector2 point)
@@ -158,7 +179,7 @@ public static class SceneRenderer
         {
             var c = o.ComponentAt(i);
             if (c is OpacityGroup g && g.IsActiveAndEnabled && (!g.BlocksPointer || g.Alpha <= 0f)) return;
-            if (c is IPointerTarget t && t.BlocksPointer && t.HitTest(point)) hit = t;
+            if (c is IPointerTarget t && t.BlocksPointer && t.HitTest(point) && Within(o)) hit = t;
             if (c is IDrawScope && c is Graphic clip && !clip.ScreenRect.Contains(point)) clipOut = true;
         }
         if (clipOut) return;

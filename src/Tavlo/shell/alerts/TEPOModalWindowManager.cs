@@ -6,8 +6,10 @@ namespace GTavlo
     /// The scene's modal window: a title, a description, an OK button, an optional Cancel button and
     /// an icon. Shown and hidden through its animation state machine's "Fade-in" and "Fade-out"
     /// triggers; the object itself stays active so the scene's <see cref="MobileAlert"/> finds it.
+    /// While open its input layer is on top: the pointer reaches only the window, nothing beneath
+    /// takes keys or swipes, and the back key closes it without running a listener.
     /// </summary>
-    public class TEPOModalWindowManager : Behaviour
+    public class TEPOModalWindowManager : Behaviour, IBackHandler
     {
         public const string FadeInTrigger = "Fade-in";
         public const string FadeOutTrigger = "Fade-out";
@@ -25,6 +27,29 @@ namespace GTavlo
         public Action Cancel_Listener;
 
         bool started;
+        InputLayer layer;
+
+        /// <summary>The window's input layer, on the stack while the window is open.</summary>
+        public InputLayer Layer => layer ??= new InputLayer("Alert", Object);
+
+        /// <summary>True while the window is open (its layer is on the stack).</summary>
+        public bool IsOpen => layer != null && layer.IsOpen;
+
+        protected override void OnDisable() => InputLayers.Remove(layer);
+
+        public bool OnBack()
+        {
+            CloseWindow();
+            return true;
+        }
+
+        void Open()
+        {
+            MobileAlert.IsShow = true;
+            Layer.AddBack(this);
+            InputLayers.Push(Layer);
+            mwAnimator?.SetTrigger(FadeInTrigger);
+        }
 
         protected override void Start() => EnsureStarted();
 
@@ -54,8 +79,7 @@ namespace GTavlo
             GotIt_Listener = onOkListener;
             Cancel_Listener = onCancelListener;
             ShowIcon(iconSprite);
-            MobileAlert.IsShow = true;
-            mwAnimator?.SetTrigger(FadeInTrigger);
+            Open();
         }
 
         /// <summary>Opens the one-button form: Cancel is hidden and keeps its labels and listener.</summary>
@@ -69,14 +93,14 @@ namespace GTavlo
             SetText(Got_It_Hightlight, Ok_BtnTxt);
             GotIt_Listener = onOkListener;
             ShowIcon(iconSprite);
-            MobileAlert.IsShow = true;
-            mwAnimator?.SetTrigger(FadeInTrigger);
+            Open();
         }
 
         public void CloseWindow()
         {
             EnsureStarted();
             MobileAlert.IsShow = false;
+            InputLayers.Remove(layer);
             mwAnimator?.SetTrigger(FadeOutTrigger);
         }
 

@@ -35,6 +35,9 @@ namespace GTavlo
         public const string LastRewardDateKey = "LRD";
         public const string DateFormat = "yyyy-MM-dd";
 
+        /// <summary>Bound of the stored clock shift, in hours (ten years either way).</summary>
+        public const int MaxDebugHours = 24 * 366 * 10;
+
         /// <summary>One day's reward: how many gifts (1 to 3) and the exclusive upper bound of each gift's amount.</summary>
         [Serializable]
         public sealed class Reward
@@ -88,7 +91,7 @@ namespace GTavlo
                 Prefs.SetString(LastRewardDateKey, today);
             }
             TakeDeviceTime();
-            debugTime = TimeSpan.FromHours(Prefs.GetInt(DebugTimeKey, 0));
+            debugTime = TimeSpan.FromHours(StoredValues.GetInt(DebugTimeKey, 0, -MaxDebugHours, MaxDebugHours));
             CheckRewards();
         }
 
@@ -98,7 +101,7 @@ namespace GTavlo
         public void CheckRewards()
         {
             string stored = Prefs.GetString(LastRewardTimeKey, "");
-            lastReward = Prefs.GetInt(LastRewardKey, 0);
+            lastReward = StoredValues.GetInt(LastRewardKey, 0, 0, rewards.Count);
             if (string.IsNullOrEmpty(stored) || !TryParseStamp(stored, out lastRewardTime))
             {
                 if (!string.IsNullOrEmpty(stored)) LogGame.DebugLogWarning("Unreadable last reward time '" + stored + "'; the run starts at day 1.");

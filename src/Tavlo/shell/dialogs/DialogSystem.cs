@@ -8,7 +8,7 @@ namespace GTavlo
     /// The selection screen's two dialogs: the daily bonus (offered once a day, claimed or declined)
     /// and the quit dialog behind the back key.
     /// </summary>
-    public sealed class DialogSystem : Singleton<DialogSystem>
+    public sealed class DialogSystem : Singleton<DialogSystem>, IBackHandler
     {
         public const float CheckInterval = 60f;
         public const float FirstCheckDelay = 1f;
@@ -55,10 +55,24 @@ namespace GTavlo
                 Application.Quit();
             });
             _QuitDialogLine.cancel.onClick.AddListener(() => _QuitDialogLine._panel.SetActive(false));
+            MakeModal(_QuitDialogLine._panel, () =>
+            {
+                _QuitDialogLine._panel.SetActive(false);
+                return true;
+            });
+            MakeModal(_BonusDialogLine._panel, () => true);
             Subscribe();
             checkLoop = StartSequence(CheckLoop());
             Timer.Schedule(this, FirstCheckDelay, CheckTimeDifference);
         }
+
+        static void MakeModal(SceneObject panel, Func<bool> onBack)
+        {
+            var modal = panel.GetComponent<ModalLayer>() ?? panel.AddComponent<ModalLayer>();
+            modal.OnBack = onBack;
+        }
+
+        protected override void OnEnable() => InputLayers.Screen.AddBack(this);
 
         void Subscribe()
         {
@@ -68,6 +82,7 @@ namespace GTavlo
 
         protected override void OnDisable()
         {
+            InputLayers.Screen.RemoveBack(this);
             if (subscribed && dailyRewards != null) dailyRewards.onClaimPrize -= OnClaimPrize;
             subscribed = false;
             checkLoop.Kill();
@@ -147,13 +162,16 @@ namespace GTavlo
             return null;
         }
 
-        protected override void Update()
+        /// <summary>
+        /// The back key on the selection screen: from settings back to the game panel, from the
+        /// game panel to the quit dialog. The open dialogs take it first: the quit dialog closes,
+        /// the daily bonus waits for an answer.
+        /// </summary>
+        public bool OnBack()
         {
-            if (!Input.BackPressed) return;
-            if (_BonusDialogLine._panel.ActiveSelf) return;
-            if (_QuitDialogLine._panel.ActiveSelf) _QuitDialogLine._panel.SetActive(false);
-            else if (!gameSelection.selectionObj.ActiveSelf) gameSelection.OpenMenu();
+            if (!gameSelection.selectionObj.ActiveSelf) gameSelection.OpenMenu();
             else _QuitDialogLine._panel.SetActive(true);
+            return true;
         }
 
         /// <summary>Fisher-Yates shuffle in place on the game's random source.</summary>

@@ -5,7 +5,9 @@ namespace GTavlo
 {
     /// <summary>
     /// The splash screen: on the first launch it wipes every stored key and saved game, then after a
-    /// fixed wait hands over to the selection screen through the loading overlay.
+    /// fixed wait hands over to the selection screen through the loading overlay. The first launch
+    /// is one on a home that has never held the game's data: a missing marker in a home that holds
+    /// preferences or saved games (a damaged file lost it, say) only puts the marker back.
     /// </summary>
     public sealed class Splash : Behaviour
     {
@@ -19,9 +21,21 @@ namespace GTavlo
 
         IEnumerator SplashSequence()
         {
-            if (!Prefs.HasKey(FirstRunKey)) WipeForFirstRun();
+            if (!Prefs.HasKey(FirstRunKey)) FirstRun();
             yield return Wait.ForSeconds(WaitSeconds);
             LoadingBehaviour.Instance.ShowLoading(Contains.GameSelectionScene, true, true, "");
+        }
+
+        /// <summary>What a launch without the first-run marker does: the wipe on an untouched home, otherwise only the marker.</summary>
+        public static void FirstRun()
+        {
+            if (AppHome.HoldsGameData())
+            {
+                Log.Warning("The first-run marker is missing but this home holds the game's data; keeping it all and marking the home as set up.");
+                Prefs.SetInt(FirstRunKey, 1);
+                return;
+            }
+            WipeForFirstRun();
         }
 
         /// <summary>Deletes every saved game and every preference, then marks the install as set up.</summary>

@@ -23,6 +23,7 @@ namespace GTavlo.Shell
             }
             if (SoundSystems.Instance == null) SoundSystems.CreatePersistent();
             EnsureGameModes?.Invoke();
+            SaveNotice.Ensure();
         }
 
         static void BuildLoadingOverlay()

@@ -58,7 +58,7 @@ namespace GTavlo.Shell
         static void BuildBackground()
         {
             var canvas = UiKit.Canvas("BackgroundCanvas", 0, behindWorld: true);
-            var bg = UiKit.Panel(canvas, "Background", CX, H / 2, W, H, Color.Rgb(0x6C5A9C));
+            var bg = UiKit.Panel(canvas, "Background", CX, H / 2, W, H, Theme.HomeBackground);
             var drift = canvas.AddComponent<BackgroundHandler>();
             drift.BGImage = bg;
             var patternObj = UiKit.Node(canvas, "Pattern", CX, H / 2);
@@ -101,7 +101,7 @@ namespace GTavlo.Shell
         static SceneObject Notice(SceneObject parent, string name, string text)
         {
             var notice = UiKit.Node(parent, name, CX, 742);
-            UiKit.Panel(notice, "Back", 0, 0, 460, 70, new Color(0.1f, 0.08f, 0.16f, 0.88f), 35);
+            UiKit.Panel(notice, "Back", 0, 0, 460, 70, Theme.Notice, 35);
             UiKit.Label(notice, "Text", 0, 0, 430, 50, text, 24, Color.White);
             notice.AddComponent<HideAutoMatice>();
             notice.SetActive(false);

@@ -12,8 +12,8 @@ namespace GTavlo.Shell
             PersistentServices.Ensure();
             var canvas = UiKit.Canvas("SplashCanvas", 0);
             var bg = UiKit.Panel(canvas, "Background", Screen.Width / 2, Screen.Height / 2, Screen.Width, Screen.Height,
-                Color.Rgb(0x5E3DA0));
-            bg.GradientBottom = Color.Rgb(0x2A1E4A);
+                Theme.PlumDark);
+            bg.GradientBottom = Theme.SplashBottom;
 
             var halo = UiKit.Node(canvas, "Halo", Screen.Width / 2, Screen.Height / 2 + 40);
             var ring = halo.AddComponent<DotRing>();

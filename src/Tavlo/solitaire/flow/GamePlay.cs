@@ -145,26 +145,28 @@ namespace GTavlo.Solitarie
             return SlotCardManager.Instance.DoCheckSlotIsFree(TransformLimitRegion, holder, card);
         }
 
-        /// <summary>True when no holder takes the deck's front card.</summary>
+        /// <summary>
+        /// True when no holder takes the deck's front card. The discard slot does not count. The
+        /// acceptance test refuses a wild card on an empty holder, as the drop does, so such a
+        /// holder is not free for it.
+        /// </summary>
         public bool IsCanotMove()
         {
             var card = PlayingCardManager.Instance.GetDraggedCard();
             if (card == null) return false;
-            bool wild = card.properties.GetDataProperties().GetCardValue() == (int)CardVariables.WildCard;
             bool free = false;
+            // All four are asked, in order, as the drop asks them.
             for (int i = 0; i < 4; i++)
-            {
-                var holder = (CardPlayingEnums)i;
-                // The drop refuses a wild card on an empty holder, so that holder is not free for it.
-                if (wild && SlotCardManager.Instance.GetLastCard(holder) == null) continue;
-                if (CheckIsSlotFree(holder, card)) free = true;
-            }
+                if (CheckIsSlotFree((CardPlayingEnums)i, card)) free = true;
             return !free;
         }
 
         public void CheckIsConditionLose()
         {
             if (GameManager.Instance.IsGameEnd()) return;
+            // A card that has just arrived may still merge: while its chain runs the table is not
+            // settled, and the chain's end asks again once it is.
+            if (GameManager.Instance.stateGame == GameState.Waiting) return;
             StartSequence(DoLose());
         }
 

@@ -41,6 +41,12 @@ namespace GTavlo.Solitarie
         /// </summary>
         long targetScore;
 
+        /// <summary>
+        /// The stored level, read once when the screen starts: only this display raises it while
+        /// the screen is open, and a preference read every counted frame would cost an allocation.
+        /// </summary>
+        int level = 1;
+
         SequenceHandle flight;
 
         int shownLevel = -1;
@@ -71,7 +77,8 @@ namespace GTavlo.Solitarie
             targetScore = score;
             SetNumber(UIScoreDisplay, score);
             SetNumber(UIGameEndScoreDisplay, score);
-            ShowLevel(Contains.CurrentUserLevel, score);
+            level = Contains.CurrentUserLevel;
+            ShowLevel(level, score);
             UpdateHighScore();
             if (ScoreMultiplayerHolder != null) ScoreMultiplayerHolder.SetActive(false);
             UpdateDiscard();
@@ -111,7 +118,6 @@ namespace GTavlo.Solitarie
         public void UpdateLevelProgessBar(long score)
         {
             scoreAnimator?.SetBool(IsActiveAnimation, false);
-            int level = Contains.CurrentUserLevel;
             if (score < MaxOfLevel(level))
             {
                 ShowLevel(level, score);

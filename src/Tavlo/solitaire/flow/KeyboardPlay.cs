@@ -10,18 +10,24 @@ namespace GTavlo.Solitarie
     /// of the card over the target (twice, so the hover highlight sees it), then the drop; the
     /// tutorial counter, highlights, refusals with their shake, sounds and lose checks all follow.
     /// </summary>
-    public sealed class KeyboardPlay : Behaviour
+    public sealed class KeyboardPlay : Behaviour, IKeyPressHandler
     {
         static readonly Key[] HolderKeys = { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4 };
 
         // One event for every key drop, as the pointer router reuses its own.
         readonly PointerEvent evt = new();
 
-        protected override void Update()
+        // Keys come through the screen's input layer, so a window or panel above the table keeps them.
+        protected override void OnEnable() => InputLayers.Screen.AddKeys(this);
+
+        protected override void OnDisable() => InputLayers.Screen.RemoveKeys(this);
+
+        public bool OnKeyPress(Key key)
         {
             for (int i = 0; i < HolderKeys.Length; i++)
-                if (Input.GetKeyDown(HolderKeys[i])) { Drop((CardPlayingEnums)i); return; }
-            if (Input.GetKeyDown(Key.D)) Drop(CardPlayingEnums.holderDiscard);
+                if (key == HolderKeys[i]) { Drop((CardPlayingEnums)i); return true; }
+            if (key == Key.D) { Drop(CardPlayingEnums.holderDiscard); return true; }
+            return false;
         }
 
         /// <summary>Drops the front card on <paramref name="target"/> (a holder or the discard slot).</summary>

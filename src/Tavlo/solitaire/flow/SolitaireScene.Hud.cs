@@ -91,6 +91,7 @@ namespace GTavlo.Solitarie
         {
             var settings = Node(parent, "SettingsPanel", 0, 0);
             Dimmer(settings, "Dim");
+            settings.AddComponent<ModalLayer>().OnBack = () => { TouchEventSystem.CloseSettings(); return true; };
             var card = Rect(settings, "Card", 270, 500, 420, 430, Card, 28, CardBottom);
             Text(card.Object, "Title", "PAUSED", 0, 160, 380, 60, 48, CardInk);
             Btn(card.Object, "Resume", "Resume", 0, 70, 320, 76, events.TouchbackToGame, Assets.Theme.OrangeButton, 32);
@@ -105,6 +106,8 @@ namespace GTavlo.Solitarie
         {
             var end = Node(canvas, "GameEndHUD", 0, 0);
             Dimmer(end, "Dim");
+            // Over the lost table only the layout's own buttons work; the back key does nothing.
+            end.AddComponent<ModalLayer>().OnBack = () => true;
             var card = Rect(end, "Card", 270, 520, 420, 420, Card, 28, CardBottom);
             Text(card.Object, "Title", "GAME OVER", 0, 150, 380, 64, 50, CardInk);
             Text(card.Object, "Sub", "No column takes the front card", 0, 102, 380, 30, 21, CardMuted);
@@ -120,6 +123,7 @@ namespace GTavlo.Solitarie
         {
             var help = Node(canvas, "HOP_Object", 0, 0);
             Dimmer(help, "Dim");
+            help.AddComponent<ModalLayer>().OnBack = () => { HudSystem.Instance?.CloseHOP(); return true; };
             var card = Rect(help, "Card", 270, 500, 480, 600, Card, 28, CardBottom);
             Text(card.Object, "Title", "HOW TO PLAY", 0, 250, 440, 56, 40, CardInk);
             float y = 190;

@@ -7,27 +7,38 @@ namespace GTavlo.Solitarie
     /// What the Solitaire screen's controls call, and the back key. Handlers marked for play only
     /// do nothing at all (not even the press sound) unless the game is in <c>Playing</c>.
     /// </summary>
-    public sealed class TouchEventSystem : Singleton<TouchEventSystem>
+    public sealed class TouchEventSystem : Singleton<TouchEventSystem>, IBackHandler
     {
         static void Press() => SoundSystems.Instance?.PlaySound(SoundIndex.Press);
 
         static bool IsReady => GameManager.Instance != null && GameManager.Instance.IsGameReady();
 
-        protected override void Update()
+        protected override void OnEnable() => InputLayers.Screen.AddBack(this);
+
+        protected override void OnDisable() => InputLayers.Screen.RemoveBack(this);
+
+        /// <summary>
+        /// The back key, once the windows above the screen have had it: an open alert closes, play
+        /// leaves for the selection screen, the settings panel closes; any other state does nothing.
+        /// </summary>
+        public bool OnBack()
         {
-            if (!Input.BackPressed) return;
             if (MobileAlert.IsShow)
             {
                 MobileAlert.CloseAlert();
-                return;
+                return true;
             }
             var state = GameManager.Instance.stateGame;
             if (state == GameState.Playing) ToHome();
-            else if (state == GameState.Pause)
-            {
-                HudSystem.Instance?.ShowGame();
-                HudSystem.Instance?.CloseHOP();
-            }
+            else if (state == GameState.Pause) CloseSettings();
+            return true;
+        }
+
+        /// <summary>What the back key does while the settings panel is open.</summary>
+        public static void CloseSettings()
+        {
+            HudSystem.Instance?.ShowGame();
+            HudSystem.Instance?.CloseHOP();
         }
 
         public void TouchRestartGame()
@@ -56,6 +67,9 @@ namespace GTavlo.Solitarie
             Contains.Score = 0;
             Contains.ScoreMutiplier = 0;
             Contains.CurrentUserLevel = 1;
+            // The score 0 is on disk before the empty table: a kill between the two finds the old
+            // table with its own stored score, never the old score on an empty table.
+            Prefs.Save();
             DataManager.SaveSolitaireGame(new SolitaireGameData_Matrix());
         }
 

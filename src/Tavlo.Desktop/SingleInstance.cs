@@ -1,0 +1,92 @@
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace GTavlo.Desktop;
+
+/// <summary>
+/// Lets a second start on a home that is in use bring the running game's window to the front.
+/// The running game listens on a local socket named after its home (Linux only: an abstract
+/// socket, which leaves no file anywhere); the second start knocks once and exits. Elsewhere the
+/// second start only says the game is already running.
+/// </summary>
+public sealed class SingleInstance : IDisposable
+{
+    Socket listener;
+    volatile bool wakeRequested;
+
+    public static bool Supported => OperatingSystem.IsLinux();
+
+    static UnixDomainSocketEndPoint EndPointOf(string home)
+    {
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(home)));
+        return new UnixDomainSocketEndPoint("\0tavlo-" + Convert.ToHexString(hash, 0, 12));
+    }
+
+    /// <summary>Asks the game running on <paramref name="home"/> to come to the front; true when it heard.</summary>
+    public static bool WakeRunning(string home)
+    {
+        if (!Supported) return false;
+        try
+        {
+            using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            s.Connect(EndPointOf(home));
+            s.Send("front\n"u8);
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Starts listening for knocks on <paramref name="home"/>; null where the platform does not allow it.</summary>
+    public static SingleInstance Listen(string home)
+    {
+        if (!Supported) return null;
+        try
+        {
+            var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            s.Bind(EndPointOf(home));
+            s.Listen(4);
+            var instance = new SingleInstance { listener = s };
+            var thread = new Thread(instance.Accept) { IsBackground = true, Name = "Tavlo single instance" };
+            thread.Start();
+            return instance;
+        }
+        catch (SocketException)
+        {
+            return null;
+        }
+    }
+
+    void Accept()
+    {
+        try
+        {
+            while (true)
+            {
+                using var c = listener.Accept();
+                wakeRequested = true;
+            }
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            // Closed at exit.
+        }
+    }
+
+    /// <summary>True once after another start knocked; read by the window every frame.</summary>
+    public bool TakeWakeRequest()
+    {
+        if (!wakeRequested) return false;
+        wakeRequested = false;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        listener?.Dispose();
+        listener = null;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Text;
+using Raylib_cs;
+
+namespace GTavlo.Desktop;
+
+/// <summary>
+/// Every change of the left mouse button, as the window system reports it. Raylib keeps only the
+/// button's state at the end of each event poll, so a press and release that arrive in one poll
+/// (a touchpad tap, a quick click) leave no trace in it. The window system does report both to
+/// raylib's button callback inside the library; this puts a callback of ours in front of it,
+/// which hands each change on and then to the engine, in order.
+/// <para>
+/// The window library's setter is not exported; on Linux the library's symbol table names it, so
+/// it is called through its address there. Where it cannot be found (another system, a stripped
+/// library) nothing is installed and the button is read once a frame, as before.
+/// </para>
+/// </summary>
+static unsafe class PointerButtonEvents
+{
+    const string SetterName = "glfwSetMouseButtonCallback";
+    const string AnchorName = "InitWindow";
+
+    static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> raylibCallback;
+    static Func<Vector2, Vector2> windowToCanvas;
+
+    public static bool Installed { get; private set; }
+
+    /// <summary>Installs the callback on the open window; false (and a log line) when it cannot.</summary>
+    public static bool Install(Func<Vector2, Vector2> toCanvas)
+    {
+        if (Installed) return true;
+        if (!OperatingSystem.IsLinux()) return false;
+        string path = LoadedLibraryPath("libraylib.so");
+        if (path == null || !NativeLibrary.TryLoad(path, out var handle) || !NativeLibrary.TryGetExport(handle, AnchorName, out var anchor))
+        {
+            GTavlo.Platform.Log.Info("Mouse buttons are read once a frame: the window library was not found.");
+            return false;
+        }
+        if (!ElfSymbols.TryFind(path, AnchorName, out ulong anchorValue) || !ElfSymbols.TryFind(path, SetterName, out ulong setterValue))
+        {
+            GTavlo.Platform.Log.Info("Mouse buttons are read once a frame: the window library has no symbol table.");
+            return false;
+        }
+        var setter = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(anchor - (nint)anchorValue + (nint)setterValue);
+        var window = (IntPtr)Raylib.GetWindowHandle();
+        if (window == IntPtr.Zero) return false;
+        windowToCanvas = toCanvas;
+        delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ours = &OnButton;
+        var previous = setter(window, (IntPtr)ours);
+        raylibCallback = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)previous;
+        Installed = true;
+        GTavlo.Platform.Log.Info("Mouse button changes are handed to the game as they happen.");
+        return true;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void OnButton(IntPtr window, int button, int action, int mods)
+    {
+        if (raylibCallback != null) raylibCallback(window, button, action, mods);
+        // Left button only; 1 is a press, 0 a release (the window library sends no repeats for buttons).
+        if (button != 0 || (action != 0 && action != 1)) return;
+        var at = windowToCanvas(Raylib.GetMousePosition());
+        GTavlo.Platform.InputFeed.Pointer(at, action == 1);
+    }
+
+    static string LoadedLibraryPath(string fileName)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/maps"))
+            {
+                int slash = line.IndexOf('/');
+                if (slash < 0) continue;
+                var file = line[slash..];
+                if (Path.GetFileName(file) == fileName) return file;
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return null;
+    }
+}
+
+/// <summary>Looks up a symbol's value in a 64-bit little-endian ELF file's symbol table.</summary>
+static class ElfSymbols
+{
+    const int SymbolTable = 2;
+
+    public static bool TryFind(string path, string name, out ulong value)
+    {
+        value = 0;
+        try
+        {
+            using var f = File.OpenRead(path);
+            using var r = new BinaryReader(f);
+            if (r.ReadUInt32() != 0x464C457F || r.ReadByte() != 2 || r.ReadByte() != 1) return false;
+            f.Position = 0x28;
+            ulong sectionsAt = r.ReadUInt64();
+            f.Position = 0x3A;
+            int entrySize = r.ReadUInt16();
+            int count = r.ReadUInt16();
+            if (entrySize < 64 || count == 0) return false;
+            for (int i = 0; i < count; i++)
+            {
+                f.Position = (long)sectionsAt + (long)i * entrySize + 4;
+                if (r.ReadUInt32() != SymbolTable) continue;
+                f.Position = (long)sectionsAt + (long)i * entrySize + 24;
+                ulong at = r.ReadUInt64(), size = r.ReadUInt64();
+                int link = (int)r.ReadUInt32();
+                f.Position = (long)sectionsAt + (long)link * entrySize + 24;
+                ulong namesAt = r.ReadUInt64(), namesSize = r.ReadUInt64();
+                f.Position = (long)namesAt;
+                var names = r.ReadBytes((int)namesSize);
+                f.Position = (long)at;
+                var symbols = r.ReadBytes((int)size);
+                var wanted = Encoding.ASCII.GetBytes(name);
+                for (int s = 0; s + 24 <= symbols.Length; s += 24)
+                {
+                    int nameAt = BitConverter.ToInt32(symbols, s);
+                    byte type = (byte)(symbols[s + 4] & 0xF);
+                    if (type != 2 || nameAt <= 0 || nameAt + wanted.Length >= names.Length) continue; // functions only
+                    if (names[nameAt + wanted.Length] != 0 || !names.AsSpan(nameAt, wanted.Length).SequenceEqual(wanted)) continue;
+                    value = BitConverter.ToUInt64(symbols, s + 8);
+                    return value != 0;
+                }
+            }
+        }
+        catch (IOException) { } // a short file reads past its end too
+        catch (UnauthorizedAccessException) { }
+        return false;
+    }
+}

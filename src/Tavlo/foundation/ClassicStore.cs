@@ -1,0 +1,193 @@
+using System.Globalization;
+using System.Text;
+using GTavlo.Classic;
+using GTavlo.Platform;
+
+namespace GTavlo
+{
+    /// <summary>
+    /// The Classic keys of each board size, spelled once: the saved-board flag "SaveGameData",
+    /// the score of the saved board "SaveGameDataCurrentScore", the game-over flag "GAMEOVER", the
+    /// best score "HighScore" and the copy of the saved board "SaveGameDataBoard", each followed
+    /// by "3X3" … "6X6". Reads are checked: a score outside what a board of that size can make, or
+    /// a copy that is not a board of that size, reads as absent.
+    /// </summary>
+    public static class ClassicStore
+    {
+        public const string SavedPrefix = "SaveGameData";
+        public const string CurrentScorePrefix = "SaveGameDataCurrentScore";
+        public const string GameOverPrefix = "GAMEOVER";
+        public const string HighScorePrefix = "HighScore";
+        public const string BoardCopyPrefix = "SaveGameDataBoard";
+
+        /// <summary>The one int "HighScore" shown before the first score change of a screen.</summary>
+        public const string FirstHighScoreKey = "HighScore";
+
+        /// <summary>The largest tile; it never merges.</summary>
+        public const int MaxTile = 2048;
+
+        sealed class SizeKeys
+        {
+            public readonly string Saved, CurrentScore, GameOver, HighScore, BoardCopy;
+
+            public SizeKeys(string suffix)
+            {
+                Saved = SavedPrefix + suffix;
+                CurrentScore = CurrentScorePrefix + suffix;
+                GameOver = GameOverPrefix + suffix;
+                HighScore = HighScorePrefix + suffix;
+                BoardCopy = BoardCopyPrefix + suffix;
+            }
+        }
+
+        static readonly SizeKeys[] bySize =
+        {
+            null, null, null, new("3X3"), new("4X4"), new("5X5"), new("6X6"),
+        };
+
+        static readonly StringBuilder copyText = new(512);
+
+        static SizeKeys KeysOf(GameBoardSize size) =>
+            (int)size >= 3 && (int)size <= 6 ? bySize[(int)size] : throw new ArgumentOutOfRangeException(nameof(size), size, "Classic boards are 3x3 to 6x6");
+
+        /// <summary>True for a Classic board size, 3..6.</summary>
+        public static bool IsSize(GameBoardSize size) => (int)size >= 3 && (int)size <= 6;
+
+        public static string SavedKey(GameBoardSize size) => KeysOf(size).Saved;
+        public static string CurrentScoreKey(GameBoardSize size) => KeysOf(size).CurrentScore;
+        public static string GameOverKey(GameBoardSize size) => KeysOf(size).GameOver;
+        public static string HighScoreKey(GameBoardSize size) => KeysOf(size).HighScore;
+        public static string BoardCopyKey(GameBoardSize size) => KeysOf(size).BoardCopy;
+
+        /// <summary>
+        /// The most a game of this size can score: the board never holds more than one 2048 per
+        /// cell, plus the one tile the hammer takes, and every point of a tile's number has been
+        /// merged at most ten times on its way from 2 to 2048.
+        /// </summary>
+        public static int MaxScore(GameBoardSize size) => 10 * ((int)size * (int)size + 1) * MaxTile;
+
+        // ---- the saved-board flag: any number but 0 means a board is saved ----
+
+        public static bool HasSavedBoard(GameBoardSize size) => Prefs.GetInt(KeysOf(size).Saved) != 0;
+
+        public static void SetSavedBoard(GameBoardSize size, bool saved) => Prefs.SetInt(KeysOf(size).Saved, saved ? 1 : 0);
+
+        // ---- the game-over flag: read true only for 1 ----
+
+        public static bool IsGameOver(GameBoardSize size) => Prefs.GetInt(KeysOf(size).GameOver) == 1;
+
+        public static void SetGameOver(GameBoardSize size, bool over) => Prefs.SetInt(KeysOf(size).GameOver, over ? 1 : 0);
+
+        // ---- scores ----
+
+        /// <summary>The score that goes with the saved board; 0 when absent or out of range.</summary>
+        public static int CurrentScore(GameBoardSize size) =>
+            StoredValues.GetInt(KeysOf(size).CurrentScore, 0, 0, MaxScore(size));
+
+        public static void SetCurrentScore(GameBoardSize size, int score) => Prefs.SetInt(KeysOf(size).CurrentScore, score);
+
+        /// <summary>The best score of the size; 0 when absent or out of range.</summary>
+        public static int HighScore(GameBoardSize size) =>
+            StoredValues.GetInt(KeysOf(size).HighScore, 0, 0, MaxScore(size));
+
+        public static void SetHighScore(GameBoardSize size, int score) => Prefs.SetInt(KeysOf(size).HighScore, score);
+
+        public static bool HasFirstHighScore() => Prefs.HasKey(FirstHighScoreKey);
+
+        public static int FirstHighScore() => StoredValues.GetInt(FirstHighScoreKey, 0, 0, MaxScore(GameBoardSize.SIX));
+
+        public static void SetFirstHighScore(int score) => Prefs.SetInt(FirstHighScoreKey, score);
+
+        // ---- the copy of the saved board ----
+
+        /// <summary>
+        /// Stores the copy of the saved board with the score it goes with:
+        /// "cell:number,cell:number…;score". The score part was added later; copies without it
+        /// still read.
+        /// </summary>
+        public static void SetBoardCopy(GameBoardSize size, Data_Matrix record, int score)
+        {
+            copyText.Clear();
+            for (int i = 0; i < record.key.Length; i++)
+            {
+                if (i > 0) copyText.Append(',');
+                copyText.Append(record.key[i]).Append(':').Append(record.values[i]);
+            }
+            copyText.Append(';').Append(score);
+            Prefs.SetString(KeysOf(size).BoardCopy, copyText.ToString());
+        }
+
+        /// <summary>
+        /// The copy of the saved board when it is a board of this size and goes with the stored
+        /// score; null when absent, and also (with one log line) when it is not usable.
+        /// </summary>
+        public static Data_Matrix BoardCopy(GameBoardSize size)
+        {
+            var key = KeysOf(size).BoardCopy;
+            var text = Prefs.GetString(key, null);
+            if (text == null) return null;
+            var record = DecodeCopy(text, out int score, out bool hasScore);
+            if (record == null || !IsValidBoard(record, size))
+            {
+                StoredValues.ReportDamaged(key, "is not a board of this size");
+                return null;
+            }
+            if (hasScore && score != CurrentScore(size))
+            {
+                StoredValues.ReportDamaged(key, "does not go with the stored score");
+                return null;
+            }
+            return record;
+        }
+
+        /// <summary>Reads "cell:number,…" with an optional ";score"; null when it does not parse.</summary>
+        public static Data_Matrix DecodeCopy(string text, out int score, out bool hasScore)
+        {
+            score = 0;
+            hasScore = false;
+            if (text == null) return null;
+            int semi = text.IndexOf(';');
+            if (semi >= 0)
+            {
+                if (!int.TryParse(text.AsSpan(semi + 1), NumberStyles.None, CultureInfo.InvariantCulture, out score)) return null;
+                hasScore = true;
+                text = text[..semi];
+            }
+            if (text.Length == 0) return new Data_Matrix(Array.Empty<int>(), Array.Empty<int>());
+            var parts = text.Split(',');
+            var key = new int[parts.Length];
+            var values = new int[parts.Length];
+            for (int i = 0; i < parts.Length; i++)
+            {
+                int colon = parts[i].IndexOf(':');
+                if (colon <= 0
+                    || !int.TryParse(parts[i].AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out key[i])
+                    || !int.TryParse(parts[i].AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out values[i]))
+                    return null;
+            }
+            return new Data_Matrix(key, values);
+        }
+
+        /// <summary>True for a tile number: a power of two from 2 to 2048.</summary>
+        public static bool IsTileNumber(int n) => n >= 2 && n <= MaxTile && (n & (n - 1)) == 0;
+
+        /// <summary>
+        /// A board a game of this size can have been saved with: at least one tile, each cell on the
+        /// board and listed once in increasing order, each number a tile number.
+        /// </summary>
+        public static bool IsValidBoard(Data_Matrix record, GameBoardSize size)
+        {
+            if (record?.key == null || record.values == null || !IsSize(size)) return false;
+            int cells = (int)size * (int)size;
+            if (record.key.Length == 0 || record.key.Length != record.values.Length) return false;
+            int last = -1;
+            for (int i = 0; i < record.key.Length; i++)
+            {
+                int cell = record.key[i];
+                if (cell <= last || cell >= cells || !IsTileNumber(record.values[i])) return false;
+                last = cell;
+            }
+            return true;
+        }
+    }
+}

@@ -1,0 +1,26 @@
+namespace GTavlo.Platform;
+
+/// <summary>
+/// Makes its object a modal window: while the object is active its input layer is on top, so
+/// the pointer reaches only the object's own elements and nothing beneath takes keys or swipes.
+/// The back key goes to <see cref="OnBack"/>; with none it passes to the layer beneath.
+/// </summary>
+public sealed class ModalLayer : Behaviour, IBackHandler
+{
+    /// <summary>What the back key does while the window is on top; return false to pass it on.</summary>
+    public Func<bool> OnBack;
+
+    InputLayer layer;
+
+    public InputLayer Layer => layer ??= new InputLayer(Name, Object);
+
+    protected override void OnEnable()
+    {
+        Layer.AddBack(this);
+        InputLayers.Push(Layer);
+    }
+
+    protected override void OnDisable() => InputLayers.Remove(Layer);
+
+    bool IBackHandler.OnBack() => OnBack != null && OnBack();
+}

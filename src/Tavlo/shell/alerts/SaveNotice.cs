@@ -1,0 +1,39 @@
+using GTavlo.Platform;
+
+namespace GTavlo.Shell
+{
+    /// <summary>
+    /// A small lasting notice along the bottom edge of every screen (below every screen's buttons) while saves are not reaching the disk
+    /// (see <see cref="StorageHealth"/>). It never takes a click and goes away by itself once a
+    /// save goes through again.
+    /// </summary>
+    public sealed class SaveNotice : Singleton<SaveNotice>
+    {
+        public const int SortOrder = 1100;
+        public const float Width = 330, Height = 30;
+
+        /// <summary>The pill with the text; shown only while saving fails.</summary>
+        public SceneObject Banner;
+
+        /// <summary>Builds the notice once for the whole run; later calls do nothing.</summary>
+        public static SaveNotice Ensure()
+        {
+            if (Instance != null && !Instance.IsDestroyed) return Instance;
+            var root = UiKit.Canvas("SaveNotice", SortOrder);
+            var notice = root.AddComponent<SaveNotice>();
+            notice.IsPersistence = true;
+            var banner = UiKit.Node(root, "Banner", Screen.Width / 2, Height / 2 + 6);
+            UiKit.Panel(banner, "Back", 0, 0, Width, Height, new Color(0.62f, 0.12f, 0.14f, 0.92f), Height / 2);
+            UiKit.Label(banner, "Text", 0, 0, Width - 20, Height, StorageHealth.NoticeText, 17, Assets.Theme.Paper);
+            notice.Banner = banner;
+            banner.SetActive(StorageHealth.IsFailing);
+            return notice;
+        }
+
+        protected override void LateUpdate()
+        {
+            bool show = StorageHealth.IsFailing;
+            if (Banner != null && Banner.ActiveSelf != show) Banner.SetActive(show);
+        }
+    }
+}

@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using GTavlo.Platform;
+
+namespace GTavlo.Tests.Storage;
+
+/// <summary>
+/// The real executable started with bad options, bad homes and a home another process holds:
+/// one clear line, a non-zero exit, no stack trace, and nothing written where it should not be.
+/// None of these gets as far as opening a window.
+/// </summary>
+public sealed class LaunchTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "tavlo-launch-" + Guid.NewGuid().ToString("N"));
+
+    public LaunchTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    static string DesktopDll()
+    {
+        var d = new DirectoryInfo(AppContext.BaseDirectory);
+        while (d != null && !File.Exists(Path.Combine(d.FullName, "Tavlo.sln"))) d = d.Parent;
+        Assert.NotNull(d);
+        string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        var dll = Path.Combine(d.FullName, "src", "Tavlo.Desktop", "bin", config, "net10.0", "Tavlo.Desktop.dll");
+        Assert.True(File.Exists(dll), "The desktop game is not built: " + dll);
+        return dll;
+    }
+
+    static (int code, string stdout, string stderr) Run(IDictionary<string, string> env, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(DesktopDll());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DISPLAY"); // nothing here may need a window
+        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
+        using var p = Process.Start(psi);
+        var o = p.StandardOutput.ReadToEndAsync();
+        var e = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(60_000), "the game did not exit");
+        return (p.ExitCode, o.Result, e.Result);
+    }
+
+    [Theory]
+    [InlineData("--size garbage", "--size takes WIDTHxHEIGHT")]
+    [InlineData("--size", "--size needs a value")]
+    [InlineData("--size 10x10", "not '10x10'")]
+    [InlineData("--size 100000x960", "not '100000x960'")]
+    [InlineData("--capture-after abc shot.png", "--capture-after takes seconds")]
+    [InlineData("--bench-frames -3", "--bench-frames takes a whole number")]
+    [InlineData("--classic-size 9", "--classic-size takes a whole number from 3 to 6")]
+    [InlineData("--home", "--home needs a value")]
+    [InlineData("--fullscreen", "Unknown option '--fullscreen'")]
+    public void A_bad_option_gives_one_line_the_usage_and_exit_code_2(string args, string line)
+    {
+        var (code, stdout, stderr) = Run(null, [.. args.Split(' '), "--home", Path.Combine(dir, "home")]);
+        Assert.Equal(2, code);
+        var first = stderr.Split('\n')[0];
+        Assert.Contains(line, first);
+        Assert.Contains("--home DIR", stderr);
+        Assert.DoesNotContain("   at ", stderr + stdout);
+        Assert.False(Directory.Exists(Path.Combine(dir, "home")));
+    }
+
+    [Fact]
+    public void Help_lists_the_home_variable_and_the_scene_names()
+    {
+        var (code, stdout, _) = Run(null, "--help");
+        Assert.Equal(0, code);
+        Assert.Contains(AppHome.EnvironmentVariable, stdout);
+        foreach (var scene in TavloGame.BuildList) Assert.Contains(scene, stdout);
+    }
+
+    [Fact]
+    public void A_home_that_is_a_file_from_either_source_is_refused_in_one_line()
+    {
+        var file = Path.Combine(dir, "not-a-folder");
+        File.WriteAllText(file, "x");
+        var (code, _, stderr) = Run(null, "--home", file);
+        Assert.Equal(3, code);
+        Assert.Contains("is a file, not a folder (set by --home)", stderr);
+        (code, _, stderr) = Run(new Dictionary<string, string> { [AppHome.EnvironmentVariable] = file }, "--scene", "Nowhere");
+        Assert.Equal(3, code);
+        Assert.Contains("(set by TAVLO_HOME)", stderr);
+        Assert.DoesNotContain("   at ", stderr);
+        Assert.Equal("x", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void A_second_start_on_a_home_held_by_another_process_says_so_and_touches_no_file()
+    {
+        var home = Path.Combine(dir, "home");
+        Directory.CreateDirectory(Path.Combine(home, "data"));
+        File.WriteAllText(Path.Combine(home, "preferences.txt"), "kept as it is");
+        File.WriteAllText(Path.Combine(home, "data", "SaveGameData4X4.tmp"), "a save in flight");
+        Assert.Equal(HomeLock.Outcome.Held, HomeLock.TryAcquire(home, out var held, out _));
+        using (held)
+        {
+            var before = Snapshot(home);
+            var (code, _, stderr) = Run(null, "--home", home, "--quit-after-first-frame");
+            Assert.Equal(4, code);
+            Assert.Contains("already running with the home", stderr);
+            Assert.Equal(before, Snapshot(home));
+        }
+        // Released (as the OS does when the first process ends): the home can be taken again.
+        Assert.Equal(HomeLock.Outcome.Held, HomeLock.TryAcquire(home, out var again, out _));
+        again.Dispose();
+    }
+
+    [Fact]
+    public void The_lock_is_exclusive_within_a_process_too_and_refused_in_a_home_that_cannot_hold_it()
+    {
+        Assert.Equal(HomeLock.Outcome.Held, HomeLock.TryAcquire(dir, out var first, out _));
+        using (first) Assert.Equal(HomeLock.Outcome.HeldByAnother, HomeLock.TryAcquire(dir, out _, out _));
+        Directory.CreateDirectory(Path.Combine(dir, "blocked", HomeLock.FileName));
+        Assert.Equal(HomeLock.Outcome.NotPossible, HomeLock.TryAcquire(Path.Combine(dir, "blocked"), out _, out var why));
+        Assert.NotNull(why);
+    }
+
+    [Fact]
+    public void The_real_game_starts_on_a_badly_damaged_home_says_what_it_did_and_keeps_everything()
+    {
+        var xvfb = Environment.GetEnvironmentVariable("PATH")?.Split(Path.PathSeparator)
+            .Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
+        Assert.True(xvfb != null, "xvfb-run is needed to start the game in a virtual display.");
+        var home = Path.Combine(dir, "home");
+        Directory.CreateDirectory(Path.Combine(home, "tavlo.log"));
+        File.WriteAllText(Path.Combine(home, "data"), "not a folder");
+        File.WriteAllText(Path.Combine(home, "preferences.txt"), "tavlo-preferences 1\ni\tUNDOCOUNT\t99999999999\nend 1\n");
+        File.WriteAllText(Path.Combine(home, "preferences.txt.tmp"), "half a save");
+
+        var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", DesktopDll(), "--home", home, "--quit-after-first-frame" })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi);
+        var o = p.StandardOutput.ReadToEndAsync();
+        var e = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(120_000), "the game did not quit");
+        var output = o.Result + e.Result;
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}:\n{output}");
+        Assert.DoesNotContain("   at ", output);
+        Assert.Contains("cannot be written", output);              // the log
+        Assert.Contains("moved it to data.damaged", output);       // the data folder
+        Assert.Contains("preferences.txt' is damaged", output);     // the settings
+        Assert.Contains("Removed preferences.txt.tmp", output);
+        Assert.Equal("not a folder", File.ReadAllText(Path.Combine(home, "data.damaged")));
+        Assert.Single(Directory.GetFiles(home, "preferences.txt.damaged*"));
+        Assert.True(Directory.Exists(Path.Combine(home, "data")));
+    }
+
+    static string Snapshot(string home) => string.Join("\n", Directory.GetFileSystemEntries(home, "*", SearchOption.AllDirectories)
+        .Order(StringComparer.Ordinal)
+        .Select(p => p + " " + (File.Exists(p) ? File.GetLastWriteTimeUtc(p).Ticks + " " + new FileInfo(p).Length : "dir")));
+}
