@@ -10,6 +10,8 @@ namespace GTavlo.Platform;
 /// </summary>
 public static class Input
 {
+    static Input() => StaticState.Register(Reset);
+
     internal static readonly bool[] held = new bool[(int)Key.Count];
     internal static readonly bool[] down = new bool[(int)Key.Count];
     internal static readonly bool[] up = new bool[(int)Key.Count];
@@ -79,6 +81,8 @@ public static class Input
 /// </summary>
 public static class InputFeed
 {
+    static InputFeed() => StaticState.Register(Reset);
+
     public const int MaxTouches = 5;
 
     static readonly bool[] rawHeld = new bool[(int)Key.Count];

@@ -11,6 +11,9 @@ namespace GTavlo.Platform;
 /// </summary>
 public static class SceneRenderer
 {
+    // The hit tests' collection belongs to the world it was made in.
+    static SceneRenderer() => StaticState.Register(() => hitsCollectedFrame = -1);
+
     static readonly List<Canvas> canvases = new(16);
     static readonly List<WorldEntry> world = new(256);
     static readonly CanvasOrder canvasOrder = new();
