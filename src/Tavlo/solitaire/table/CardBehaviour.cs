@@ -34,6 +34,18 @@ namespace GTavlo.Solitarie
         /// <summary>The card's face value (0 for the wild card); -1 when it has no data.</summary>
         public int Value => properties?.properties != null ? (int)properties.properties.cardValue : -1;
 
+        /// <summary>
+        /// After the card's object was copied from the template: a new, empty record (the copy must
+        /// not share the template's) and the copy's own display parts.
+        /// </summary>
+        internal void TakeOwnParts()
+        {
+            properties = new CardProperties();
+            cardUI = CardUI.FindIn(body);
+            IsActiveAnimation = Animator.StringToHash("IsActiveAnimation");
+            IsRotation = Animator.StringToHash("IsRotation");
+        }
+
         public void Init(CardDataProperties dataProperties, CardBoard cardOnBoard, bool IsUnlocked)
         {
             if (properties == null)

@@ -84,11 +84,17 @@ namespace GTavlo.Solitarie
             return s;
         }
 
-        /// <summary>A copy of the template's card under <paramref name="parent"/>; null when there is no template.</summary>
+        /// <summary>
+        /// A copy of the template's screen object under <paramref name="parent"/>, its card given a
+        /// record of its own and its display parts found in the copy; null when there is no template.
+        /// </summary>
         public static SceneObject Copy(CardBehaviour template, SceneObject parent)
         {
             if (template == null || template.IsDestroyed) return null;
-            return Build(parent, "Card");
+            var copy = SceneObject.Instantiate(template.Object, parent);
+            copy.Name = "Card";
+            copy.GetComponent<CardBehaviour>()?.TakeOwnParts();
+            return copy;
         }
 
         // ---- style 0 ----

@@ -16,6 +16,21 @@ namespace GTavlo.Solitarie
 
         public const string WildCardText = "WILDCARD";
 
+        /// <summary>The display parts under a card's body, found by their names.</summary>
+        public static CardUI FindIn(SceneObject body)
+        {
+            if (body == null) return default;
+            return new CardUI
+            {
+                UICards = body.FindChild("Face")?.GetComponent<Sprite2D>(),
+                UICardSprite = body.FindChild("Picture")?.GetComponent<Sprite2D>(),
+                UIShadow = body.FindChild("Shadow")?.GetComponent<Sprite2D>(),
+                UIGlow = body.FindChild("Glow")?.GetComponent<Sprite2D>(),
+                Spark = body.FindChild("Spark")?.GetComponent<CardSparkle>(),
+                UICardsValue = body.FindChild("Value")?.GetComponent<Label>(),
+            };
+        }
+
         public void UpdateCardUI(Gradient gradient, Picture picture, int cardValue, bool cardonBoard)
         {
             if (UICards != null) UICards.FaceGradient = gradient;
