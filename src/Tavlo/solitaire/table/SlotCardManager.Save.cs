@@ -60,8 +60,8 @@ namespace GTavlo.Solitarie
         {
             StoredTable = null;
             DataManager.TryGetSolitaireGameData(out var record);
-            var copyText = Prefs.GetString(TableCopyKey, null);
-            var copy = Decode(copyText);
+            var copyLine = Prefs.GetString(TableCopyKey, null);
+            var copy = Decode(copyLine);
             bool paired = Prefs.HasKey(TableScoreKey + StoredValues.LowSuffix);
 
             if (record != null && (record.key == null || record.key.Length == 0))
@@ -74,7 +74,7 @@ namespace GTavlo.Solitarie
                 return;
             }
             bool rewrite = false;
-            if (copy != null && (record == null || Encode(record) != copyText))
+            if (copy != null && (record == null || Encode(record) != copyLine))
             {
                 if (record != null) Log.Warning("The Solitaire table was one save ahead of its score; restored the last completed placement.");
                 record = copy;
