@@ -45,7 +45,10 @@ public static class Input
     public static bool GetKey(Key k) => held[(int)k];
     public static bool GetKeyUp(Key k) => up[(int)k];
 
-    /// <summary>The back key (Escape on the desktop) went down this frame.</summary>
+    /// <summary>
+    /// The back key (Escape on the desktop) went down this frame, whatever is open. Screens take the
+    /// back key through <see cref="InputLayers"/>, which gives it to the topmost window first.
+    /// </summary>
     public static bool BackPressed => down[(int)Key.Escape];
 
     public static bool ControlHeld => held[(int)Key.LeftControl] || held[(int)Key.RightControl];
