@@ -88,7 +88,7 @@ public sealed unsafe class DesktopHost
 
         string first = options.Scene ?? TavloGame.FirstScene;
         if (options.Gallery) { GalleryScene.Register(options.GalleryAlert); first = GalleryScene.Name; }
-        if (bench && options.Scene == null) { BenchScene.Register(); first = options.BenchScreen == "empty" ? BenchScene.EmptyName : BenchScene.BusyName; }
+        if (bench && options.Scene == null) { BenchScene.Register(); first = BenchScene.NameOf(options.BenchScreen); }
         // In the window a fault in one screen object is logged and the game goes on.
         Engine.ContainErrors = true;
         Engine.Start(first);
