@@ -13,9 +13,9 @@ namespace GTavlo.Desktop;
 /// raylib's button callback inside the library; this puts a callback of ours in front of it,
 /// which hands each change on and then to the engine, in order.
 /// <para>
-/// The window library's setter is not exported; on Linux the library's symbol table names it, so
-/// it is called through its address there. Where it cannot be found (another system, a stripped
-/// library) nothing is installed and the button is read once a frame, as before.
+/// The window library's setter is called where the library exports it, or, on Linux, where its
+/// symbol table places it. Where it cannot be found (the Windows build exports neither) nothing
+/// is installed and the button is read once a frame, as before.
 /// </para>
 /// </summary>
 static unsafe class PointerButtonEvents
@@ -32,27 +32,38 @@ static unsafe class PointerButtonEvents
     public static bool Install(Func<Vector2, Vector2> toCanvas)
     {
         if (Installed) return true;
-        if (!OperatingSystem.IsLinux()) return false;
-        string path = LoadedLibraryPath("libraylib.so");
-        if (path == null || !NativeLibrary.TryLoad(path, out var handle) || !NativeLibrary.TryGetExport(handle, AnchorName, out var anchor))
-        {
-            GTavlo.Platform.Log.Info("Mouse buttons are read once a frame: the window library was not found.");
-            return false;
-        }
-        if (!ElfSymbols.TryFind(path, AnchorName, out ulong anchorValue) || !ElfSymbols.TryFind(path, SetterName, out ulong setterValue))
-        {
-            GTavlo.Platform.Log.Info("Mouse buttons are read once a frame: the window library has no symbol table.");
-            return false;
-        }
-        var setter = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)(anchor - (nint)anchorValue + (nint)setterValue);
+        // The same library the bindings call, found the same way.
+        if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var handle))
+            return NotInstalled("the window library was not found");
+        if (!NativeLibrary.TryGetExport(handle, SetterName, out var setterAddress) && !TryFromSymbolTable(handle, out setterAddress))
+            return NotInstalled("the window library does not name its button callback setter");
         var window = (IntPtr)Raylib.GetWindowHandle();
-        if (window == IntPtr.Zero) return false;
+        if (window == IntPtr.Zero) return NotInstalled("there is no window");
         windowToCanvas = toCanvas;
+        var setter = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)setterAddress;
         delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ours = &OnButton;
-        var previous = setter(window, (IntPtr)ours);
-        raylibCallback = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)previous;
+        raylibCallback = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)setter(window, (IntPtr)ours);
         Installed = true;
         GTavlo.Platform.Log.Info("Mouse button changes are handed to the game as they happen.");
+        return true;
+    }
+
+    static bool NotInstalled(string why)
+    {
+        GTavlo.Platform.Log.Info("Mouse buttons are read once a frame: " + why + ".");
+        return false;
+    }
+
+    // Linux builds keep the setter local but list it in the file's symbol table; its address is
+    // where the library was loaded plus its offset there, measured from an exported function.
+    static bool TryFromSymbolTable(IntPtr handle, out IntPtr address)
+    {
+        address = IntPtr.Zero;
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryGetExport(handle, AnchorName, out var anchor)) return false;
+        string path = LoadedLibraryPath("libraylib.so");
+        if (path == null || !ElfSymbols.TryFind(path, AnchorName, out ulong anchorValue) || !ElfSymbols.TryFind(path, SetterName, out ulong setterValue))
+            return false;
+        address = anchor - (nint)anchorValue + (nint)setterValue;
         return true;
     }
 

@@ -21,17 +21,10 @@ public static class Engine
     /// <summary>Clears every engine-wide state: a fresh world in the current app home.</summary>
     public static void Reset()
     {
+        // The objects go first (their destroy steps may still read shared state), then every
+        // static that registered a reset of its own.
         World.Reset();
-        Scenes.Reset();
-        Sequences.Reset();
-        Tweens.Reset();
-        GameTime.Reset();
-        Input.Reset();
-        InputFeed.Reset();
-        PointerRouter.Reset();
-        InputLayers.Reset();
-        Camera2D.Reset();
-        Application.Reset();
+        StaticState.ResetAll();
         Prefs.Reload();
         Prefs.DeferWrites = false;
         Audio.Output = new SilentAudio();

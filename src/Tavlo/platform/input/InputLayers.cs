@@ -90,6 +90,8 @@ public sealed class InputLayer
 /// </summary>
 public static class InputLayers
 {
+    static InputLayers() => StaticState.Register(Reset);
+
     /// <summary>The screen in play: the bottom layer, never removed.</summary>
     public static readonly InputLayer Screen = new("Screen");
 
