@@ -70,33 +70,42 @@ namespace GTavlo.Solitarie
             AlertWindow.AddTo(canvas);
         }
 
-        /// <summary>The felt, the four columns down to the limit line, and the deck's place, behind every card.</summary>
+        /// <summary>
+        /// The four columns down to the limit line and the deck's place, behind every card. The
+        /// felt itself is the colour the frame is cleared to, and the marks are outlines: a full
+        /// table already covers much of the screen several times over with cards.
+        /// </summary>
         static void BuildBackdrop()
         {
             var back = Shell.UiKit.Canvas("TableBackdrop", 0, behindWorld: true);
-            Rect(back, "Felt", Screen.Width / 2, Screen.Height / 2, Screen.Width, Screen.Height, Felt, 0, FeltBottom);
             float k = SolitaireLayout.UnitsPerWorld;
             float top = SolitaireLayout.ToScreen(new Vector3(0, SolitaireLayout.HolderTop + 1f, 0)).Y + 6;
             float bottom = SolitaireLayout.ToScreen(new Vector3(0, SolitaireLayout.LimitY, 0)).Y;
             for (int i = 0; i < 4; i++)
             {
                 var c = SolitaireLayout.ToScreen(SolitaireLayout.Anchor(i));
-                Rect(back, "Column" + (i + 1), c.X, (top + bottom) / 2, 1.56f * k, top - bottom, Column, 14);
-                var slot = Rect(back, "SlotMark" + (i + 1), c.X, c.Y, 1.5f * k, 2f * k, new Color(0, 0, 0, 0.16f), 0.16f * k);
-                slot.OutlineColor = new Color(1, 1, 1, 0.16f);
-                slot.OutlineWidth = 2;
+                Outline(back, "Column" + (i + 1), c.X, (top + bottom) / 2, 1.56f * k, top - bottom, ColumnLine, 14, 2);
+                Outline(back, "SlotMark" + (i + 1), c.X, c.Y, 1.5f * k, 2f * k, new Color(1, 1, 1, 0.16f), 0.16f * k, 2);
                 Text(back, "ColumnKey" + (i + 1), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
                     c.X, c.Y, 60, 60, 40, new Color(1, 1, 1, 0.18f));
             }
-            // The limit line: dashes across the columns.
+            // The limit line across the columns.
             float left = SolitaireLayout.ToScreen(SolitaireLayout.Anchor(0)).X - 0.78f * k;
             float right = SolitaireLayout.ToScreen(SolitaireLayout.Anchor(3)).X + 0.78f * k;
             for (float x = left; x < right; x += 22) Rect(back, "LimitDash", x + 6, bottom, 12, 3, new Color(1, 0.85f, 0.5f, 0.45f), 1.5f);
 
             var deck = SolitaireLayout.ToScreen(SolitaireLayout.DeckFront);
-            var deckMark = Rect(back, "DeckMark", deck.X - 0.25f * k, deck.Y, 2.0f * k, 2.2f * k, new Color(0, 0, 0, 0.16f), 0.2f * k);
-            deckMark.OutlineColor = new Color(1, 1, 1, 0.10f);
-            deckMark.OutlineWidth = 2;
+            Outline(back, "DeckMark", deck.X - 0.25f * k, deck.Y, 2.0f * k, 2.2f * k, new Color(1, 1, 1, 0.10f), 0.2f * k, 2);
+        }
+
+        static readonly Color ColumnLine = new(1f, 1f, 1f, 0.07f);
+
+        static Panel Outline(SceneObject parent, string name, float x, float y, float w, float h, Color line, float radius, float width)
+        {
+            var p = Rect(parent, name, x, y, w, h, Color.Clear, radius);
+            p.OutlineColor = line;
+            p.OutlineWidth = width;
+            return p;
         }
 
         /// <summary>
@@ -198,13 +207,14 @@ namespace GTavlo.Solitarie
     }
 
     /// <summary>
-    /// Points the main camera at the table while the Solitaire screen is open and puts the previous
-    /// view back when the screen goes, so other screens keep their own.
+    /// Points the main camera at the table and clears the frame to the felt while the Solitaire
+    /// screen is open, and puts the previous view back when the screen goes.
     /// </summary>
     public sealed class TableCamera : Behaviour
     {
         Vector2 savedCenter;
         float savedSize;
+        Color savedClear;
         bool applied;
 
         public void Apply()
@@ -212,8 +222,10 @@ namespace GTavlo.Solitarie
             var cam = Camera2D.Main;
             savedCenter = cam.Center;
             savedSize = cam.OrthographicSize;
+            savedClear = SceneRenderer.Background;
             applied = true;
             SolitaireLayout.SetUpCamera();
+            SceneRenderer.Background = Felt;
         }
 
         protected override void OnDestroy()
@@ -222,6 +234,7 @@ namespace GTavlo.Solitarie
             var cam = Camera2D.Main;
             cam.Center = savedCenter;
             cam.OrthographicSize = savedSize;
+            SceneRenderer.Background = savedClear;
         }
     }
 }
