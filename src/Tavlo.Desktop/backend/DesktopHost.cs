@@ -126,9 +126,9 @@ public sealed unsafe class DesktopHost
             if (firstFrame)
             {
                 firstFrame = false;
-                // From now on the renderer maps window points to the canvas, so every button
-                // change can be handed on as it happens.
-                PointerButtonEvents.Install(renderer.WindowToCanvas);
+                // From now on the renderer maps window points to the canvas, so every button and
+                // key change can be handed on as it happens.
+                WindowInputEvents.Install(renderer.WindowToCanvas);
                 var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 Log.Info($"First frame drawn {ms:0} ms after the process started (in this program: window {windowMs:0} ms, " +
                     $"audio {audioMs - windowMs:0} ms, font and first scene {sceneMs - audioMs:0} ms, first frame {phases.Elapsed.TotalMilliseconds - sceneMs:0} ms).");

@@ -2,7 +2,8 @@ namespace GTavlo.Platform;
 
 /// <summary>
 /// The frame loop. A host calls <see cref="Frame"/> once per frame with the elapsed time, then
-/// <see cref="Draw"/>. Order inside a frame: time, input, a pending scene load, pointer routing,
+/// <see cref="Draw"/>. Order inside a frame: time, input, a pending scene load, input routing (key
+/// presses to the input layers and pointer events to elements, in the order they happened),
 /// starts, updates, timed sequences, tweens, late updates, deferred destroys, preference writes.
 /// </summary>
 public static class Engine

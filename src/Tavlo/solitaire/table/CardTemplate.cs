@@ -39,11 +39,11 @@ namespace GTavlo.Solitarie
             glow.OutlineWidth = 0.06f;
             glow.Object.SetActive(false);
 
-            var face = Sprite(body, "Face", Vector3.Zero, CardSize, Color.White);
+            var face = Layer(body, "Face", CardSize);
             face.CornerRadius = Corner;
             face.FaceGradient = Gradient.Even(Color.Black, Color.White);
 
-            var picture = Sprite(body, "Picture", Vector3.Zero, CardSize, Color.White);
+            var picture = Layer(body, "Picture", CardSize);
             picture.TakesPointer = true;
             picture.HitSize = CardSize;
 
@@ -72,6 +72,15 @@ namespace GTavlo.Solitarie
                 UICardsValue = label,
             };
             return root;
+        }
+
+        static CardLayer Layer(SceneObject parent, string name, Vector2 size)
+        {
+            var s = new SceneObject(name, parent).AddComponent<CardLayer>();
+            s.Size = size;
+            s.Color = Color.White;
+            s.SortingOrder = CardBehaviour.RestingOrder;
+            return s;
         }
 
         static Sprite2D Sprite(SceneObject parent, string name, Vector3 at, Vector2 size, Color color)

@@ -7,74 +7,106 @@ using Raylib_cs;
 namespace GTavlo.Desktop;
 
 /// <summary>
-/// Every change of the left mouse button, as the window system reports it. Raylib keeps only the
-/// button's state at the end of each event poll, so a press and release that arrive in one poll
-/// (a touchpad tap, a quick click) leave no trace in it. The window system does report both to
-/// raylib's button callback inside the library; this puts a callback of ours in front of it,
-/// which hands each change on and then to the engine, in order.
+/// Every change of the left mouse button and of the keys, in the order the window system reports
+/// them. Raylib keeps only the button's state at the end of each event poll, so a press and
+/// release that arrive in one poll (a touchpad tap, a quick click) leave no trace in it, and its
+/// key queue cannot say which came first, a key or a click. The window system does report each
+/// change to raylib's callbacks inside the library; this puts callbacks of ours in front of
+/// them, which hand each change on and then to the engine.
 /// <para>
-/// The window library's setter is called where the library exports it, or, on Linux, where its
-/// symbol table places it. Where it cannot be found (the Windows build exports neither) nothing
-/// is installed and the button is read once a frame, as before.
+/// The window library's setters are called where the library exports them, or, on Linux, where
+/// its symbol table places them. Where they cannot be found (the Windows build exports neither)
+/// nothing is installed and the button and keys are read once a frame, as before.
 /// </para>
 /// </summary>
-static unsafe class PointerButtonEvents
+static unsafe class WindowInputEvents
 {
-    const string SetterName = "glfwSetMouseButtonCallback";
+    const string MouseSetterName = "glfwSetMouseButtonCallback";
+    const string KeySetterName = "glfwSetKeyCallback";
     const string AnchorName = "InitWindow";
+    const int Release = 0, Press = 1;
 
-    static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> raylibCallback;
+    static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> raylibMouse;
+    static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> raylibKey;
     static Func<Vector2, Vector2> windowToCanvas;
 
+    /// <summary>True once the mouse button changes come through here.</summary>
     public static bool Installed { get; private set; }
 
-    /// <summary>Installs the callback on the open window; false (and a log line) when it cannot.</summary>
+    /// <summary>True once the key changes come through here (the key poll then only reads what is held).</summary>
+    public static bool KeysInstalled { get; private set; }
+
+    /// <summary>Installs the callbacks on the open window; false (and a log line) when it cannot.</summary>
     public static bool Install(Func<Vector2, Vector2> toCanvas)
     {
         if (Installed) return true;
         // The same library the bindings call, found the same way.
         if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var handle))
             return NotInstalled("the window library was not found");
-        if (!NativeLibrary.TryGetExport(handle, SetterName, out var setterAddress) && !TryFromSymbolTable(handle, out setterAddress))
+        if (!TryFind(handle, MouseSetterName, out var mouseSetter))
             return NotInstalled("the window library does not name its button callback setter");
         var window = (IntPtr)Raylib.GetWindowHandle();
         if (window == IntPtr.Zero) return NotInstalled("there is no window");
         windowToCanvas = toCanvas;
-        var setter = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)setterAddress;
-        delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ours = &OnButton;
-        raylibCallback = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)setter(window, (IntPtr)ours);
+
+        var setMouse = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)mouseSetter;
+        delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> onButton = &OnButton;
+        raylibMouse = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)setMouse(window, (IntPtr)onButton);
         Installed = true;
-        GTavlo.Platform.Log.Info("Mouse button changes are handed to the game as they happen.");
+
+        if (TryFind(handle, KeySetterName, out var keySetter))
+        {
+            var setKey = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)keySetter;
+            delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> onKey = &OnKey;
+            raylibKey = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)setKey(window, (IntPtr)onKey);
+            KeysInstalled = true;
+        }
+        GTavlo.Platform.Log.Info(KeysInstalled
+            ? "Mouse button and key changes are handed to the game as they happen."
+            : "Mouse button changes are handed to the game as they happen.");
         return true;
     }
 
     static bool NotInstalled(string why)
     {
-        GTavlo.Platform.Log.Info("Mouse buttons are read once a frame: " + why + ".");
+        GTavlo.Platform.Log.Info("Mouse buttons and keys are read once a frame: " + why + ".");
         return false;
     }
 
-    // Linux builds keep the setter local but list it in the file's symbol table; its address is
-    // where the library was loaded plus its offset there, measured from an exported function.
-    static bool TryFromSymbolTable(IntPtr handle, out IntPtr address)
+    static bool TryFind(IntPtr handle, string name, out IntPtr address) =>
+        NativeLibrary.TryGetExport(handle, name, out address) || TryFromSymbolTable(handle, name, out address);
+
+    // Linux builds keep the setters local but list them in the file's symbol table; an address is
+    // where the library was loaded plus the offset there, measured from an exported function.
+    static bool TryFromSymbolTable(IntPtr handle, string name, out IntPtr address)
     {
         address = IntPtr.Zero;
         if (!OperatingSystem.IsLinux() || !NativeLibrary.TryGetExport(handle, AnchorName, out var anchor)) return false;
         string path = LoadedLibraryPath("libraylib.so");
-        if (path == null || !ElfSymbols.TryFind(path, AnchorName, out ulong anchorValue) || !ElfSymbols.TryFind(path, SetterName, out ulong setterValue))
+        if (path == null || !ElfSymbols.TryFind(path, AnchorName, out ulong anchorValue) || !ElfSymbols.TryFind(path, name, out ulong value))
             return false;
-        address = anchor - (nint)anchorValue + (nint)setterValue;
+        address = anchor - (nint)anchorValue + (nint)value;
         return true;
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     static void OnButton(IntPtr window, int button, int action, int mods)
     {
-        if (raylibCallback != null) raylibCallback(window, button, action, mods);
-        // Left button only; 1 is a press, 0 a release (the window library sends no repeats for buttons).
-        if (button != 0 || (action != 0 && action != 1)) return;
+        if (raylibMouse != null) raylibMouse(window, button, action, mods);
+        // Left button only; buttons have no repeats.
+        if (button != 0 || (action != Press && action != Release)) return;
         var at = windowToCanvas(Raylib.GetMousePosition());
-        GTavlo.Platform.InputFeed.Pointer(at, action == 1);
+        GTavlo.Platform.InputFeed.Pointer(at, action == Press);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void OnKey(IntPtr window, int key, int scancode, int action, int mods)
+    {
+        if (raylibKey != null) raylibKey(window, key, scancode, action, mods);
+        // Held-key repeats are not presses, as before.
+        if (!KeyMap.TryMap(key, out var k)) return;
+        if (action == Press) GTavlo.Platform.InputFeed.KeyDown(k);
+        else if (action == Release) GTavlo.Platform.InputFeed.KeyUp(k);
     }
 
     static string LoadedLibraryPath(string fileName)
