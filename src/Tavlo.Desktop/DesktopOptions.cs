@@ -80,8 +80,8 @@ public sealed class DesktopOptions
                 case "--bench-frames": o.BenchFrames = Count(Next(), 1, 10_000_000); break;
                 case "--bench-screen":
                     o.BenchScreen = Next();
-                    if (o.BenchScreen != null && o.BenchScreen != "busy" && o.BenchScreen != "empty")
-                        o.Error = $"--bench-screen is busy or empty, not '{o.BenchScreen}'";
+                    if (o.BenchScreen != null && o.BenchScreen != "busy" && o.BenchScreen != "empty" && o.BenchScreen != "solitaire" && o.BenchScreen != "compare")
+                        o.Error = $"--bench-screen is busy, empty, solitaire or compare, not '{o.BenchScreen}'";
                     break;
                 case "--bare-bench": o.BareBenchFrames = Count(Next(), 1, 10_000_000); break;
                 case "--bare-window": o.BareWindow = true; break;
@@ -138,7 +138,10 @@ public sealed class DesktopOptions
   --size WxH                  window size (default 540x960, from 270x480 to 8192x8192)
   --capture-after SECONDS PNG save a capture of the window after SECONDS, then quit
   --bench-frames N            draw N frames without the frame cap and print the cost
-  --bench-screen busy|empty   the screen the benchmark draws (default busy)
+  --bench-screen busy|empty|solitaire|compare
+                              the screen the benchmark draws (default busy; solitaire: the real
+                              Solitaire screen, a full table with a merge chain always running;
+                              compare: busy and solitaire taking turns, reported apart)
   --bare-bench N              draw the busy screen's shapes with Raylib alone, N frames
   --bare-window               open a bare Raylib window, report the time to its first frame
   --startup-report            print the time from process start to the first drawn frame

@@ -23,7 +23,23 @@ namespace GTavlo
         {
             Shell.ShellScenes.Register();
             Classic.ClassicScene.Register();
+            Solitarie.SolitaireScene.Register();
+            Shell.PersistentServices.EnsureGameModes = Solitarie.SolitaireServices.Ensure;
+            ConnectSolitaireTable();
             Scenes.SetBuildOrder(BuildList);
+        }
+
+        /// <summary>The Solitaire table's calls into its play flow (the table does not know the flow).</summary>
+        static void ConnectSolitaireTable()
+        {
+            Solitarie.TableFlow.IsConnected = () => Solitarie.GamePlay.Instance != null;
+            Solitarie.TableFlow.DisableTutorial = () => Solitarie.GamePlay.Instance?.DisableTutorial();
+            Solitarie.TableFlow.CheckIsSlotFree = (holder, card) => Solitarie.GamePlay.Instance.CheckIsSlotFree(holder, card);
+            Solitarie.TableFlow.CheckIsConditionLose = () => Solitarie.GamePlay.Instance?.CheckIsConditionLose();
+            Solitarie.TableFlow.ShowMergeTutorial = holder => Solitarie.GamePlay.Instance?.ShowMergeTutorial(holder);
+            Solitarie.TableFlow.UpdateScore = () => Solitarie.HudSystem.Instance?.UpdateScore();
+            Solitarie.TableFlow.ShowScoreMultiplayer = at => Solitarie.HudSystem.Instance?.ShowScoreMultiplayer(at);
+            Solitarie.TableFlow.UpdateDiscard = () => Solitarie.HudSystem.Instance?.UpdateDiscard();
         }
     }
 }

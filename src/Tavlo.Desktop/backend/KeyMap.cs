@@ -35,6 +35,11 @@ static class KeyMap
         list.Add((KeyboardKey.Space, Key.Space));
         list.Add((KeyboardKey.LeftControl, Key.LeftControl));
         list.Add((KeyboardKey.RightControl, Key.RightControl));
+        for (int i = 0; i < 4; i++)
+        {
+            list.Add((KeyboardKey.One + i, Key.Digit1 + i));
+            list.Add((KeyboardKey.Kp1 + i, Key.Digit1 + i));
+        }
         return list.ToArray();
     }
 

@@ -14,12 +14,26 @@ static class BenchScene
 {
     public const string BusyName = "Tavlo_BenchBusy";
     public const string EmptyName = "Tavlo_BenchEmpty";
+    public const string SolitaireName = "Tavlo_BenchSolitaire";
 
     public static void Register()
     {
         Scenes.Register(BusyName, BuildBusy);
         Scenes.Register(EmptyName, () => { });
+        Scenes.Register(SolitaireName, SolitaireBench.Build);
+        Scenes.Register(CompareName, SolitaireBench.BuildCompare);
     }
+
+    public const string CompareName = "Tavlo_BenchCompare";
+
+    /// <summary>The scene of a --bench-screen name (busy, empty, solitaire).</summary>
+    public static string NameOf(string screen) => screen switch
+    {
+        "empty" => EmptyName,
+        "solitaire" => SolitaireName,
+        "compare" => CompareName,
+        _ => BusyName,
+    };
 
     static void BuildBusy()
     {

@@ -23,7 +23,7 @@ static class DevScreens
         if (options.IsBench && options.Scene == null)
         {
             BenchScene.Register();
-            first = options.BenchScreen == "empty" ? BenchScene.EmptyName : BenchScene.BusyName;
+            first = BenchScene.NameOf(options.BenchScreen);
         }
         return first;
     }

@@ -25,12 +25,33 @@ sealed class FrameBench : IFrameProbe
     double worstMs;
     long lastTicks;
     long updateTicks, drawTicks, mark;
+    long frameBytes;
+    int quietFrames;
+
+    /// <summary>
+    /// Names the part of a compare run the current frame belongs to (null: leave it out); each
+    /// part is reported on its own line.
+    /// </summary>
+    public static Func<string> Phase;
+
+    sealed class Part
+    {
+        public int frames, quiet;
+        public double ms, worst;
+        public long bytes, updateTicks, drawTicks;
+    }
+
+    // This frame's update and scene drawing, for the part it belongs to.
+    long frameUpdate, frameDraw;
+
+    readonly Dictionary<string, Part> parts = new();
 
     /// <summary>Marks the end of the engine's update and the start of drawing.</summary>
     public void UpdateDone()
     {
         long now = Stopwatch.GetTimestamp();
         if (frame >= warmup) updateTicks += now - mark;
+        frameUpdate = now - mark;
         mark = now;
     }
 
@@ -39,6 +60,7 @@ sealed class FrameBench : IFrameProbe
     {
         long now = Stopwatch.GetTimestamp();
         if (frame >= warmup) drawTicks += now - mark;
+        frameDraw = now - mark;
         mark = now;
     }
 
@@ -60,6 +82,7 @@ sealed class FrameBench : IFrameProbe
             GC.WaitForPendingFinalizers();
             startGc0 = GC.CollectionCount(0);
             startBytes = GC.GetAllocatedBytesForCurrentThread();
+            frameBytes = startBytes;
             watch.Restart();
             lastTicks = 0;
         }
@@ -74,11 +97,33 @@ sealed class FrameBench : IFrameProbe
             double ms = (t - lastTicks) * 1000.0 / Stopwatch.Frequency;
             if (ms > worstMs) worstMs = ms;
             lastTicks = t;
+            // Frames that only move and draw should allocate nothing; the frames where something
+            // happens (a merge, a save) may.
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            if (bytes == frameBytes) quietFrames++;
+            var name = Phase?.Invoke();
+            if (name != null)
+            {
+                if (!parts.TryGetValue(name, out var part)) parts[name] = part = new Part();
+                part.frames++;
+                part.ms += ms;
+                if (ms > part.worst) part.worst = ms;
+                part.bytes += bytes - frameBytes;
+                part.updateTicks += frameUpdate;
+                part.drawTicks += frameDraw;
+                if (bytes == frameBytes) part.quiet++;
+            }
+            frameBytes = bytes;
         }
     }
 
     public void Report()
     {
+        foreach (var (name, p) in parts)
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"bench {label} part {name}: {p.frames} frames, {p.ms / p.frames:0.000} ms/frame (worst {p.worst:0.00} ms), " +
+                $"update {p.updateTicks * 1000.0 / Stopwatch.Frequency / p.frames:0.000} ms, scene drawing {p.drawTicks * 1000.0 / Stopwatch.Frequency / p.frames:0.000} ms, " +
+                $"{(double)p.bytes / p.frames:0.0} bytes allocated per frame, {p.quiet} of {p.frames} frames allocated nothing"));
         watch.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
         int gcs = GC.CollectionCount(0) - startGc0;
@@ -88,6 +133,6 @@ sealed class FrameBench : IFrameProbe
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"bench {label}: {frames} frames in {secs:0.000} s = {frames / secs:0.0} fps ({secs * 1000 / frames:0.000} ms/frame, worst {worstMs:0.00} ms), " +
             $"update {updateTicks * 1000.0 / Stopwatch.Frequency / frames:0.000} ms, scene drawing {drawTicks * 1000.0 / Stopwatch.Frequency / frames:0.000} ms per frame, " +
-            $"{(double)bytes / frames:0.0} bytes allocated per frame ({bytes} total, {gcs} gen0 collections), peak working set {proc.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB"));
+            $"{(double)bytes / frames:0.0} bytes allocated per frame ({bytes} total, {gcs} gen0 collections, {quietFrames} of {frames} frames allocated nothing), peak working set {proc.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB"));
     }
 }

@@ -86,8 +86,6 @@ public sealed class DamagedFileTests : IDisposable
             { "the key array as the list of holders", TableFile, new StreamBuilder().Start()
                 .Class(1, "SolitaireGameData_Matrix", 2, ("key", PrimitiveArray, Int32Code), ("values", AnyObject, null))
                 .Ref(3).Ref(3).IntArray(3, 0).End().ToArray() },
-            { "holders listed, fewer than four lists", TableFile, new NrbfWriter().Encode(
-                new SolitaireGameData_Matrix([0, 1, 2, 3], [[2]])).ToArray() },
         };
     }
 

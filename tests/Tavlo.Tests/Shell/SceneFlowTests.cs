@@ -133,22 +133,23 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void Solitaire_before_its_scene_exists_logs_one_line_and_leaves_the_player_on_the_selection_screen()
+    public void Picking_Solitaire_fills_the_pool_and_opens_its_screen_without_a_start_error()
     {
-        using var app = new ShellHost().Start(Contains.GameSelectionScene);
+        using var app = new ShellHost().Start(TavloGame.FirstScene);
+        app.Until(() => app.Active == Contains.GameSelectionScene, 10f);
         app.Step(2);
         var handler = app.Find<GameSelection_Handler>();
-        int before = app.Errors.Count;
         app.Click(handler.solitarie_PlayBtn);
-        app.Step(3);
-        Assert.Equal(Contains.GameSelectionScene, app.Active);
-        var lines = app.Errors.Skip(before).Where(l => l.Contains(Contains.SolitarieGamePlayScene)).ToList();
-        Assert.Single(lines);
         Assert.Equal(ModeGame.Solitaire, GameManager.Instance.ModeGame);
-        Assert.Equal(GameState.Start, GameManager.Instance.stateGame);
-        Assert.True(app.Object("SolitaireNotice").ActiveSelf);
-        Assert.False(LoadingBehaviour.Instance.Object.ActiveSelf);
-        app.Seconds(2.2f);
-        Assert.False(app.Object("SolitaireNotice").ActiveSelf);
+        var pool = GTavlo.Solitarie.PoolSystem.Instance;
+        Assert.NotNull(pool);
+        // One batch of every value of style 0, 2 … 2048 and the wild card.
+        Assert.Equal(12 * pool.PerCardAmountToPool, pool.ItemProperties.Count);
+        Assert.True(app.Until(() => app.Active == Contains.SolitarieGamePlayScene, 5f));
+        app.Seconds(1f);
+        Assert.False(app.Object("SolitaireNotice")?.ActiveSelf ?? false);
+        Assert.DoesNotContain(app.Errors, l => l.Contains("The game can not start!"));
+        Assert.Same(pool, GTavlo.Solitarie.PoolSystem.Instance);
+        Assert.Equal(2, GTavlo.Solitarie.PlayingCardManager.Instance.cardUsingUnlock.Count);
     }
 }

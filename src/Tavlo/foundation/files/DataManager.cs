@@ -126,7 +126,8 @@ public static class DataManager
     {
         var record = Read(SolitaireGameData, NrbfRecordReader.ReadSolitaire);
         if (record == null) return null;
-        CheckTable(record);
+        // A table with fewer than four holder lists is still a table: the Solitaire screen
+        // restores the lists it finds.
         solitaireGameData = record;
         return record;
     }
@@ -268,13 +269,6 @@ public static class DataManager
         foreach (int cell in record.key)
             if (cell < 0 || cell >= side * side)
                 throw new GameDataException(name, $"cell {cell} is not on a {side}x{side} board");
-    }
-
-    /// <summary>A table the restore can lay out: when any holder is listed, all four holder lists are there.</summary>
-    static void CheckTable(SolitaireGameData_Matrix record)
-    {
-        if (record.key.Length > 0 && record.values.Count < 4)
-            throw new GameDataException(SolitaireGameData, $"it keeps {record.values.Count} holder lists, not 4");
     }
 
     static void SetAside(string name, GameDataException damaged)

@@ -2,7 +2,8 @@ namespace GTavlo.Platform;
 
 /// <summary>
 /// Keyboard keys the game listens to: the letters, the arrows, the back key (<see cref="Escape"/>),
-/// the capture key (<see cref="Space"/>) and Control for Ctrl+Z. Full screen (F11) is the window's
+/// the capture key (<see cref="Space"/>), Control for Ctrl+Z, and the digits 1 to 4 (the Solitaire
+/// holders). Full screen (F11) is the window's
 /// own business and never reaches the game.
 /// </summary>
 public enum Key
@@ -12,5 +13,6 @@ public enum Key
     Up, Down, Left, Right,
     Escape, Space,
     LeftControl, RightControl,
+    Digit1, Digit2, Digit3, Digit4,
     Count,
 }

@@ -17,11 +17,11 @@ public sealed class TextRun : ICopiedState
 
     public string Text
     {
-        get => text;
+        get => text ??= Encoding.UTF8.GetString(utf8, 0, length);
         set
         {
             value ??= "";
-            if (value == text) return;
+            if (text != null && value == text) return;
             text = value;
             int need = Encoding.UTF8.GetMaxByteCount(value.Length) + 1;
             if (utf8.Length < need) utf8 = new byte[Math.Max(need, utf8.Length * 2)];
@@ -29,6 +29,40 @@ public sealed class TextRun : ICopiedState
             utf8[length] = 0;
             Version++;
         }
+    }
+
+    /// <summary>
+    /// Writes <paramref name="value"/> as plain decimal digits straight into the bytes, without
+    /// making a string (a score counting up changes its text every frame). The string form is
+    /// made only if someone asks for <see cref="Text"/>.
+    /// </summary>
+    public void SetNumber(long value)
+    {
+        Span<byte> digits = stackalloc byte[20];
+        int n = 0;
+        ulong v = value < 0 ? (ulong)(-(value + 1)) + 1 : (ulong)value;
+        do { digits[n++] = (byte)('0' + (int)(v % 10)); v /= 10; } while (v != 0);
+        int total = n + (value < 0 ? 1 : 0);
+        if (total != length || !SameDigits(digits, n, value < 0))
+        {
+            if (utf8.Length < total + 1) utf8 = new byte[Math.Max(total + 1, utf8.Length * 2)];
+            int k = 0;
+            if (value < 0) utf8[k++] = (byte)'-';
+            for (int i = n - 1; i >= 0; i--) utf8[k++] = digits[i];
+            utf8[k] = 0;
+            length = k;
+            text = null;
+            Version++;
+        }
+    }
+
+    bool SameDigits(ReadOnlySpan<byte> reversed, int n, bool negative)
+    {
+        int k = 0;
+        if (negative) { if (utf8[k++] != (byte)'-') return false; }
+        else if (length > 0 && utf8[0] == (byte)'-') return false;
+        for (int i = n - 1; i >= 0; i--) if (utf8[k++] != reversed[i]) return false;
+        return true;
     }
 
     /// <summary>The zero-terminated bytes; valid up to <see cref="Length"/> plus the terminator.</summary>

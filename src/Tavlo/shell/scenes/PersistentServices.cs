@@ -10,6 +10,9 @@ namespace GTavlo.Shell
     /// </summary>
     public static class PersistentServices
     {
+        /// <summary>Makes the game modes' own persistent objects (the Solitaire card pool and card data); set when the app is configured.</summary>
+        public static Action EnsureGameModes;
+
         public static void Ensure()
         {
             if (LoadingBehaviour.Instance == null) BuildLoadingOverlay();
@@ -19,6 +22,7 @@ namespace GTavlo.Shell
                 gm.IsPersistence = true;
             }
             if (SoundSystems.Instance == null) SoundSystems.CreatePersistent();
+            EnsureGameModes?.Invoke();
             SaveNotice.Ensure();
         }
 

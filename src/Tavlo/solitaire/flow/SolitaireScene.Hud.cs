@@ -1,0 +1,148 @@
+using System.Numerics;
+using GTavlo.Platform;
+using static GTavlo.Solitarie.SolitaireUi;
+
+namespace GTavlo.Solitarie
+{
+    // The Solitaire screen's canvas: score and level at the top, the button row at the bottom, the
+    // multiplier text, and the settings, help and game-end layouts.
+    public static partial class SolitaireScene
+    {
+        public const float ButtonRowY = 52f;
+
+        /// <summary>The lines of the help panel; the keys are listed there too.</summary>
+        public static readonly string[] HelpLines =
+        {
+            "Drag the front card of the deck onto a column.",
+            "Equal cards merge into one of double value,",
+            "and merges chain down the column: x2, x3, ...",
+            "A card that reaches 2048 clears itself away.",
+            "A column is full at the dashed line, unless",
+            "its last card matches the card you drop.",
+            "Drop a card on the bin to discard it.",
+            "No column takes the front card: game over.",
+            "",
+            "Keys: 1 2 3 4 drop the card on that column,",
+            "D discards it, Esc goes back home.",
+        };
+
+        static void BuildHud(SceneObject canvas, HudSystem hud, TouchEventSystem events)
+        {
+            // Top: score, best, level line and bar.
+            var scoreBox = Rect(canvas, "ScoreBox", 140, 906, 240, 84, Frame, 16, FrameBottom);
+            Text(scoreBox.Object, "Caption", "SCORE", 0, 22, 220, 24, 18, MutedInk);
+            hud.UIScoreDisplay = Text(scoreBox.Object, "UIScoreDisplay", "0", 0, -12, 220, 44, 38, Ink);
+            hud.scoreAnimator = scoreBox.Object.AddComponent<Animator>();
+            var bestBox = Rect(canvas, "BestBox", 400, 906, 240, 84, Frame, 16, FrameBottom);
+            Text(bestBox.Object, "Caption", "BEST", 0, 22, 220, 24, 18, MutedInk);
+            hud.UIHighScoreDisplay = Text(bestBox.Object, "UIHighScoreDisplay", "0", 0, -12, 220, 44, 38, Gold);
+
+            var icon = Rect(canvas, "levelIcon", 38, 836, 34, 34, Gold, 17, Assets.Theme.AccentDark);
+            var star = Pictures.Get(Assets.GameArt.StarIcon);
+            if (star != null)
+            {
+                var glyph = Rect(icon.Object, "Star", 0, 0, 22, 22, Color.White);
+                glyph.Picture = star;
+                glyph.PreserveAspect = true;
+            }
+            hud.levelIcon = icon.Object;
+            hud.levelTxt = Text(canvas, "levelTxt", HudSystem.LevelPrefix + "1", 128, 836, 130, 30, 22, Ink, TextAlign.Left);
+            hud.levelTxt.Object.LocalPosition = new Vector3(128, 836, 0);
+            var bar = Rect(canvas, "LevelBar", 380, 836, 300, 16, new Color(0, 0, 0, 0.3f), 8);
+            var fill = Rect(bar.Object, "levelProgessImage", 0, 0, 300, 16, Assets.Theme.Positive, 8, Assets.Theme.PositiveDark);
+            fill.FillAmount = 0f;
+            hud.levelProgessImage = fill;
+
+            // The multiplier text lies on the table, in world units, above every card.
+            var holder = new SceneObject("ScoreMultiplayerHolder");
+            hud.ScoreMultiplayerHolder = holder;
+            var multiplierObject = new SceneObject("UIMultiplayerDisplay", holder);
+            var back = new SceneObject("Back", multiplierObject).AddComponent<Panel>();
+            back.Size = new Vector2(1.1f, 0.62f);
+            back.CornerRadius = 0.31f;
+            back.Color = new Color(0.08f, 0.1f, 0.12f, HudSystem.MultiplierBackAlpha);
+            back.RaycastTarget = false;
+            back.SortingOrder = MultiplierOrder - 1;
+            hud.multiplierBack = back;
+            var multiplier = multiplierObject.AddComponent<Label>();
+            multiplier.Size = new Vector2(2f, 0.8f);
+            multiplier.FontSize = 0.62f;
+            multiplier.Color = Gold;
+            multiplier.ShadowColor = new Color(0, 0, 0, 0.55f);
+            multiplier.SortingOrder = MultiplierOrder;
+            multiplier.Text = "2x";
+            hud.UIMultiplayerDisplay = multiplier;
+            holder.SetActive(false);
+
+            // Game panel content (the button row) and the settings panel, switched by the animator.
+            var content = Node(canvas, "Content", 0, 0);
+            var contentAnimator = content.AddComponent<Animator>();
+            hud.contentAnimator = contentAnimator;
+            var row = Node(content, "GamePlayButtons", 0, 0);
+            IconBtn(row, "HomeButton", "Home", Assets.GameArt.HomeIcon, 48, ButtonRowY, 80, events.TouchToHome);
+            IconBtn(row, "HelpButton", "Help", Assets.GameArt.PlayIcon, 136, ButtonRowY, 80, events.TouchToHelp);
+            IconBtn(row, "RestartButton", "New", Assets.GameArt.RestartIcon, 404, ButtonRowY, 80, events.TouchRestartGame);
+            IconBtn(row, "SettingsButton", "Options", Assets.GameArt.SettingsIcon, 492, ButtonRowY, 80, events.TouchShowSettings);
+            Text(row, "KeysHint", "keys 1-4, D", 270, 26, 160, 24, 17, MutedInk);
+
+            var settings = BuildSettings(content, events);
+            contentAnimator.OnTrigger("OPENSETTING", () => { row.SetActive(false); settings.SetActive(true); });
+            contentAnimator.OnTrigger("OPENGAME", () => { settings.SetActive(false); row.SetActive(true); });
+
+            var end = BuildGameEnd(canvas, hud, events);
+            hud.GamePlayHUD = new[] { row };
+            hud.GameEndHUD = new[] { end };
+            hud.HOP_Object = BuildHelp(canvas, events);
+        }
+
+        static SceneObject BuildSettings(SceneObject parent, TouchEventSystem events)
+        {
+            var settings = Node(parent, "SettingsPanel", 0, 0);
+            Dimmer(settings, "Dim");
+            settings.AddComponent<ModalLayer>().OnBack = () => { TouchEventSystem.CloseSettings(); return true; };
+            var card = Rect(settings, "Card", 270, 500, 420, 430, Card, 28, CardBottom);
+            Text(card.Object, "Title", "PAUSED", 0, 160, 380, 60, 48, CardInk);
+            Btn(card.Object, "Resume", "Resume", 0, 70, 320, 76, events.TouchbackToGame, Assets.Theme.OrangeButton, 32);
+            Btn(card.Object, "Help", "How to play", 0, -20, 320, 64, events.TouchToHelp, fontSize: 26);
+            Btn(card.Object, "Ranks", "Leaderboard", 0, -95, 320, 64, events.TouchToLeaderboard, fontSize: 26);
+            Btn(card.Object, "Home", "Home", 0, -170, 320, 64, events.TouchToHome, fontSize: 26);
+            settings.SetActive(false);
+            return settings;
+        }
+
+        static SceneObject BuildGameEnd(SceneObject canvas, HudSystem hud, TouchEventSystem events)
+        {
+            var end = Node(canvas, "GameEndHUD", 0, 0);
+            Dimmer(end, "Dim");
+            // Over the lost table only the layout's own buttons work; the back key does nothing.
+            end.AddComponent<ModalLayer>().OnBack = () => true;
+            var card = Rect(end, "Card", 270, 520, 420, 420, Card, 28, CardBottom);
+            Text(card.Object, "Title", "GAME OVER", 0, 150, 380, 64, 50, CardInk);
+            Text(card.Object, "Sub", "No column takes the front card", 0, 102, 380, 30, 21, CardMuted);
+            Text(card.Object, "ScoreCaption", "SCORE", 0, 58, 380, 28, 20, CardMuted);
+            hud.UIGameEndScoreDisplay = Text(card.Object, "UIGameEndScoreDisplay", "0", 0, 14, 380, 60, 56, Assets.Theme.AccentDark);
+            Btn(card.Object, "NewGame", "New Game", 0, -80, 320, 78, events.DoRestartGame, Assets.Theme.OrangeButton, 32);
+            Btn(card.Object, "Home", "Home", 0, -160, 320, 62, events.TouchToHome, fontSize: 26);
+            end.SetActive(false);
+            return end;
+        }
+
+        static SceneObject BuildHelp(SceneObject canvas, TouchEventSystem events)
+        {
+            var help = Node(canvas, "HOP_Object", 0, 0);
+            Dimmer(help, "Dim");
+            help.AddComponent<ModalLayer>().OnBack = () => { HudSystem.Instance?.CloseHOP(); return true; };
+            var card = Rect(help, "Card", 270, 500, 480, 600, Card, 28, CardBottom);
+            Text(card.Object, "Title", "HOW TO PLAY", 0, 250, 440, 56, 40, CardInk);
+            float y = 190;
+            foreach (var line in HelpLines)
+            {
+                if (line.Length > 0) Text(card.Object, "Line", line, 0, y, 440, 30, 20, CardInk);
+                y -= 34;
+            }
+            Btn(card.Object, "Close", "Got it", 0, -250, 240, 64, events.TouchToCloseHOP, Assets.Theme.OrangeButton, 28);
+            help.SetActive(false);
+            return help;
+        }
+    }
+}

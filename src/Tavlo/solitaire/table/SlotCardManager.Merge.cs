@@ -1,0 +1,125 @@
+using System.Numerics;
+using GTavlo.Platform;
+using static GTavlo.Enums;
+
+namespace GTavlo.Solitarie
+{
+    public sealed partial class SlotCardManager
+    {
+        /// <summary>Starts the merge chain of the holder.</summary>
+        public void DoCheckMergeCard(CardPlayingEnums holder)
+        {
+            var cards = CardsOf(holder);
+            if (cards == null) return;
+            holderCompletions ??= new Action<bool>[]
+            {
+                merged => HolderDone(CardPlayingEnums.holderOne, merged),
+                merged => HolderDone(CardPlayingEnums.holderTwo, merged),
+                merged => HolderDone(CardPlayingEnums.holderThree, merged),
+                merged => HolderDone(CardPlayingEnums.holderFour, merged),
+            };
+            DoMerger(cards, holderCompletions[(int)holder]);
+        }
+
+        /// <summary>The points of a merge that makes 2·<paramref name="value"/> with the chain's multiplier (0 counts as 1).</summary>
+        public static long MergePoints(int value, int multiplier) =>
+            multiplier != 0 ? 2 * value * multiplier : 2 * value;
+
+        /// <summary>One merge step: a wild top card becomes the card below it; equal top cards slide together and double.</summary>
+        public void DoMerger(List<CardBehaviour> cards, Action<bool> OnComplete)
+        {
+            if (cards.Count < 2)
+            {
+                OnComplete(false);
+                return;
+            }
+            var top = cards[^1];
+            var second = cards[^2];
+            if (top.Value == 0) top.properties.InitCard(second.properties.GetDataProperties(), CardBoard.CardUse);
+            if (!top.properties.IsEqual(second.properties.GetDataProperties()))
+            {
+                OnComplete(false);
+                return;
+            }
+            var pos = second.targetPositionCards;
+            int v = top.Value;
+            Helper.UpdateScore(MergePoints(v, Contains.ScoreMutiplier));
+            FlowCalls.UpdateScore();
+            top.BeginMerge(cards, second, pos, v, OnComplete);
+        }
+
+        /// <summary>The end of a merge slide: the top card takes the doubled value, the lower card goes.</summary>
+        internal static void FinishMerge(CardBehaviour top, List<CardBehaviour> cards, CardBehaviour second, Vector3 pos, int v, Action<bool> OnComplete)
+        {
+            top.targetPositionCards = pos;
+            top.Init(Helper.GetMergeCardData(v), CardBoard.CardUse, true);
+            int below = cards.IndexOf(top) - 1;
+            if (below >= 0) cards.RemoveAt(below);
+            else cards.Remove(second);
+            SceneObject.DestroyImmediate(second.Object);
+            RefreshCover(cards);
+            OnComplete(true);
+            SoundSystems.Instance?.PlaySound(SoundIndex.MergeMusic);
+        }
+
+        void HolderDone(CardPlayingEnums holder, bool merged)
+        {
+            if (!merged)
+            {
+                SaveGameData();
+                Helper.UpdateScoreMuliplier(true);
+                GameManager.Instance.stateGame = GameState.Playing;
+                FlowCalls.CheckIsConditionLose();
+                return;
+            }
+            Helper.UpdateScoreMuliplier(false);
+            if (Contains.ScoreMutiplier > 1) FlowCalls.ShowScoreMultiplayer(GetLastPositionInHolder(holder));
+            var top = GetLastCard(holder);
+            if (top == null || top.Value != ClearedValue)
+            {
+                DoCheckMergeCard(holder);
+                return;
+            }
+            CardsOf(holder).Remove(top);
+            RefreshCover(CardsOf(holder));
+            Timer.Schedule(this, 1f, () => DestroyCard(top));
+            Fire(holder)?.Play();
+            GameManager.Instance.stateGame = GameState.Playing;
+            FlowCalls.CheckIsConditionLose();
+            SaveGameData();
+        }
+    }
+
+    public sealed partial class CardBehaviour
+    {
+        List<CardBehaviour> mergeCards;
+        CardBehaviour mergeSecond;
+        Vector3 mergePosition;
+        int mergeValue;
+        Action<bool> mergeDone;
+        Action mergeSlideEnded;
+
+        internal void BeginMerge(List<CardBehaviour> cards, CardBehaviour second, Vector3 pos, int v, Action<bool> done)
+        {
+            mergeCards = cards;
+            mergeSecond = second;
+            mergePosition = pos;
+            mergeValue = v;
+            mergeDone = done;
+            SetLifted(true);
+            MergeAnimation(pos, SlotCardManager.MergeSwell, false, mergeSlideEnded ??= MergeSlideEnded);
+        }
+
+        void MergeSlideEnded()
+        {
+            var cards = mergeCards;
+            var second = mergeSecond;
+            var done = mergeDone;
+            mergeCards = null;
+            mergeSecond = null;
+            mergeDone = null;
+            SetLifted(false);
+            SlotCardManager.FinishMerge(this, cards, second, mergePosition, mergeValue, done);
+        }
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using GTavlo.Platform;
+using static GTavlo.Enums;
+
+namespace GTavlo.Solitarie
+{
+    /// <summary>
+    /// The four holders: their cards bottom to top, their layout downward from the anchor, whether
+    /// a holder takes a card, and the merge chain with its score.
+    /// </summary>
+    public sealed partial class SlotCardManager : Singleton<SlotCardManager>
+    {
+        public SceneObject TransformSlot_1, TransformSlot_2, TransformSlot_3, TransformSlot_4;
+        public SceneObject GlowSlot_1, GlowSlot_2, GlowSlot_3, GlowSlot_4;
+        public ParticleEffect FireParticleSlot_1, FireParticleSlot_2, FireParticleSlot_3, FireParticleSlot_4;
+        public List<CardBehaviour> ArrayOfCards_A = new();
+        public List<CardBehaviour> ArrayOfCards_B = new();
+        public List<CardBehaviour> ArrayOfCards_C = new();
+        public List<CardBehaviour> ArrayOfCards_D = new();
+
+        /// <summary>The value a chain stops at: the card is cleared from the table.</summary>
+        public const int ClearedValue = 2048;
+        public static readonly Vector3 MergeSwell = new(1.1f, 1.1f, 1.1f);
+
+        Action<bool>[] holderCompletions;
+
+        protected override void Awake()
+        {
+            base.Awake();
+            FindSlotParts();
+            for (int h = 0; h < 4; h++) Glow(h)?.SetActive(false);
+            ReconcileStoredTable();
+        }
+
+        /// <summary>Each holder's highlight is its anchor's first child, its fire effect on the second.</summary>
+        void FindSlotParts()
+        {
+            GlowSlot_1 ??= ChildOf(TransformSlot_1, 0);
+            GlowSlot_2 ??= ChildOf(TransformSlot_2, 0);
+            GlowSlot_3 ??= ChildOf(TransformSlot_3, 0);
+            GlowSlot_4 ??= ChildOf(TransformSlot_4, 0);
+            FireParticleSlot_1 ??= ChildOf(TransformSlot_1, 1)?.GetComponent<ParticleEffect>();
+            FireParticleSlot_2 ??= ChildOf(TransformSlot_2, 1)?.GetComponent<ParticleEffect>();
+            FireParticleSlot_3 ??= ChildOf(TransformSlot_3, 1)?.GetComponent<ParticleEffect>();
+            FireParticleSlot_4 ??= ChildOf(TransformSlot_4, 1)?.GetComponent<ParticleEffect>();
+        }
+
+        static SceneObject ChildOf(SceneObject o, int index) => o != null && o.ChildCount > index ? o.GetChild(index) : null;
+
+        /// <summary>The cards of a holder, or null for a value that names no holder.</summary>
+        public List<CardBehaviour> CardsOf(CardPlayingEnums holder) => holder switch
+        {
+            CardPlayingEnums.holderOne => ArrayOfCards_A,
+            CardPlayingEnums.holderTwo => ArrayOfCards_B,
+            CardPlayingEnums.holderThree => ArrayOfCards_C,
+            CardPlayingEnums.holderFour => ArrayOfCards_D,
+            _ => null,
+        };
+
+        SceneObject Glow(int h) => h switch { 0 => GlowSlot_1, 1 => GlowSlot_2, 2 => GlowSlot_3, 3 => GlowSlot_4, _ => null };
+
+        ParticleEffect Fire(CardPlayingEnums holder) => holder switch
+        {
+            CardPlayingEnums.holderOne => FireParticleSlot_1,
+            CardPlayingEnums.holderTwo => FireParticleSlot_2,
+            CardPlayingEnums.holderThree => FireParticleSlot_3,
+            CardPlayingEnums.holderFour => FireParticleSlot_4,
+            _ => null,
+        };
+
+        public SceneObject GetParrentOfCards(CardPlayingEnums holder) => holder switch
+        {
+            CardPlayingEnums.holderOne => TransformSlot_1,
+            CardPlayingEnums.holderTwo => TransformSlot_2,
+            CardPlayingEnums.holderThree => TransformSlot_3,
+            CardPlayingEnums.holderFour => TransformSlot_4,
+            _ => null,
+        };
+
+        public CardBehaviour GetLastCard(CardPlayingEnums holder)
+        {
+            var cards = CardsOf(holder);
+            return cards != null && cards.Count > 0 ? cards[^1] : null;
+        }
+
+        /// <summary>
+        /// Where the next card of the holder goes: the anchor for an empty holder, else 0.5 below
+        /// the top card's place. Emptiness is read from the list itself, not from a zero result, so
+        /// a holder whose next place happens to be the world origin is still laid out right; the
+        /// table is placed with no holder on the origin's column all the same.
+        /// </summary>
+        public Vector3 GetLastPositionInHolder(CardPlayingEnums holder)
+        {
+            var cards = CardsOf(holder);
+            if (cards == null) return Vector3.Zero;
+            if (cards.Count == 0) return GetParrentOfCards(holder).Position;
+            return Helper.GetPositionInTheHolderCards(cards, Direction.Down, Contains.DistanceSortUnlockedCards);
+        }
+
+        public void UpdateNewCardToHolder(CardBehaviour card, CardPlayingEnums holder)
+        {
+            var cards = CardsOf(holder);
+            if (cards == null) return;
+            cards.Add(card);
+            RefreshCover(cards);
+        }
+
+        /// <summary>Every card of a holder but the top one is covered by the card above it.</summary>
+        public static void RefreshCover(List<CardBehaviour> cards)
+        {
+            for (int i = 0; i < cards.Count; i++) cards[i].SetCovered(i < cards.Count - 1);
+        }
+
+        public void UpdateCardsToHolder(List<CardBehaviour> cards, CardPlayingEnums holder)
+        {
+            var list = CardsOf(holder);
+            if (list == null) return;
+            list.AddRange(cards);
+            RefreshCover(list);
+            Helper.SortUnlockedCards(list, GetParrentOfCards(holder), Direction.Down, Contains.DistanceSortUnlockedCards, false);
+        }
+
+        /// <summary>
+        /// Whether the holder takes the card: when empty (but never a wild card, which has nothing to
+        /// become there), when its top card has the same value, or while the limit line lies more than
+        /// 0.7 below the holder's next place.
+        /// </summary>
+        public bool DoCheckSlotIsFree(SceneObject TransformLimitRegion, CardPlayingEnums holder, CardBehaviour card)
+        {
+            var cards = CardsOf(holder);
+            if (cards == null || card == null) return false;
+            var top = GetLastCard(holder);
+            // The drop refuses a wild card on an empty holder, so the lose test must not count
+            // such a holder free either: a table could then be neither played nor lost.
+            if (top == null) return card.Value != 0;
+            if (top.Value == card.Value) return true;
+            if (TransformLimitRegion == null) return true;
+            return TransformLimitRegion.Position.Y < GetLastPositionInHolder(holder).Y - Contains.OffSetLimitHeightCard;
+        }
+
+        public void DestroyCard(CardBehaviour card)
+        {
+            if (card != null && card.Object.IsAlive) SceneObject.Destroy(card.Object);
+        }
+
+        public void DisableOutline()
+        {
+            for (int h = 0; h < 4; h++)
+            {
+                Glow(h)?.SetActive(false);
+                GetLastCard((CardPlayingEnums)h)?.UpdateCardGlowEffect(false);
+            }
+        }
+
+        public void UpdateGlowHolder(CardPlayingEnums holder)
+        {
+            if (holder == CardPlayingEnums.holderDiscard)
+            {
+                for (int h = 0; h < 4; h++) Glow(h)?.SetActive(false);
+                return;
+            }
+            int index = (int)holder;
+            if (index < 0 || index > 3) return;
+            for (int h = 0; h < 4; h++) Glow(h)?.SetActive(h == index);
+        }
+    }
+}
