@@ -36,7 +36,7 @@ namespace GTavlo
         /// <summary>Makes the one ads front of the run, with the ad units of the settings file.</summary>
         public static AdSystem CreatePersistent()
         {
-            if (Instance != null) return Instance;
+            if (Instance != null && !Instance.IsDestroyed) return Instance;
             var ads = new SceneObject("AdSystem").AddComponent<AdSystem>();
             ads.IsPersistence = true;
             return ads;

@@ -20,7 +20,9 @@ namespace GTavlo
         public static LeaderBoard CreatePersistent()
         {
             if (instance != null && !instance.IsDestroyed) return instance;
-            return new SceneObject("LeaderBoard").AddComponent<LeaderBoard>();
+            var o = new SceneObject("LeaderBoard");
+            o.MarkPersistent();
+            return o.AddComponent<LeaderBoard>();
         }
 
         protected override void Start()

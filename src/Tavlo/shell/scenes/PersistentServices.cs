@@ -32,7 +32,7 @@ namespace GTavlo.Shell
         /// </summary>
         public static void EnsureOnlineServices()
         {
-            if (AdSystem.Instance == null) AdSystem.CreatePersistent();
+            if (AdSystem.Instance == null || AdSystem.Instance.IsDestroyed) AdSystem.CreatePersistent();
             if (LeaderBoard.instance == null || LeaderBoard.instance.IsDestroyed) LeaderBoard.CreatePersistent();
         }
 
