@@ -40,7 +40,7 @@ sealed class ServicesApp : IDisposable
     /// <summary>Opens the Classic board of <paramref name="size"/> as the player does.</summary>
     public ServicesApp PlayClassic(int size)
     {
-        App.Click(App.Find<GameSelection_Handler>().regular_PlayBtn);
+        App.Find<GameSelection_Handler>().Choose_RegularGameSelection();
         Assert.True(App.Until(() => UIManager.Instance != null && Scenes.ActiveName == Contains.RegularGamePlayScene, 10));
         App.Step(2);
         UIManager.Instance.GridSelectionScrollRect.GoToPage(size - 3, animate: false);
