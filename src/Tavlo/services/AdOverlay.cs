@@ -49,7 +49,8 @@ namespace GTavlo
             UiKit.Panel(root, "Backdrop", 0, 0, Screen.Width + 4, Screen.Height + 4, Theme.Background, 0, Theme.BackgroundBottom, takesPointer: true);
             float top = Screen.Height / 2;
             o.kindTag = UiKit.Label(root, "Kind", -200, top - 44, 120, 30, "Ad", 20, Theme.LightInkMuted, TextAlign.Left);
-            o.countdown = UiKit.Label(root, "Countdown", -20, top - 44, 300, 34, "", 24, Theme.LightInk);
+            // Made with its longest text, so later countdown texts fit its buffer.
+            o.countdown = UiKit.Label(root, "Countdown", -20, top - 44, 300, 34, RewardEarned, 24, Theme.LightInk);
             UiKit.Button(root, "Close", 200, top - 44, 110, 54, "Close", Theme.DarkButtonStyle, 24, o.Close);
             UiKit.Panel(root, "BarBack", 0, top - 86, Screen.Width - 40, 8, new Color(1, 1, 1, 0.15f), 4);
             o.bar = UiKit.Panel(root, "Bar", 0, top - 86, Screen.Width - 40, 8, Theme.Accent, 4);
