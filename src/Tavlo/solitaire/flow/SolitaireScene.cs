@@ -127,11 +127,12 @@ namespace GTavlo.Solitarie
             var fireObject = new SceneObject("Fire", anchor);
             var fire = fireObject.AddComponent<ParticleEffect>();
             fire.Palette = new[] { Color.Rgb(0xFFE066), Color.Rgb(0xFF922B), Color.Rgb(0xFF5A36), Color.White };
-            fire.BurstCount = 48;
-            fire.Speed = 4.5f;
-            fire.Gravity = 3.5f;
-            fire.ParticleSize = 0.14f;
-            fire.Lifetime = 0.9f;
+            fire.BurstCount = 70;
+            fire.Speed = 5f;
+            // Flames rise: the pull is upward on the table.
+            fire.Gravity = 5f;
+            fire.ParticleSize = 0.24f;
+            fire.Lifetime = 1.0f;
             fire.SortingOrder = FireOrder;
             var slot = anchor.AddComponent<Slot>();
             slot.CardSlotEnum = (CardPlayingEnums)index;
