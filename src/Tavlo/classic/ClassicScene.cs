@@ -410,7 +410,7 @@ namespace GTavlo.Classic
             review.Object.SetActive(!string.IsNullOrEmpty(events.StorePageUrl));
             UiKit.Button(settings, "Home", 414, y, 172, 76, "Home", Theme.DarkButtonStyle, 26, events.TouchToHome);
 
-            var adObj = UiKit.Node(settings, "Admob", 270, 110);
+            var adObj = UiKit.Node(settings, "Admob", 270, 70);
             var ad = adObj.AddComponent<Admob>();
             settings.SetActive(false);
             return settings;

@@ -28,8 +28,8 @@ namespace GTavlo
         // Countdown texts made once: the open overlay allocates nothing per frame.
         static readonly string[] rewardIn = Texts("Reward in ");
         static readonly string[] adEndsIn = Texts("Ad ends in ");
-        const string RewardEarned = "Reward earned - close to collect";
-        const string AdEnded = "Close to go back to the game";
+        const string RewardEarned = "Reward earned!";
+        const string AdEnded = "The ad has ended";
 
         static string[] Texts(string prefix)
         {

@@ -69,7 +69,7 @@ namespace GTavlo
             var card = UiKit.Panel(scoresList, "Card", 0, 10, 480, 720, Theme.Card, 28, Theme.CardBottom);
             UiKit.Label(card.Object, "RankHead", -180, 320, 80, 30, "#", 20, Theme.Muted);
             UiKit.Label(card.Object, "ScoreHead", -40, 320, 200, 30, "Score", 20, Theme.Muted);
-            UiKit.Label(card.Object, "DateHead", 140, 320, 160, 30, "Date", 20, Theme.Muted);
+            UiKit.Label(card.Object, "DateHead", 108, 320, 150, 30, "Date", 20, Theme.Muted);
             for (int i = 0; i < Rows; i++)
             {
                 float y = 260 - i * 62;
@@ -78,9 +78,9 @@ namespace GTavlo
                 UiKit.Panel(row, "Stripe", 0, 0, 456, 56, i % 2 == 0 ? Theme.Neutral : Theme.Card, 14);
                 rank[i] = UiKit.Label(row, "Rank", -180, 0, 80, 40, (i + 1).ToString(CultureInfo.InvariantCulture), 26, Theme.InkSoft);
                 score[i] = UiKit.Label(row, "Score", -40, 0, 200, 44, "", 32, Theme.Ink);
-                date[i] = UiKit.Label(row, "Date", 140, 0, 160, 36, "", 22, Theme.InkSoft);
-                newMark[i] = UiKit.Panel(row, "New", 205, 16, 52, 24, Theme.Accent, 12);
-                UiKit.Label(newMark[i].Object, "Caption", 0, 0, 48, 20, "NEW", 14, Theme.Ink);
+                date[i] = UiKit.Label(row, "Date", 108, 0, 150, 36, "", 22, Theme.InkSoft);
+                newMark[i] = UiKit.Panel(row, "New", 203, 0, 44, 24, Theme.Accent, 12);
+                UiKit.Label(newMark[i].Object, "Caption", 0, 0, 40, 20, "NEW", 14, Theme.Ink);
             }
             empty = UiKit.Label(card.Object, "Empty", 0, 0, 420, 80, "No scores yet - finish a game to get on the board.", 26, Theme.InkSoft);
 

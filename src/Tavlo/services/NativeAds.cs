@@ -28,7 +28,7 @@ namespace GTavlo
         public Label adCallToAction_1;
 
         /// <summary>The panel's size when it builds its own elements.</summary>
-        public Vector2 PanelSize = new(480, 130);
+        public Vector2 PanelSize = new(480, 110);
 
         AdLoader loader;
 
