@@ -43,6 +43,8 @@ namespace GTavlo
             LocalGamesService.DebugLogEnabled = true;
             LocalGamesService.Activate();
             LogIn();
+            // Built now, hidden, so opening a leaderboard later only reads its scores.
+            LeaderboardScreen.Ensure();
             Object.MarkPersistent();
         }
 
