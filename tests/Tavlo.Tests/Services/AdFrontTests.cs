@@ -21,6 +21,22 @@ public class AdFrontTests
     }
 
     [Fact]
+    public void The_banner_never_lies_over_the_solitaire_buttons()
+    {
+        using var app = new ServicesApp();
+        app.Seconds(1f);
+        Assert.True(app.Service.BannerVisible);
+        app.App.Find<GameSelection_Handler>().Choose_SolitaireGameSelection();
+        Assert.True(app.App.Until(() => Scenes.ActiveName == Contains.SolitarieGamePlayScene, 10));
+        app.App.Step(3);
+        Assert.False(app.Service.BannerVisible);
+        app.App.ReopenSelection();
+        Assert.True(app.App.Until(() => Scenes.ActiveName == Contains.GameSelectionScene, 10));
+        app.App.Step(3);
+        Assert.True(app.Service.BannerVisible);
+    }
+
+    [Fact]
     public void A_banner_that_fails_stays_absent()
     {
         using var app = new ServicesApp(settings: s => s["FailingAdUnits"] = new JsonArray("local-banner"));
