@@ -99,11 +99,12 @@ namespace GTavlo.Solitarie
             }
             if (paired)
             {
-                long score = StoredValues.GetLong(TableScoreKey, 0);
+                // An out-of-range copy reads as -1 and leaves the stored score alone.
+                long score = StoredValues.GetLong(TableScoreKey, -1, 0, StoredValues.MaxSolitaireScore);
                 if (score >= 0 && Contains.Score != score) Contains.Score = score;
                 if (Prefs.HasKey(TableHighScoreKey + StoredValues.LowSuffix))
                 {
-                    long high = StoredValues.GetLong(TableHighScoreKey, 0);
+                    long high = StoredValues.GetLong(TableHighScoreKey, -1, 0, StoredValues.MaxSolitaireScore);
                     if (high >= score && Contains.HighScore > high) Contains.HighScore = high;
                 }
             }

@@ -68,6 +68,8 @@ public class SaveTests
         { "more cards than a holder takes", "2,4,2,4,2,4,2,4,2|||", null, null, 9, "2,4,2,4,2,4,2|||", 9 },
         // A restart's empty record is a new game whatever the copy says.
         { "restart", "restart", "8,2|||", 40, 0, "", 0 },
+        // A paired score no game can reach is damage: the stored score stays.
+        { "paired score out of range", "8,2||4|", "8,2||4|", long.MaxValue, 52, "8,2||4|", 52 },
         { "nothing stored", null, null, null, 0, null, 0 },
     };
 
