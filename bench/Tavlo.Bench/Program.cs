@@ -5,6 +5,7 @@ using GTavlo.Bench.Engine;
 // `--solitaire-kill-child home seed [frames]` plays a seeded Solitaire game for its kill test.
 // `--classic-frames [N]` times frames of the Classic scene with a move on every frame.
 // `--prefs-fuzz [SECONDS] [SEED]` damages real preference files and reads them back (not in CI).
+// `--route-frames [N]` times the frame step with the pointer moving and clicking on a busy screen.
 // `--engine-frames [N]` runs the engine's own frame benchmark; anything else goes to BenchmarkDotNet
 // (for example `--filter *Files*` or `--list flat`).
 if (args.Length > 0 && args[0] == "--engine-frames")
@@ -31,6 +32,11 @@ if (args.Length > 0 && args[0] == GTavlo.Bench.Classic.ClassicFrameBenchmark.Arg
 if (args.Length > 0 && args[0] == GTavlo.Bench.Files.PrefsFuzz.Argument)
 {
     GTavlo.Bench.Files.PrefsFuzz.Run(args);
+    return;
+}
+if (args.Length > 0 && args[0] == PointerRoutingBenchmark.Argument)
+{
+    PointerRoutingBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 20_000);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBenchmark).Assembly).Run(args);

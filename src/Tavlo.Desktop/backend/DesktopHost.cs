@@ -21,7 +21,7 @@ public sealed unsafe class DesktopHost
     RaylibRenderer renderer;
     IAudioOutput audio;
     readonly DesktopPlatform platform = new();
-    FrameBench bencher;
+    IFrameProbe bencher;
     bool lastDown, wasClosing;
     static readonly bool debugInput = Environment.GetEnvironmentVariable("TAVLO_DEBUG_INPUT") == "1";
 
@@ -86,15 +86,13 @@ public sealed unsafe class DesktopHost
         renderer = new RaylibRenderer(FontSet.FindSystemFont());
         if (renderer.FontPath == null) Log.Warning("No system font found: using Raylib's built-in font.");
 
-        string first = options.Scene ?? TavloGame.FirstScene;
-        if (options.Gallery) { GalleryScene.Register(options.GalleryAlert); first = GalleryScene.Name; }
-        if (bench && options.Scene == null) { BenchScene.Register(); first = BenchScene.NameOf(options.BenchScreen); }
+        string first = DeveloperHooks.FirstScene?.Invoke(options) ?? options.Scene ?? TavloGame.FirstScene;
         // In the window a fault in one screen object is logged and the game goes on.
         Engine.ContainErrors = true;
         Engine.Start(first);
         double sceneMs = phases.Elapsed.TotalMilliseconds;
 
-        bencher = bench ? new FrameBench(options.BenchFrames, options.BenchScreen) : null;
+        bencher = bench ? DeveloperHooks.FrameProbe?.Invoke(options) : null;
         double captureAt = options.CaptureAfter >= 0 ? options.CaptureAfter : double.MaxValue;
         var clock = Stopwatch.StartNew();
         bool firstFrame = true;
@@ -128,9 +126,9 @@ public sealed unsafe class DesktopHost
             if (firstFrame)
             {
                 firstFrame = false;
-                // From now on the renderer maps window points to the canvas, so every button
-                // change can be handed on as it happens.
-                PointerButtonEvents.Install(renderer.WindowToCanvas);
+                // From now on the renderer maps window points to the canvas, so every button and
+                // key change can be handed on as it happens.
+                WindowInputEvents.Install(renderer.WindowToCanvas);
                 var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 Log.Info($"First frame drawn {ms:0} ms after the process started (in this program: window {windowMs:0} ms, " +
                     $"audio {audioMs - windowMs:0} ms, font and first scene {sceneMs - audioMs:0} ms, first frame {phases.Elapsed.TotalMilliseconds - sceneMs:0} ms).");

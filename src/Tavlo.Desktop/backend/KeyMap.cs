@@ -43,9 +43,30 @@ static class KeyMap
         return list.ToArray();
     }
 
+    /// <summary>The game's key for a Raylib (window library) key code.</summary>
+    public static bool TryMap(int code, out Key key)
+    {
+        int i = code > 0 && code < indexOfCode.Length ? indexOfCode[code] : -1;
+        key = i >= 0 ? keys[i].key : Key.None;
+        return i >= 0;
+    }
+
     /// <summary>Reports every key that went down or up since the last poll.</summary>
     public static void Poll()
     {
+        if (WindowInputEvents.KeysInstalled)
+        {
+            // Presses and releases already came in order through the key callback; empty Raylib's
+            // queue so it never fills, and keep the held state in step.
+            while (Raylib.GetKeyPressed() != 0) { }
+            for (int i = 0; i < keys.Length; i++)
+            {
+                bool held = Raylib.IsKeyDown(keys[i].raylib);
+                if (held != wasDown[i] && !held) InputFeed.KeyHeld(keys[i].key, false);
+                wasDown[i] = held;
+            }
+            return;
+        }
         // Raylib's key state only says what is held now, so a key pressed and released between two
         // frames would vanish; its queue of presses keeps every press in order. Fast players tap
         // faster than the frame rate.

@@ -6,7 +6,7 @@ namespace GTavlo.Desktop;
 /// Measures a run of frames after a warm-up: frames per second, managed bytes allocated per frame
 /// on the main thread, collections, and the process's peak working set.
 /// </summary>
-sealed class FrameBench
+sealed class FrameBench : IFrameProbe
 {
     /// <summary>
     /// Frames run before measuring, long enough (in frames and in seconds) for the runtime to

@@ -454,6 +454,8 @@ namespace GTavlo.Classic
     /// <summary>Presses play on the size given at launch, once, the first time the screen opens.</summary>
     public sealed class ClassicLaunchOption : Behaviour
     {
+        static ClassicLaunchOption() => StaticState.Register(() => used = false);
+
         public UIManager ui;
         static bool used;
 

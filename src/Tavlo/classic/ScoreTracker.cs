@@ -8,6 +8,8 @@ namespace GTavlo.Classic
     /// </summary>
     public sealed class ScoreTracker : Behaviour
     {
+        static ScoreTracker() => StaticState.Register(() => instance = null);
+
         public static ScoreTracker instance;
 
         public int score;

@@ -8,6 +8,8 @@ namespace GTavlo.Classic
     /// </summary>
     public sealed class SoundManager : Behaviour
     {
+        static SoundManager() => StaticState.Register(() => instance = null);
+
         public const string FxKey = "FX";
 
         public static SoundManager instance;

@@ -18,6 +18,8 @@ namespace GTavlo.Classic
     /// <summary>The eleven tile styles, one per number 2, 4, … 2048 in this order.</summary>
     public sealed class TileStyleHolder : Behaviour
     {
+        static TileStyleHolder() => StaticState.Register(() => Instance = null);
+
         public static TileStyleHolder Instance;
         public TileStyle[] TileStyles = DefaultStyles();
 

@@ -9,6 +9,8 @@ namespace GTavlo
     /// </summary>
     public sealed class Tutorial : Behaviour
     {
+        static Tutorial() => StaticState.Register(() => current = null);
+
         public const string ShownKey = "ShowTutorial";
 
         public SceneObject TutorialScreenHolder;

@@ -5,6 +5,8 @@ namespace GTavlo
     /// <summary>Fixed constants, process-wide switches and the stored counters, scores and flags.</summary>
     public static class Contains
     {
+        static Contains() => StaticState.Register(() => { IsSoundOn = true; IsMusicOn = true; BoardSize = 0; ScoreMutiplier = 0; });
+
         // ---- scenes ----
         public const string RegularGamePlayScene = "Tavlo_Regular";
         public const string SolitarieGamePlayScene = "Tavlo_Solitaire";

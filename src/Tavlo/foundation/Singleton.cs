@@ -9,6 +9,8 @@ namespace GTavlo
     /// </summary>
     public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     {
+        static Singleton() => StaticState.Register(ClearInstance);
+
         /// <summary>Set by the scene: the object survives scene changes.</summary>
         public bool IsPersistence;
 

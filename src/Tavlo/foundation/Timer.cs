@@ -6,6 +6,8 @@ namespace GTavlo
     /// <summary>Runs one task once after a delay, on the schedule of an owner object.</summary>
     public static class Timer
     {
+        static Timer() => StaticState.Register(() => behaviour = null);
+
         public delegate void Task();
 
         /// <summary>The owner passed to the latest <see cref="Schedule"/>.</summary>

@@ -10,6 +10,8 @@ namespace GTavlo
     /// </summary>
     public partial class AdSystem : Singleton<AdSystem>
     {
+        static AdSystem() => StaticState.Register(ClearEvents);
+
         public AdSettings adSettings;
         public BannerView bannerView;
         public InterstitialAd interstitial;

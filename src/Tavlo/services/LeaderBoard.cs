@@ -8,6 +8,8 @@ namespace GTavlo
     /// </summary>
     public partial class LeaderBoard : Behaviour
     {
+        static LeaderBoard() => StaticState.Register(() => instance = null);
+
         public static LeaderBoard instance;
 
         public string leaderboard3X3;

@@ -17,7 +17,6 @@ public class ModalAlertTests
     /// <summary>A scene with a button filling the screen and the alert window above it.</summary>
     static Fixture Make(HeadlessHost host)
     {
-        MobileAlert.IsShow = false;
         host.Start();
         var f = new Fixture();
         World.Build(() =>
@@ -151,7 +150,6 @@ public class ModalAlertTests
         using var host = new HeadlessHost();
         Scenes.Register("A", () => AlertWindow.AddTo());
         Scenes.Register("B", () => AlertWindow.AddTo());
-        MobileAlert.IsShow = false;
         host.Start("A");
         host.StepFrames();
         var first = MobileAlert.AlertPopUp;

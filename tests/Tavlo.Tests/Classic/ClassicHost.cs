@@ -14,9 +14,6 @@ sealed class ClassicHost : IDisposable
     /// <param name="firstVisit">False (the default) plays as a player who has seen the introduction pages.</param>
     public ClassicHost(int seed = 7, string home = null, bool firstVisit = false)
     {
-        Contains.BoardSize = 0;
-        AdSystem.ClearEvents();
-        MobileAlert.IsShow = false;
         Host = new HeadlessHost(seed, home: home);
         if (!firstVisit && !Prefs.HasKey("ShowTutorial")) Prefs.SetInt("ShowTutorial", 1);
         ClassicScene.Register();

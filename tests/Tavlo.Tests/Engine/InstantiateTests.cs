@@ -131,6 +131,13 @@ public class InstantiateTests
         host.StepFrames(1);
         Assert.Contains("tpl.Start", CardProbe.Calls);
 
+        // A copy can go inside its own template: it copies the tree as it was.
+        var nested = SceneObject.Instantiate(template, template.Face);
+        Assert.Same(template.Face, nested.Object.Parent);
+        Assert.Equal(template.Object.ChildCount, nested.Object.ChildCount);
+        Assert.Same(nested.Object.FindChild("face"), nested.Face);
+        Assert.Equal(1, nested.Face.ChildCount); // its value label, not a copy of itself
+
         SceneObject.DestroyImmediate(template.Object);
         Assert.Throws<InvalidOperationException>(() => SceneObject.Instantiate(template.Object));
     }

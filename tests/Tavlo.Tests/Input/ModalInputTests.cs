@@ -143,6 +143,21 @@ public class ModalInputTests
         Assert.Equal(score, c.Score);
     }
 
+    [Theory]
+    [InlineData("RestartButton")]
+    [InlineData("UndoButton")]     // even while it cannot be pressed
+    [InlineData("HammerButton")]
+    public void A_press_that_began_on_a_button_is_never_a_swipe(string button)
+    {
+        using var c = Board();
+        var from = Centre(button);
+        c.Host.Drag(from, from + new Vector2(0, 300), steps: 8);
+        c.Host.StepSeconds(0.3f);
+        Assert.Empty(c.Game.lastMove);
+        Assert.Equal(2, c.Cells()[12]);
+        Assert.False(MobileAlert.IsShow);
+    }
+
     [Fact]
     public void A_press_and_release_within_one_frame_is_a_click_and_keeps_its_place_among_key_presses()
     {

@@ -68,7 +68,6 @@ sealed class ShellHost : IDisposable
     public void Dispose()
     {
         Log.Written -= Listen;
-        DailyRewards.DefaultClock = DeviceClock.Instance;
         Host.Dispose();
         Log.ToStandardError = true;
     }

@@ -119,6 +119,47 @@ public class FolderOrderTests
         Assert.True(faults.Count == 0, "Dependencies against the folder order:\n" + string.Join("\n", faults));
     }
 
+    [Fact]
+    public void The_desktop_backend_does_not_use_the_developer_screens()
+    {
+        using var refs = new TypeReferences(DesktopAssembly());
+        var folderOf = new Dictionary<TypeDefinitionHandle, string>();
+        foreach (var h in refs.Types)
+        {
+            if (h != refs.Outermost(h)) continue;
+            foreach (var source in refs.SourcesOf(h))
+            {
+                const string marker = "/src/Tavlo.Desktop/";
+                int at = source.LastIndexOf(marker, StringComparison.Ordinal);
+                if (at < 0) continue;
+                var rel = source[(at + marker.Length)..];
+                folderOf[h] = rel.Contains('/') ? rel[..rel.IndexOf('/')] : "";
+            }
+        }
+        Assert.Contains("backend", folderOf.Values);
+        Assert.Contains("dev", folderOf.Values);
+
+        var faults = new List<string>();
+        foreach (var (h, folder) in folderOf)
+        {
+            if (folder != "backend") continue;
+            foreach (var used in refs.UsedBy(h))
+                if (folderOf.TryGetValue(refs.Outermost(used), out var to) && to == "dev")
+                    faults.Add($"{refs.NameOf(h)} uses {refs.NameOf(used)}");
+        }
+        Assert.True(faults.Count == 0, "The window's backend names developer screens:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>The desktop game beside this test build (the test project builds it).</summary>
+    static string DesktopAssembly()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Tavlo.sln"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        return Path.Combine(dir.FullName, "src", "Tavlo.Desktop", "bin", config, "net10.0", "Tavlo.Desktop.dll");
+    }
+
     static string RelativeToLibrary(string path)
     {
         const string marker = "/src/Tavlo/";

@@ -3,6 +3,8 @@ namespace GTavlo.Platform;
 /// <summary>Game time: advanced once per frame by the frame loop, in seconds.</summary>
 public static class GameTime
 {
+    static GameTime() => StaticState.Register(Reset);
+
     /// <summary>Seconds of game time the current frame covers.</summary>
     public static float Delta { get; internal set; }
 

@@ -42,7 +42,12 @@ public sealed partial class SceneObject
         var copies = map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         return World.Build(() =>
         {
-            var copy = CopyTree(template, parent, copies);
+            // A copy placed inside its own template is built beside it first, so the walk never
+            // meets the copy it is making.
+            bool inside = false;
+            for (var p = parent; p != null && !inside; p = p.parent) inside = p == template;
+            var copy = CopyTree(template, inside ? null : parent, copies);
+            if (inside) copy.SetParent(parent);
             foreach (var pair in copies)
                 if (pair.Key is Component source) CopyFields(source, (Component)pair.Value, copies);
             return copy;

@@ -7,6 +7,8 @@ namespace GTavlo.Platform;
 /// </summary>
 public static class Scenes
 {
+    static Scenes() => StaticState.Register(Reset);
+
     static readonly Dictionary<string, Action> builders = new();
     static readonly List<string> buildOrder = new();
     static string pending;

@@ -27,6 +27,8 @@ public sealed class RecordingPlatform : IPlatformServices
 /// </summary>
 public static class Application
 {
+    static Application() => StaticState.Register(Reset);
+
     public static IPlatformServices Services { get; set; } = new RecordingPlatform();
 
     /// <summary>

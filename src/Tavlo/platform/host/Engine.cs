@@ -2,7 +2,8 @@ namespace GTavlo.Platform;
 
 /// <summary>
 /// The frame loop. A host calls <see cref="Frame"/> once per frame with the elapsed time, then
-/// <see cref="Draw"/>. Order inside a frame: time, input, a pending scene load, pointer routing,
+/// <see cref="Draw"/>. Order inside a frame: time, input, a pending scene load, input routing (key
+/// presses to the input layers and pointer events to elements, in the order they happened),
 /// starts, updates, timed sequences, tweens, late updates, deferred destroys, preference writes.
 /// </summary>
 public static class Engine
@@ -21,17 +22,10 @@ public static class Engine
     /// <summary>Clears every engine-wide state: a fresh world in the current app home.</summary>
     public static void Reset()
     {
+        // The objects go first (their destroy steps may still read shared state), then every
+        // static that registered a reset of its own.
         World.Reset();
-        Scenes.Reset();
-        Sequences.Reset();
-        Tweens.Reset();
-        GameTime.Reset();
-        Input.Reset();
-        InputFeed.Reset();
-        PointerRouter.Reset();
-        InputLayers.Reset();
-        Camera2D.Reset();
-        Application.Reset();
+        StaticState.ResetAll();
         Prefs.Reload();
         Prefs.DeferWrites = false;
         Audio.Output = new SilentAudio();

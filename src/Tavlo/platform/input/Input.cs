@@ -10,6 +10,8 @@ namespace GTavlo.Platform;
 /// </summary>
 public static class Input
 {
+    static Input() => StaticState.Register(Reset);
+
     internal static readonly bool[] held = new bool[(int)Key.Count];
     internal static readonly bool[] down = new bool[(int)Key.Count];
     internal static readonly bool[] up = new bool[(int)Key.Count];
@@ -43,7 +45,10 @@ public static class Input
     public static bool GetKey(Key k) => held[(int)k];
     public static bool GetKeyUp(Key k) => up[(int)k];
 
-    /// <summary>The back key (Escape on the desktop) went down this frame.</summary>
+    /// <summary>
+    /// The back key (Escape on the desktop) went down this frame, whatever is open. Screens take the
+    /// back key through <see cref="InputLayers"/>, which gives it to the topmost window first.
+    /// </summary>
     public static bool BackPressed => down[(int)Key.Escape];
 
     public static bool ControlHeld => held[(int)Key.LeftControl] || held[(int)Key.RightControl];
@@ -79,6 +84,8 @@ public static class Input
 /// </summary>
 public static class InputFeed
 {
+    static InputFeed() => StaticState.Register(Reset);
+
     public const int MaxTouches = 5;
 
     static readonly bool[] rawHeld = new bool[(int)Key.Count];

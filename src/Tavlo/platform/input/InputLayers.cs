@@ -41,8 +41,9 @@ public sealed class InputLayer
 
     /// <summary>
     /// A handler for pointer presses that no element under the pointer took (it implements
-    /// <see cref="IPointerDownHandler"/> and calls <see cref="PointerEvent.Use"/> to keep the press,
-    /// then gets <see cref="IPointerUpHandler.OnPointerUp"/> and drags like an element would).
+    /// <see cref="IPointerDownHandler"/> and calls <see cref="PointerEvent.Use"/> to keep the press;
+    /// if it is also an <see cref="IPointerUpHandler"/> it gets the release, marked
+    /// <see cref="PointerEvent.canceled"/> when a window covered the press meanwhile).
     /// </summary>
     public void AddScreenHandler(IPointerDownHandler h) { if (!screenHandlers.Contains(h)) screenHandlers.Add(h); }
     public void RemoveScreenHandler(IPointerDownHandler h) => screenHandlers.Remove(h);
@@ -90,6 +91,8 @@ public sealed class InputLayer
 /// </summary>
 public static class InputLayers
 {
+    static InputLayers() => StaticState.Register(Reset);
+
     /// <summary>The screen in play: the bottom layer, never removed.</summary>
     public static readonly InputLayer Screen = new("Screen");
 
@@ -112,16 +115,6 @@ public static class InputLayers
     public static void Remove(InputLayer layer)
     {
         if (layer != null && layer != Screen) stack.Remove(layer);
-    }
-
-    /// <summary>Whether the pointer may reach <paramref name="o"/>: it lies under the top layer's root.</summary>
-    public static bool Reaches(SceneObject o)
-    {
-        var root = Top.Root;
-        if (root == null) return true;
-        for (var p = o; p != null; p = p.Parent)
-            if (p == root) return true;
-        return false;
     }
 
     /// <summary>The back key: the topmost layer with a handler that takes it.</summary>

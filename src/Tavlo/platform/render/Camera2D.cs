@@ -8,6 +8,8 @@ namespace GTavlo.Platform;
 /// </summary>
 public sealed class Camera2D
 {
+    static Camera2D() => StaticState.Register(Reset);
+
     public static Camera2D Main { get; private set; } = new();
 
     public Vector2 Center = Vector2.Zero;

@@ -8,6 +8,8 @@ namespace GTavlo.Platform;
 /// </summary>
 public static class Sequences
 {
+    static Sequences() => StaticState.Register(Reset);
+
     static readonly List<Sequence> running = new(128);
     static readonly Stack<Sequence> pool = new();
     static bool dirty;

@@ -8,6 +8,8 @@ namespace GTavlo.Platform;
 /// </summary>
 public static class Tweens
 {
+    static Tweens() => StaticState.Register(Reset);
+
     static readonly List<Tween> running = new(128);
     static readonly Stack<Tween> pool = new();
     static bool dirty;

@@ -39,7 +39,7 @@ public abstract class Graphic : Behaviour, IDrawable, IPointerTarget, IColorable
         set => color.a = value;
     }
 
-    /// <summary>The rectangle on screen before any turn, scale of the tree included.</summary>
+    /// <summary>The rectangle on screen before any turn, scale of the tree included (for an element on a canvas).</summary>
     public RectF ScreenRect => Placement.OnCanvas(Object, Size, Pivot).Rect;
 
     /// <summary>Where the element lands on a canvas, its turn included.</summary>

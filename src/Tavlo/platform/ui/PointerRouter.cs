@@ -19,6 +19,8 @@ namespace GTavlo.Platform;
 /// </summary>
 public static class PointerRouter
 {
+    static PointerRouter() => StaticState.Register(Reset);
+
     public const float DragThreshold = 8f;
 
     /// <summary>

@@ -11,6 +11,13 @@ namespace GTavlo.Platform;
 /// </summary>
 public static class SceneRenderer
 {
+    // The hit tests' collection belongs to the world it was made in.
+    static SceneRenderer() => StaticState.Register(() =>
+    {
+        hitsCollectedFrame = drawnFrame = -1;
+        drawnScene = null;
+    });
+
     static readonly List<Canvas> canvases = new(16);
     static readonly List<WorldEntry> world = new(256);
     static readonly CanvasOrder canvasOrder = new();
@@ -83,7 +90,8 @@ public static class SceneRenderer
     public static void Draw(IRenderer r)
     {
         Collect();
-        hitsCollectedFrame = GameTime.FrameCount;
+        hitsCollectedFrame = drawnFrame = GameTime.FrameCount;
+        drawnScene = World.ActiveScene;
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].DrawBehindWorld) DrawNode(r, canvases[i].Object, 1f);
         var camera = Camera2D.Main;
@@ -134,18 +142,23 @@ public static class SceneRenderer
 
     static IPointerTarget hit;
     static SceneObject hitWithin;
-    static int hitsCollectedFrame = -1;
+    static int hitsCollectedFrame = -1, drawnFrame = -1;
+    static Scene drawnScene;
 
     /// <summary>
     /// The topmost element under <paramref name="point"/> that takes pointer hits, or null. With
     /// <paramref name="within"/> only elements under that object count (a modal window's own).
-    /// Every hit test of a frame uses the draw order collected once in that frame.
+    /// Hit tests use the draw order the last frame collected (walked again only when no frame
+    /// was drawn since, or the scene changed), once for every hit test of a frame.
     /// </summary>
     public static IPointerTarget HitTest(Vector2 point, SceneObject within = null)
     {
         if (hitsCollectedFrame != GameTime.FrameCount)
         {
-            Collect();
+            // The pointer hits what the player saw: the order the last frame drew, unless nothing
+            // was drawn since the scene changed.
+            bool drawnLastFrame = drawnFrame == GameTime.FrameCount - 1 && drawnScene == World.ActiveScene;
+            if (!drawnLastFrame) Collect();
             hitsCollectedFrame = GameTime.FrameCount;
         }
         hit = null;

@@ -8,6 +8,8 @@ namespace GTavlo
     /// </summary>
     public partial class MobileAlert : Behaviour
     {
+        static MobileAlert() => StaticState.Register(() => { AlertPopUp = null; IsShow = false; });
+
         /// <summary>The window of the current scene.</summary>
         public static TEPOModalWindowManager AlertPopUp;
 

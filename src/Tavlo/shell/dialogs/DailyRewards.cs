@@ -29,6 +29,8 @@ namespace GTavlo
     /// </summary>
     public sealed class DailyRewards : Singleton<DailyRewards>
     {
+        static DailyRewards() => StaticState.Register(() => DefaultClock = DeviceClock.Instance);
+
         public const string LastRewardTimeKey = "LastRewardTime";
         public const string LastRewardKey = "LastReward";
         public const string DebugTimeKey = "DebugTime";
