@@ -4,6 +4,7 @@ using GTavlo.Bench.Engine;
 // `--classic-kill-child home size seed [moves]` plays a seeded Classic game for the kill test.
 // `--solitaire-kill-child home seed [frames]` plays a seeded Solitaire game for its kill test.
 // `--classic-frames [N]` times frames of the Classic scene with a move on every frame.
+// `--solitaire-placements [N]` times placements on the headless Solitaire screen (memory folder, then disk).
 // `--prefs-fuzz [SECONDS] [SEED]` damages real preference files and reads them back (not in CI).
 // `--route-frames [N]` times the frame step with the pointer moving and clicking on a busy screen.
 // `--engine-frames [N]` runs the engine's own frame benchmark; anything else goes to BenchmarkDotNet
@@ -27,6 +28,11 @@ if (args.Length > 0 && args[0] == GTavlo.Bench.Solitaire.SolitaireKillChild.Argu
 if (args.Length > 0 && args[0] == GTavlo.Bench.Classic.ClassicFrameBenchmark.Argument)
 {
     GTavlo.Bench.Classic.ClassicFrameBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 5_000);
+    return;
+}
+if (args.Length > 0 && args[0] == GTavlo.Bench.Solitaire.SolitairePlacementBenchmark.Argument)
+{
+    GTavlo.Bench.Solitaire.SolitairePlacementBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 5_000);
     return;
 }
 if (args.Length > 0 && args[0] == GTavlo.Bench.Files.PrefsFuzz.Argument)

@@ -73,6 +73,8 @@ public sealed class DesktopOptions
                     }
                     o.CaptureAfter = s;
                     o.CapturePath = Next();
+                    if (o.CapturePath != null && !FolderExists(o.CapturePath))
+                        o.Error = $"the folder of the capture '{o.CapturePath}' does not exist";
                     break;
                 }
                 case "--bench-frames": o.BenchFrames = Count(Next(), 1, 10_000_000); break;
@@ -98,6 +100,12 @@ public sealed class DesktopOptions
             }
         }
         return o;
+    }
+
+    static bool FolderExists(string file)
+    {
+        try { return Directory.Exists(Path.GetDirectoryName(Path.GetFullPath(file))); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return false; }
     }
 
     void ReadSize(string text)

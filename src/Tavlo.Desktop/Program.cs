@@ -10,6 +10,8 @@ const int AlreadyRunningExitCode = 4;
 const int FailedExitCode = 1;
 
 var options = DesktopOptions.Parse(args);
+if (options.Error == null && options.Scene != null && Array.IndexOf(TavloGame.BuildList, options.Scene) < 0)
+    options.Error = $"No scene called '{options.Scene}'";
 if (options.Error != null)
 {
     Console.Error.WriteLine("tavlo: " + options.Error);
@@ -76,7 +78,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     // The details go to the log; the console gets the one line.
     Log.ToStandardError = false;
     Log.Error("Start-up failed: " + e);
-    Console.Error.WriteLine($"tavlo: could not start: {e.Message}");
+    Console.Error.WriteLine($"tavlo: stopped by a file error: {e.Message} (details in the log)");
     return FailedExitCode;
 }
 finally

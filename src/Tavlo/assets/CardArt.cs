@@ -34,11 +34,13 @@ namespace GTavlo.Assets
             float w = width, h = height;
             Body(r, w, h, Color.Clear, Color.Clear);
             string text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var ink = GameArt.TileTextColor(value).WithAlpha(0.85f);
-            float small = StrokeFont.FitHeight(text, w * 0.3f, h * 0.075f, 0.22f);
-            float sw = StrokeFont.Width(text, 0.22f) * small;
-            r.Fill(StrokeFont.Text(text, w * 0.15f + sw / 2, h * 0.12f, small, 0.22f), ink);
-            r.Fill(StrokeFont.Text(text, w * 0.85f - sw / 2, h * 0.88f, small, 0.22f), ink);
+            var ink = GameArt.TileTextColor(value).WithAlpha(0.9f);
+            // Stacked in a holder only the top quarter of a card shows: its corner value is what
+            // the player reads there, so it is drawn larger than on a lone card.
+            float small = StrokeFont.FitHeight(text, w * 0.42f, h * 0.1f, 0.24f);
+            float sw = StrokeFont.Width(text, 0.24f) * small;
+            r.Fill(StrokeFont.Text(text, w * 0.14f + sw / 2, h * 0.125f, small, 0.24f), ink);
+            r.Fill(StrokeFont.Text(text, w * 0.86f - sw / 2, h * 0.875f, small, 0.24f), ink);
             return r.ToPixels();
         }
 

@@ -54,6 +54,8 @@ namespace GTavlo.Assets
         public static readonly Color HighlightText = Color.Rgb(0xFFF3C4);
         public static readonly Color Shadow = new(0f, 0f, 0f, 0.28f);
         public static readonly Color Gold = Color.Rgb(0xF6BE1A);
+        /// <summary>The notice that progress is not being saved.</summary>
+        public static readonly Color NotSaving = new(0.62f, 0.12f, 0.14f, 0.92f);
 
         // The light home screens: the selection screen, its dialogs and the introduction pages.
         public static readonly Color Paper = Card;

@@ -43,7 +43,7 @@ namespace GTavlo.Classic
             if (soundManager == null) Log.Info("ERROR: sound manager not found!");
 
             var size = Contains.BoardSize;
-            if (ClassicStore.IsSize(size) && ClassicStore.HasSavedBoard(size) && SaveGenerate())
+            if (ClassicStore.IsSize(size) && ClassicStore.ShouldResume(size) && SaveGenerate())
             {
                 CurrentScore = ClassicStore.CurrentScore(size);
             }

@@ -72,6 +72,21 @@ namespace GTavlo
 
         public static void SetSavedBoard(GameBoardSize size, bool saved) => Prefs.SetInt(KeysOf(size).Saved, saved ? 1 : 0);
 
+        /// <summary>
+        /// Whether starting a game of this size resumes the saved board: the flag says so, or the
+        /// flag is missing altogether while the board file is there. The flag is written with every
+        /// save and cleared (to 0, never removed) by a new game, so a missing flag beside a board
+        /// means the preferences lost it (damaged, a bit flipped in its name); starting a new game
+        /// then would overwrite the player's board with its first save.
+        /// </summary>
+        public static bool ShouldResume(GameBoardSize size)
+        {
+            if (HasSavedBoard(size)) return true;
+            if (Prefs.HasKey(KeysOf(size).Saved) || !DataDirectory.Exists(DataManager.FileNameOf(size))) return false;
+            Log.Warning($"The saved-board flag {KeysOf(size).Saved} is missing but its board file is there; resuming that board.");
+            return true;
+        }
+
         // ---- the game-over flag: read true only for 1 ----
 
         public static bool IsGameOver(GameBoardSize size) => Prefs.GetInt(KeysOf(size).GameOver) == 1;

@@ -257,7 +257,10 @@ public sealed class BoardRecoveryTests : IDisposable
         new("a garbage copy does not override a good file", () => Saved(40, Good, "0:8,0:8,99:3"), Board(Good), 40, "not a board of this size"),
         new("a damaged file comes back from the copy", () => { Saved(40, null, "0:8,5:4,10:2;40"); DamagedFile(); }, Board(Good), 40, "recovered it from the copy"),
         new("a missing file comes back from the copy", () => Saved(40, null, "0:8,5:4,10:2;40"), Board(Good), 40, "recovered it from the copy"),
+        new("a board file whose flag the preferences lost", () => { Saved(40, Good, null); Prefs.DeleteKey("SaveGameData4X4"); }, Board(Good), 40, "flag SaveGameData4X4 is missing"),
+        new("a board file after a new game was started is not resumed", () => { Saved(40, Good, null); Prefs.SetInt("SaveGameData4X4", 0); }, null, 0, null),
         new("a copy that does not go with the score is not used", () => { Saved(44, null, "0:8,5:4,10:2;40"); DamagedFile(); }, null, 0, "does not go with the stored score"),
+        new("neither a usable file nor a usable copy", () => { Saved(44, null, "0:8,0:8"); DamagedFile(); }, null, 0, "is lost"),
     };
 
     [Theory]
@@ -275,7 +278,6 @@ public sealed class BoardRecoveryTests : IDisposable
         else
         {
             Assert.Equal(2, c.TileCount()); // a new game
-            Assert.Contains(lines, l => l.Contains("is lost"));
         }
         if (@case.LogPart != null) Assert.Single(lines, l => l.Contains(@case.LogPart));
     }

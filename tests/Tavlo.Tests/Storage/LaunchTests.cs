@@ -54,6 +54,8 @@ public sealed class LaunchTests : IDisposable
     [InlineData("--classic-size 9", "--classic-size takes a whole number from 3 to 6")]
     [InlineData("--home", "--home needs a value")]
     [InlineData("--fullscreen", "Unknown option '--fullscreen'")]
+    [InlineData("--scene Nowhere", "No scene called 'Nowhere'")]
+    [InlineData("--capture-after 1 /no/such/folder/shot.png", "the folder of the capture")]
     public void A_bad_option_gives_one_line_the_usage_and_exit_code_2(string args, string line)
     {
         var (code, stdout, stderr) = Run(null, [.. args.Split(' '), "--home", Path.Combine(dir, "home")]);
@@ -82,7 +84,7 @@ public sealed class LaunchTests : IDisposable
         var (code, _, stderr) = Run(null, "--home", file);
         Assert.Equal(3, code);
         Assert.Contains("is a file, not a folder (set by --home)", stderr);
-        (code, _, stderr) = Run(new Dictionary<string, string> { [AppHome.EnvironmentVariable] = file }, "--scene", "Nowhere");
+        (code, _, stderr) = Run(new Dictionary<string, string> { [AppHome.EnvironmentVariable] = file }, "--quit-after-first-frame");
         Assert.Equal(3, code);
         Assert.Contains("(set by TAVLO_HOME)", stderr);
         Assert.DoesNotContain("   at ", stderr);
@@ -149,6 +151,39 @@ public sealed class LaunchTests : IDisposable
         Assert.Equal("not a folder", File.ReadAllText(Path.Combine(home, "data.damaged")));
         Assert.Single(Directory.GetFiles(home, "preferences.txt.damaged*"));
         Assert.True(Directory.Exists(Path.Combine(home, "data")));
+    }
+
+    [Fact]
+    public void Two_games_on_one_home_the_second_brings_the_first_to_the_front_and_exits_without_touching_a_file()
+    {
+        var xvfb = Environment.GetEnvironmentVariable("PATH")?.Split(Path.PathSeparator)
+            .Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
+        Assert.True(xvfb != null, "xvfb-run is needed to start the game in a virtual display.");
+        var home = Path.Combine(dir, "home");
+        // Both games share one display, as on a desktop: the first one runs under xvfb-run, which
+        // also starts the second once the first has drawn.
+        var script = $"dotnet '{DesktopDll()}' --home '{home}' > '{dir}/first.log' 2>&1 & first=$!; " +
+            $"for i in $(seq 1 300); do grep -q 'First frame drawn' '{dir}/first.log' 2>/dev/null && break; sleep 0.1; done; " +
+            $"find '{home}' -type f -print0 | xargs -0 ls -l --time-style=+%s.%N > '{dir}/before.txt'; " +
+            $"dotnet '{DesktopDll()}' --home '{home}' > '{dir}/second.log' 2>&1; echo $? > '{dir}/second.code'; sleep 1; " +
+            $"find '{home}' -type f -print0 | xargs -0 ls -l --time-style=+%s.%N > '{dir}/after.txt'; kill $first; wait $first";
+        var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi);
+        p.StandardOutput.ReadToEndAsync();
+        p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(120_000), "the games did not end");
+
+        var second = File.ReadAllText(Path.Combine(dir, "second.log"));
+        Assert.Equal("4", File.ReadAllText(Path.Combine(dir, "second.code")).Trim());
+        Assert.Contains("already running with the home", second);
+        Assert.Contains("brought to the front", second);
+        Assert.Contains("asked for the window", File.ReadAllText(Path.Combine(dir, "first.log")));
+        // Only the running game may have written since (its log, its settings); the second wrote nothing of its own.
+        var before = File.ReadAllLines(Path.Combine(dir, "before.txt"));
+        Assert.Contains(before, l => l.EndsWith(HomeLock.FileName));
+        foreach (var line in File.ReadAllLines(Path.Combine(dir, "after.txt")).Except(before))
+            Assert.True(line.EndsWith("tavlo.log") || line.Contains("preferences.txt"), "changed by the second start: " + line);
     }
 
     static string Snapshot(string home) => string.Join("\n", Directory.GetFileSystemEntries(home, "*", SearchOption.AllDirectories)

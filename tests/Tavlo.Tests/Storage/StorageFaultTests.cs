@@ -26,6 +26,7 @@ public sealed class StorageFaultTests : IDisposable
     public void Dispose()
     {
         AtomicFile.StepHook = null;
+        Prefs.ReadHook = null;
         Log.Written -= Listen;
         Log.ToStandardError = true;
         host.Dispose();
@@ -117,6 +118,8 @@ public sealed class StorageFaultTests : IDisposable
         var boardTemp = DataDirectory.PathOf(DataManager.SaveGameData3X3) + AtomicFile.TempSuffix;
         var tableFile = DataDirectory.PathOf(DataManager.SolitaireGameData);
         foreach (var dir in new[] { prefsTemp, boardTemp, tableFile }) Directory.CreateDirectory(dir);
+        // A folder where the last good copy goes only costs the copy.
+        Directory.CreateDirectory(AppHome.PreferencesBackup);
 
         Prefs.SetInt("UNDOCOUNT", 6);
         Assert.False(DataManager.SaveGameData(new Data_Matrix([0], [4]), GameBoardSize.THREE));
@@ -135,6 +138,26 @@ public sealed class StorageFaultTests : IDisposable
         Assert.False(StorageHealth.IsFailing);
         Prefs.Reload();
         Assert.Equal(6, Contains.UndoCount);
+    }
+
+    [Fact]
+    public void A_preferences_file_the_process_may_not_read_is_never_written_over()
+    {
+        Prefs.SetInt("UNDOCOUNT", 5);
+        var before = File.ReadAllBytes(AppHome.PreferencesFile);
+        Prefs.ReadHook = path => throw Faults["no permission"]();
+        try
+        {
+            Prefs.Reload();
+            Assert.Equal(2, Contains.UndoCount);
+            Prefs.SetInt("UNDOCOUNT", 7);
+            Prefs.Save();
+        }
+        finally { Prefs.ReadHook = null; }
+        Assert.Equal(before, File.ReadAllBytes(AppHome.PreferencesFile));
+        Assert.True(StorageHealth.IsFailing);
+        Assert.Single(lines, l => l.Contains("cannot be read"));
+        Assert.Equal(0, Count("Could not save"));
     }
 
     [Fact]

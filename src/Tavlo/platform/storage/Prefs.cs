@@ -58,6 +58,9 @@ public static class Prefs
     /// <summary>True while the frame loop runs: writes then wait for the end of the frame.</summary>
     internal static bool DeferWrites;
 
+    /// <summary>Test hook called before a file is read; throwing from it simulates a file the process may not read.</summary>
+    internal static Action<string> ReadHook;
+
     /// <summary>Changes whenever another file (or the same file again) is loaded; readers that remember per-load facts compare it.</summary>
     public static int Generation
     {
@@ -95,7 +98,7 @@ public static class Prefs
             entries.Clear();
             writesBlocked = true;
             Log.Error($"Preferences file '{path}' cannot be read ({problem}); playing on defaults and leaving it untouched.");
-            StorageHealth.WriteFailed(WhatIsSaved, new IOException("the preferences file cannot be read"));
+            StorageHealth.WriteFailed(WhatIsSaved, new IOException("the preferences file cannot be read"), alreadyLogged: true);
             return;
         }
 
@@ -142,6 +145,7 @@ public static class Prefs
                 return ReadResult.Unreadable;
             }
             if (!File.Exists(path)) return ReadResult.Absent;
+            ReadHook?.Invoke(path);
             var bytes = File.ReadAllBytes(path);
             text = new UTF8Encoding(false, true).GetString(bytes);
             if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..]; // an editor's byte-order mark
@@ -370,7 +374,9 @@ public static class Prefs
         var bytes = Encoding.UTF8.GetBytes(Render());
         try
         {
-            AtomicFile.Write(AppHome.PreferencesFile, bytes, fileIsGood ? AppHome.PreferencesBackup : null);
+            // A folder where the copy goes must not stop the settings themselves from being saved.
+            var backup = fileIsGood && !Directory.Exists(AppHome.PreferencesBackup) ? AppHome.PreferencesBackup : null;
+            AtomicFile.Write(AppHome.PreferencesFile, bytes, backup);
         }
         catch (Exception e) when (StorageHealth.IsStorageFault(e))
         {

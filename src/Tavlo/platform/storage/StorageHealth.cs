@@ -16,12 +16,15 @@ public static class StorageHealth
     /// <summary>The line the notice shows.</summary>
     public const string NoticeText = "Progress is not being saved";
 
-    /// <summary>Reports a write of <paramref name="what"/> (e.g. "the settings") that did not reach the disk.</summary>
-    public static void WriteFailed(string what, Exception fault)
+    /// <summary>
+    /// Reports a write of <paramref name="what"/> (e.g. "the settings") that did not reach the disk.
+    /// <paramref name="alreadyLogged"/>: the caller has said why in its own line.
+    /// </summary>
+    public static void WriteFailed(string what, Exception fault, bool alreadyLogged = false)
     {
         if (failing.Contains(what)) return;
         failing.Add(what);
-        Log.Error($"Could not save {what} ({fault.Message}); the game goes on and keeps it in memory until saving works again.");
+        if (!alreadyLogged) Log.Error($"Could not save {what} ({fault.Message}); the game goes on and keeps it in memory until saving works again.");
     }
 
     /// <summary>Reports a write of <paramref name="what"/> that reached the disk.</summary>

@@ -1,3 +1,4 @@
+using GTavlo.Assets;
 using GTavlo.Platform;
 
 namespace GTavlo.Shell
@@ -23,8 +24,8 @@ namespace GTavlo.Shell
             var notice = root.AddComponent<SaveNotice>();
             notice.IsPersistence = true;
             var banner = UiKit.Node(root, "Banner", Screen.Width / 2, Height / 2 + 6);
-            UiKit.Panel(banner, "Back", 0, 0, Width, Height, new Color(0.62f, 0.12f, 0.14f, 0.92f), Height / 2);
-            UiKit.Label(banner, "Text", 0, 0, Width - 20, Height, StorageHealth.NoticeText, 17, Assets.Theme.Paper);
+            UiKit.Panel(banner, "Back", 0, 0, Width, Height, Theme.NotSaving, Height / 2);
+            UiKit.Label(banner, "Text", 0, 0, Width - 20, Height, StorageHealth.NoticeText, 17, Theme.Paper).RaycastTarget = false;
             notice.Banner = banner;
             banner.SetActive(StorageHealth.IsFailing);
             return notice;

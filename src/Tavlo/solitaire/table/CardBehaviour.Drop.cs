@@ -34,6 +34,9 @@ namespace GTavlo.Solitarie
             var deck = PlayingCardManager.Instance;
             if (deck == null || !deck.IsThatLastCardsShowing(this)) return;
             FlowCalls.DisableTutorial();
+            // A slide into the deck (or back to it) still running would pull the card away from
+            // the pointer every frame; it ends now, with its own steps, and the hand takes over.
+            Tweens.Complete(Object);
             LastSlidingIndex = Object.SiblingIndex;
             BaseBeginDrag();
             SetLifted(true);

@@ -34,6 +34,18 @@ namespace GTavlo.Solitarie
         /// <summary>The card's face value (0 for the wild card); -1 when it has no data.</summary>
         public int Value => properties?.properties != null ? (int)properties.properties.cardValue : -1;
 
+        /// <summary>
+        /// After the card's object was copied from the template: a new, empty record (the copy must
+        /// not share the template's) and the copy's own display parts.
+        /// </summary>
+        internal void TakeOwnParts()
+        {
+            properties = new CardProperties();
+            cardUI = CardUI.FindIn(body);
+            IsActiveAnimation = Animator.StringToHash("IsActiveAnimation");
+            IsRotation = Animator.StringToHash("IsRotation");
+        }
+
         public void Init(CardDataProperties dataProperties, CardBoard cardOnBoard, bool IsUnlocked)
         {
             if (properties == null)
@@ -64,7 +76,7 @@ namespace GTavlo.Solitarie
             if (label == null) return;
             bool wild = value == 0;
             label.Object.LocalPosition = wild ? new Vector3(0, -0.66f, 0) : Vector3.Zero;
-            label.WorldFontSize = wild ? 0.2f : value >= 1000 ? 0.42f : value >= 100 ? 0.5f : 0.62f;
+            label.FontSize = wild ? 0.2f : value >= 1000 ? 0.42f : value >= 100 ? 0.5f : 0.62f;
             label.Color = wild ? Color.White : Assets.GameArt.TileTextColor(value);
         }
 
@@ -106,14 +118,15 @@ namespace GTavlo.Solitarie
             {
                 shakeLeft -= GameTime.Delta;
                 float k = MathF.Max(shakeLeft, 0f) / ShakeDuration;
-                body.LocalPosition = new Vector3(MathF.Sin((1f - k) * MathF.PI * 6f) * 0.12f * k, 0, 0);
+                // A few quick turns either way, dying out.
+                body.LocalRotation = MathF.Sin((1f - k) * MathF.PI * 6f) * 12f * k;
             }
         }
 
         protected override void OnDisable()
         {
             shakeLeft = 0f;
-            if (body != null) body.LocalPosition = Vector3.Zero;
+            if (body != null) body.LocalRotation = 0f;
         }
 
         /// <summary>Draws the card above (lifted) or among the other cards.</summary>
@@ -131,6 +144,11 @@ namespace GTavlo.Solitarie
         static void SetOrder(Sprite2D s, int order)
         {
             if (s != null) s.SortingOrder = order;
+        }
+
+        static void SetOrder(Graphic g, int order)
+        {
+            if (g != null) g.SortingOrder = order;
         }
 
         public override string ToString() => "Card " + Value;

@@ -41,7 +41,7 @@ namespace GTavlo.Solitarie
 
             var face = Sprite(body, "Face", Vector3.Zero, CardSize, Color.White);
             face.CornerRadius = Corner;
-            face.GradientBottom = Color.Black;
+            face.FaceGradient = Gradient.Even(Color.Black, Color.White);
 
             var picture = Sprite(body, "Picture", Vector3.Zero, CardSize, Color.White);
             picture.TakesPointer = true;
@@ -55,8 +55,9 @@ namespace GTavlo.Solitarie
             sparkObject.SetActive(false);
 
             var labelObject = new SceneObject("Value", body);
-            var label = labelObject.AddComponent<CardText>();
+            var label = labelObject.AddComponent<Label>();
             label.Size = new Vector2(1.32f, 0.9f);
+            label.FontSize = 0.6f;
             label.Color = Color.White;
             label.ShadowColor = new Color(0, 0, 0, 0.22f);
             label.SortingOrder = CardBehaviour.RestingOrder;
@@ -83,11 +84,17 @@ namespace GTavlo.Solitarie
             return s;
         }
 
-        /// <summary>A copy of the template's card under <paramref name="parent"/>; null when there is no template.</summary>
+        /// <summary>
+        /// A copy of the template's screen object under <paramref name="parent"/>, its card given a
+        /// record of its own and its display parts found in the copy; null when there is no template.
+        /// </summary>
         public static SceneObject Copy(CardBehaviour template, SceneObject parent)
         {
             if (template == null || template.IsDestroyed) return null;
-            return Build(parent, "Card");
+            var copy = SceneObject.Instantiate(template.Object, parent);
+            copy.Name = "Card";
+            copy.GetComponent<CardBehaviour>()?.TakeOwnParts();
+            return copy;
         }
 
         // ---- style 0 ----
@@ -133,11 +140,14 @@ namespace GTavlo.Solitarie
             {
                 int value = (int)StyleValues[i];
                 var (top, bottom) = value == 0 ? (Color.Rgb(0x9C5DE0), Color.Rgb(0x5A78F0)) : GameArt.CardGradient(value);
+                var middle = Color.Lerp(top, bottom, 0.5f);
                 data[i] = new CardDataProperties
                 {
                     cardValue = StyleValues[i],
                     CardSprite = Pictures.Get(OverlayName(value)),
-                    _effectGradient = new CardGradient(top, bottom),
+                    // A brighter band near the top, like light falling on the card.
+                    _effectGradient = new Gradient(new GradientKey(0f, top), new GradientKey(0.35f, Color.Lerp(middle, Color.White, 0.08f)),
+                        new GradientKey(1f, bottom)),
                 };
             }
             return new CardStyle(0, data);

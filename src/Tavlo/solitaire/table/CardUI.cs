@@ -12,17 +12,28 @@ namespace GTavlo.Solitarie
         public Sprite2D UIGlow;
         /// <summary>Shown only on wild cards.</summary>
         public CardSparkle Spark;
-        public CardText UICardsValue;
+        public Label UICardsValue;
 
         public const string WildCardText = "WILDCARD";
 
-        public void UpdateCardUI(CardGradient gradient, Picture picture, int cardValue, bool cardonBoard)
+        /// <summary>The display parts under a card's body, found by their names.</summary>
+        public static CardUI FindIn(SceneObject body)
         {
-            if (UICards != null && gradient != null)
+            if (body == null) return default;
+            return new CardUI
             {
-                UICards.Color = gradient.Evaluate(0f);
-                UICards.GradientBottom = gradient.Evaluate(1f);
-            }
+                UICards = body.FindChild("Face")?.GetComponent<Sprite2D>(),
+                UICardSprite = body.FindChild("Picture")?.GetComponent<Sprite2D>(),
+                UIShadow = body.FindChild("Shadow")?.GetComponent<Sprite2D>(),
+                UIGlow = body.FindChild("Glow")?.GetComponent<Sprite2D>(),
+                Spark = body.FindChild("Spark")?.GetComponent<CardSparkle>(),
+                UICardsValue = body.FindChild("Value")?.GetComponent<Label>(),
+            };
+        }
+
+        public void UpdateCardUI(Gradient gradient, Picture picture, int cardValue, bool cardonBoard)
+        {
+            if (UICards != null) UICards.FaceGradient = gradient;
             if (UICardSprite != null) UICardSprite.Picture = picture;
             UpdateCardGlowEffect(false);
             UpdateCardShadowEffect(!cardonBoard);

@@ -29,6 +29,8 @@ namespace GTavlo.Solitarie
         /// <summary>The table's lower limit while no game controller provides one (test tables).</summary>
         internal static SceneObject LimitRegion;
 
+        static FlowCalls() => StaticState.Register(() => LimitRegion = null);
+
         static bool Connected => TableFlow.IsConnected != null && TableFlow.IsConnected();
 
         public static void DisableTutorial()

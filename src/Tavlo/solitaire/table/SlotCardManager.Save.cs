@@ -15,6 +15,8 @@ namespace GTavlo.Solitarie
         /// </summary>
         public const string TableCopyKey = "SolitaireGameDataCopy";
         public const string TableScoreKey = "SolitaireGameDataScore";
+        /// <summary>The high score at that save: merges of a chain that never ended raise no high score either.</summary>
+        public const string TableHighScoreKey = "SolitaireGameDataHighScore";
 
         /// <summary>The highest value a saved holder can hold: a 2048 is cleared before the save.</summary>
         public const int HighestSavedValue = 1024;
@@ -47,6 +49,7 @@ namespace GTavlo.Solitarie
             DataManager.SaveSolitaireGame(record);
             Prefs.SetString(TableCopyKey, Encode(record));
             StoredValues.SetLong(TableScoreKey, Contains.Score);
+            StoredValues.SetLong(TableHighScoreKey, Contains.HighScore);
         }
 
         /// <summary>
@@ -60,8 +63,8 @@ namespace GTavlo.Solitarie
         {
             StoredTable = null;
             DataManager.TryGetSolitaireGameData(out var record);
-            var copyText = Prefs.GetString(TableCopyKey, null);
-            var copy = Decode(copyText);
+            var copyLine = Prefs.GetString(TableCopyKey, null);
+            var copy = Decode(copyLine);
             bool paired = Prefs.HasKey(TableScoreKey + StoredValues.LowSuffix);
 
             if (record != null && (record.key == null || record.key.Length == 0))
@@ -70,11 +73,13 @@ namespace GTavlo.Solitarie
                 Prefs.DeleteKey(TableCopyKey);
                 Prefs.DeleteKey(TableScoreKey + StoredValues.LowSuffix);
                 Prefs.DeleteKey(TableScoreKey + StoredValues.HighSuffix);
+                Prefs.DeleteKey(TableHighScoreKey + StoredValues.LowSuffix);
+                Prefs.DeleteKey(TableHighScoreKey + StoredValues.HighSuffix);
                 StoredTable = record;
                 return;
             }
             bool rewrite = false;
-            if (copy != null && (record == null || Encode(record) != copyText))
+            if (copy != null && (record == null || Encode(record) != copyLine))
             {
                 if (record != null) Log.Warning("The Solitaire table was one save ahead of its score; restored the last completed placement.");
                 record = copy;
@@ -96,6 +101,11 @@ namespace GTavlo.Solitarie
             {
                 long score = StoredValues.GetLong(TableScoreKey, 0);
                 if (score >= 0 && Contains.Score != score) Contains.Score = score;
+                if (Prefs.HasKey(TableHighScoreKey + StoredValues.LowSuffix))
+                {
+                    long high = StoredValues.GetLong(TableHighScoreKey, 0);
+                    if (high >= score && Contains.HighScore > high) Contains.HighScore = high;
+                }
             }
             StoredTable = clean;
         }

@@ -100,6 +100,32 @@ public class CardModelTests
     }
 
     [Fact]
+    public void Pool_cards_are_copies_of_the_template_each_with_its_own_record_and_display()
+    {
+        using var t = new TableHost(deal: false);
+        var template = DataSystem.Instance.GetCardPrefab();
+        var a = t.Pool.GetCard(2);
+        var b = t.Pool.GetCard(2);
+        Assert.NotSame(a.properties, b.properties);
+        Assert.NotSame(template.properties, a.properties);
+        foreach (var card in new[] { a, b })
+        {
+            Assert.NotSame(template.Object, card.Object);
+            Assert.Same(card.Object, card.body.Parent);
+            Assert.Same(card.body, card.cardUI.UICardsValue.Object.Parent);
+            Assert.Same(card.body, card.cardUI.UIGlow.Object.Parent);
+            Assert.Same(card.Object, card.canvasGroup.Object);
+            Assert.Same(card.Object, card.animation.Object);
+        }
+        a.Init(TableHost.Data(4), CardBoard.CardHint, false);
+        Assert.Equal(2, b.Value);
+        Assert.Equal("2", b.cardUI.UICardsValue.Text);
+        // No template, no pool card.
+        Assert.Null(CardTemplate.Copy(null, t.Pool.Object));
+        Assert.False(t.Pool.InitCard(null, TableHost.Data(2), CardBoard.CardHint));
+    }
+
+    [Fact]
     public void Filling_the_pool_again_destroys_the_idle_cards_of_the_fill_before()
     {
         using var t = new TableHost(deal: false);

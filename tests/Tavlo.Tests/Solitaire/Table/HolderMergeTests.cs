@@ -164,3 +164,25 @@ public class HolderMergeTests
         Assert.False(t.Cards(0)[0].cardUI.UIGlow.Object.ActiveSelf);
     }
 }
+
+public class TableAllocationTests
+{
+    [Fact]
+    public void The_frames_of_a_merge_slide_allocate_nothing_on_the_table()
+    {
+        using var t = new TableHost();
+        for (int h = 0; h < 3; h++) t.Put(h, 1024, 512, 256, 128, 64, 32, 16);
+        t.Put(3, 1024, 512, 256, 128, 64, 32, 4);
+        t.SetFront(16);
+        t.Host.StepFrames(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Host.StepFrames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        t.DropAt(t.Target(0));
+        t.Host.StepFrames(8);
+        Assert.Equal(GameState.Waiting, t.Game.stateGame);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        t.Host.StepFrames(12);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

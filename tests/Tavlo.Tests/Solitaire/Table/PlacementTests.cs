@@ -217,6 +217,27 @@ public class PlacementTests
     }
 
     [Fact]
+    public void A_card_grabbed_while_it_still_slides_into_the_deck_stays_under_the_pointer()
+    {
+        using var t = new TableHost(deal: false);
+        t.Deck.DoShowingPlayingCards();
+        var card = t.Front;
+        Assert.True(Tweens.IsTweening(card.Object));
+        card.BeginDrag();
+        Assert.False(Tweens.IsTweening(card.Object));
+        var hand = new Vector3(-1f, -1f, 0);
+        for (int i = 0; i < 6; i++)
+        {
+            card.DragMove(hand);
+            t.Host.StepFrames(1);
+            Assert.Equal(hand, card.Object.Position);
+        }
+        card.EndDrag();
+        t.Settle();
+        Assert.Equal(TableHost.DeckAt, card.Object.Position);
+    }
+
+    [Fact]
     public void A_pointer_drag_in_the_host_moves_the_card_with_the_pointer_and_drops_it()
     {
         using var t = new TableHost();

@@ -119,6 +119,38 @@ public class SaveTests
     }
 
     [Fact]
+    public void A_chain_cut_off_raises_neither_the_score_nor_the_high_score()
+    {
+        var home = Path.Combine(Path.GetTempPath(), "tavlo-sol-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new TableHost(home: home))
+            {
+                Contains.HighScore = 100;
+                first.Put(0, 16, 8, 4);
+                first.SetFront(4);
+                first.Drop(0);
+                Assert.Equal(8 + 16 + 64, Contains.Score);
+                // The next chain is left half way: its first merge is stored, its end never comes.
+                first.Put(1, 128, 64, 32, 16, 8, 4, 2);
+                first.SetFront(2);
+                first.DropAt(first.Target(1));
+                first.Host.StepSeconds(0.75f);
+                Assert.Equal(88 + 4 + 8 + 32, Contains.Score);
+                Assert.Equal(Contains.Score, Contains.HighScore);
+            }
+            using var back = new TableHost(home: home, deal: false);
+            Assert.Equal("32|||", SlotCardManager.Encode(back.Slots.StoredTable));
+            Assert.Equal(88, Contains.Score);
+            Assert.Equal(100, Contains.HighScore);
+        }
+        finally
+        {
+            try { Directory.Delete(home, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
     public void The_restore_lays_the_cards_where_drops_would_have_put_them()
     {
         using var dropped = new TableHost();
