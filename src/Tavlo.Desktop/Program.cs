@@ -10,6 +10,9 @@ const int AlreadyRunningExitCode = 4;
 const int FailedExitCode = 1;
 
 var options = DesktopOptions.Parse(args);
+// Before any native library is loaded: the window, the bare Raylib yardsticks and every
+// benchmark run with the same allocator settings.
+if (!options.DefaultHeap) NativeHeap.KeepFreedPages();
 if (options.Error == null && options.Scene != null && Array.IndexOf(TavloGame.BuildList, options.Scene) < 0)
     options.Error = $"No scene called '{options.Scene}'";
 if (options.Error != null)

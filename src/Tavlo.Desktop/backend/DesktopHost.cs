@@ -22,6 +22,7 @@ public sealed unsafe class DesktopHost
     IAudioOutput audio;
     readonly DesktopPlatform platform = new();
     IFrameProbe bencher;
+    FrameLog frames;
     bool lastDown, wasClosing;
     static readonly bool debugInput = Environment.GetEnvironmentVariable("TAVLO_DEBUG_INPUT") == "1";
 
@@ -71,20 +72,32 @@ public sealed unsafe class DesktopHost
         Log.Info("Another start on this home asked for the window; brought it to the front.");
     }
 
+    /// <summary>The frame rate the game runs at; a frame with nothing new on screen waits out its share.</summary>
+    const double FrameSeconds = 1.0 / 60.0;
+
+    /// <summary>
+    /// A screen at rest is still drawn this often, in case the window system lost the picture
+    /// (a window without a compositor that was covered, say).
+    /// </summary>
+    const double RedrawAtLeastEverySeconds = 1.0;
+
     public int Run()
     {
         bool bench = options.IsBench;
         var phases = Stopwatch.StartNew();
+        // The sound device opens while the window does; the first scene may start a tune.
+        var audioOpening = bench ? null : Task.Run(RaylibAudio.Open);
         OpenWindow(options, vsync: !bench);
         double windowMs = phases.Elapsed.TotalMilliseconds;
         Raylib.SetTargetFPS(bench ? 0 : 60);
         GameAssets.SetDetail(CanvasScaleOnMonitor());
-        audio = bench ? new SilentAudio() : RaylibAudio.Open();
-        Audio.Output = audio;
-        double audioMs = phases.Elapsed.TotalMilliseconds;
         Application.Services = platform;
         renderer = new RaylibRenderer(FontSet.FindSystemFont());
         if (renderer.FontPath == null) Log.Warning("No system font found: using Raylib's built-in font.");
+        double fontMs = phases.Elapsed.TotalMilliseconds;
+        audio = audioOpening?.GetAwaiter().GetResult() ?? new SilentAudio();
+        Audio.Output = audio;
+        double audioMs = phases.Elapsed.TotalMilliseconds;
 
         string first = DeveloperHooks.FirstScene?.Invoke(options) ?? options.Scene ?? TavloGame.FirstScene;
         // In the window a fault in one screen object is logged and the game goes on.
@@ -93,13 +106,21 @@ public sealed unsafe class DesktopHost
         double sceneMs = phases.Elapsed.TotalMilliseconds;
 
         bencher = bench ? DeveloperHooks.FrameProbe?.Invoke(options) : null;
+        frames = new FrameLog(options.FrameLog, bench ? options.BenchScreen : "game");
+        var gate = new RedrawGate();
         double captureAt = options.CaptureAfter >= 0 ? options.CaptureAfter : double.MaxValue;
         var clock = Stopwatch.StartNew();
+        double frameStart = 0, lastDrawn = double.NegativeInfinity;
         bool firstFrame = true;
         bool warmStarted = false;
+        bool wasFocused = true, wasMinimized = false;
 
         while (true)
         {
+            frames.BeginFrame();
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = bench ? (float)FrameSeconds : (float)(now - frameStart);
+            frameStart = now;
             // One quit request per press of the close button, even if the flag stays raised after
             // a handler cancelled the request.
             bool closing = Raylib.WindowShouldClose();
@@ -109,11 +130,24 @@ public sealed unsafe class DesktopHost
             if (Knocks != null && Knocks.TakeWakeRequest()) BringToFront();
             FeedInput();
 
-            float dt = bench ? 1f / 60f : Raylib.GetFrameTime();
             bencher?.BeginFrame();
             Engine.Frame(dt);
             bencher?.UpdateDone();
-            Draw();
+
+            // The window's own reasons for a new picture; the gate adds the game's.
+            bool focused = Raylib.IsWindowFocused(), minimized = Raylib.IsWindowMinimized();
+            bool windowChanged = Raylib.IsWindowResized() || focused != wasFocused || minimized != wasMinimized;
+            wasFocused = focused;
+            wasMinimized = minimized;
+            bool forced = bench || firstFrame || windowChanged || platform.HasPendingCapture
+                || now - lastDrawn >= RedrawAtLeastEverySeconds || clock.Elapsed.TotalSeconds >= captureAt;
+            bool drawn = (!minimized || bench) && gate.NeedsDrawing(renderer, forced);
+            if (minimized) gate.Forget();
+            if (drawn)
+            {
+                Draw();
+                lastDrawn = now;
+            }
             if (clock.Elapsed.TotalSeconds >= captureAt)
             {
                 Application.CaptureScreenshot(options.CapturePath);
@@ -122,6 +156,7 @@ public sealed unsafe class DesktopHost
                 Application.Quit();
             }
             bencher?.EndFrame();
+            frames.EndFrame(drawn, FrameActivity.Last);
 
             if (firstFrame)
             {
@@ -131,7 +166,8 @@ public sealed unsafe class DesktopHost
                 WindowInputEvents.Install(renderer.WindowToCanvas);
                 var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 Log.Info($"First frame drawn {ms:0} ms after the process started (in this program: window {windowMs:0} ms, " +
-                    $"audio {audioMs - windowMs:0} ms, font and first scene {sceneMs - audioMs:0} ms, first frame {phases.Elapsed.TotalMilliseconds - sceneMs:0} ms).");
+                    $"font {fontMs - windowMs:0} ms, waiting for the sound device {audioMs - fontMs:0} ms, first scene {sceneMs - audioMs:0} ms, " +
+                    $"first frame {phases.Elapsed.TotalMilliseconds - sceneMs:0} ms).");
                 if (options.StartupReport) Console.WriteLine($"startup: first frame after {ms:0} ms (game)");
                 if (options.QuitAfterFirstFrame) Application.Quit();
             }
@@ -142,14 +178,29 @@ public sealed unsafe class DesktopHost
                 AssetWarmup.Start();
             }
             if (Application.IsQuitting || (bencher != null && bencher.Done)) break;
+            if (!drawn) WaitForNextFrame(frameStart + FrameSeconds - clock.Elapsed.TotalSeconds);
         }
 
         bencher?.Report();
+        Log.Info(frames.Summary());
+        if (options.FrameLog != null || bench) Console.WriteLine(frames.Summary());
+        frames.Dispose();
         Engine.Stop();
         renderer.Dispose();
         (audio as IDisposable)?.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>
+    /// A frame that kept the previous picture sleeps out the rest of its time (a drawn frame waits in
+    /// Raylib's end of drawing), then takes the window's events as a drawn frame would.
+    /// </summary>
+    static void WaitForNextFrame(double seconds)
+    {
+        int ms = (int)(seconds * 1000);
+        if (ms > 0) Thread.Sleep(ms);
+        Raylib.PollInputEvents();
     }
 
     /// <summary>How far the canvas can be scaled up on this window's screen (full screen), in physical pixels.</summary>
@@ -173,6 +224,7 @@ public sealed unsafe class DesktopHost
         bencher?.DrawDone();
         string capture = platform.TakePendingCapture();
         if (capture != null) Capture(capture);
+        frames.WorkDone();
         Raylib.EndDrawing();
     }
 
