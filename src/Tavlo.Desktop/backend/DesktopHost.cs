@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using GTavlo.Assets;
 using GTavlo.Platform;
@@ -76,10 +77,10 @@ public sealed unsafe class DesktopHost
     const double FrameSeconds = 1.0 / 60.0;
 
     /// <summary>
-    /// A screen at rest is still drawn this often, in case the window system lost the picture
-    /// (a window without a compositor that was covered, say).
+    /// Where the window system's redraw requests cannot be heard, a screen at rest is still drawn
+    /// this often, in case the picture was lost (a window without a compositor that was covered).
     /// </summary>
-    const double RedrawAtLeastEverySeconds = 1.0;
+    const double RedrawAtLeastEverySeconds = 5.0;
 
     public int Run()
     {
@@ -114,6 +115,9 @@ public sealed unsafe class DesktopHost
         bool firstFrame = true;
         bool warmStarted = false;
         bool wasFocused = true, wasMinimized = false;
+        // Ended by the system (a log-out, a kill): quit as the game does, saving and summing up.
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, EndedBySignal);
+        using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, EndedBySignal);
 
         while (true)
         {
@@ -126,6 +130,7 @@ public sealed unsafe class DesktopHost
             bool closing = Raylib.WindowShouldClose();
             if (closing && !wasClosing) { Log.Info("The window's close button was pressed."); Application.RequestQuit(); }
             wasClosing = closing;
+            if (signalled) { Log.Info("Asked to end by the system."); Application.Quit(); }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (Knocks != null && Knocks.TakeWakeRequest()) BringToFront();
             FeedInput();
@@ -140,7 +145,8 @@ public sealed unsafe class DesktopHost
             wasFocused = focused;
             wasMinimized = minimized;
             bool forced = bench || firstFrame || windowChanged || platform.HasPendingCapture
-                || now - lastDrawn >= RedrawAtLeastEverySeconds || clock.Elapsed.TotalSeconds >= captureAt;
+                || WindowRefresh.TakeRequest() || (!WindowRefresh.Installed && now - lastDrawn >= RedrawAtLeastEverySeconds)
+                || clock.Elapsed.TotalSeconds >= captureAt;
             bool drawn = (!minimized || bench) && gate.NeedsDrawing(renderer, forced);
             if (minimized) gate.Forget();
             if (drawn)
@@ -164,6 +170,7 @@ public sealed unsafe class DesktopHost
                 // From now on the renderer maps window points to the canvas, so every button and
                 // key change can be handed on as it happens.
                 WindowInputEvents.Install(renderer.WindowToCanvas);
+                if (!WindowRefresh.Install()) Log.Info("The window system's redraw requests cannot be heard: a still screen is drawn again every few seconds.");
                 var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 Log.Info($"First frame drawn {ms:0} ms after the process started (in this program: window {windowMs:0} ms, " +
                     $"font {fontMs - windowMs:0} ms, waiting for the sound device {audioMs - fontMs:0} ms, first scene {sceneMs - audioMs:0} ms, " +
@@ -190,6 +197,14 @@ public sealed unsafe class DesktopHost
         (audio as IDisposable)?.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    volatile bool signalled;
+
+    void EndedBySignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        signalled = true;
     }
 
     /// <summary>
