@@ -9,6 +9,7 @@ const int HomeUnusableExitCode = 3;
 const int AlreadyRunningExitCode = 4;
 const int FailedExitCode = 1;
 
+StartupStamp.Mark("main");
 var options = DesktopOptions.Parse(args);
 // Before any native library is loaded: the window, the bare Raylib yardsticks and every
 // benchmark run with the same allocator settings.
@@ -58,6 +59,7 @@ try
 {
     AppHome.Use(home);
     LaunchOptions.ClassicSize = options.ClassicSize;
+    StartupStamp.Mark("home locked");
     GameAssets.RegisterAll();
     TavloGame.Configure();
     if (options.BareBenchFrames > 0) return BareRaylib.Bench(options);
@@ -68,8 +70,17 @@ try
         Console.Error.WriteLine($"tavlo: No scene called '{options.Scene}'; the scenes are {string.Join(", ", TavloGame.BuildList)}.");
         return DesktopOptions.BadUsageExitCode;
     }
-    using var knocks = homeLock != null ? SingleInstance.Listen(home) : null;
-    return new DesktopHost(options) { Knocks = knocks }.Run();
+    StartupStamp.Mark("configured");
+    // The door for a second start opens beside the window, off the way to the first frame.
+    var knocks = homeLock != null ? Task.Run(() => SingleInstance.Listen(home)) : Task.FromResult<SingleInstance>(null);
+    try
+    {
+        return new DesktopHost(options) { Knocks = knocks }.Run();
+    }
+    finally
+    {
+        knocks.GetAwaiter().GetResult()?.Dispose();
+    }
 }
 catch (AppHomeException e)
 {

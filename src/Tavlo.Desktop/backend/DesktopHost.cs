@@ -28,7 +28,7 @@ public sealed unsafe class DesktopHost
     static readonly bool debugInput = Environment.GetEnvironmentVariable("TAVLO_DEBUG_INPUT") == "1";
 
     /// <summary>Another start on the same home asking for this window (null when nobody can ask).</summary>
-    public SingleInstance Knocks;
+    public Task<SingleInstance> Knocks;
 
     public DesktopHost(DesktopOptions options) => this.options = options;
 
@@ -84,6 +84,7 @@ public sealed unsafe class DesktopHost
 
     public int Run()
     {
+        double runStart = StartupStamp.Now;
         bool bench = options.IsBench;
         var phases = Stopwatch.StartNew();
         // The sound device opens while the window does; the first scene may start a tune.
@@ -132,11 +133,13 @@ public sealed unsafe class DesktopHost
             wasClosing = closing;
             if (signalled) { Log.Info("Asked to end by the system."); Application.Quit(); }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Knocks != null && Knocks.TakeWakeRequest()) BringToFront();
+            if (Knocks != null && Knocks.IsCompletedSuccessfully && Knocks.Result != null && Knocks.Result.TakeWakeRequest()) BringToFront();
             FeedInput();
 
             bencher?.BeginFrame();
+            if (firstFrame) StartupStamp.Mark("first update");
             Engine.Frame(dt);
+            if (firstFrame) StartupStamp.Mark("first draw");
             bencher?.UpdateDone();
 
             // The window's own reasons for a new picture; the gate adds the game's.
@@ -170,12 +173,14 @@ public sealed unsafe class DesktopHost
                 // From now on the renderer maps window points to the canvas, so every button and
                 // key change can be handed on as it happens.
                 WindowInputEvents.Install(renderer.WindowToCanvas);
+                // Long done by now; from the first frame on a second start can always knock.
+                Knocks?.Wait();
                 if (!WindowRefresh.Install()) Log.Info("The window system's redraw requests cannot be heard: a still screen is drawn again every few seconds.");
                 var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 Log.Info($"First frame drawn {ms:0} ms after the process started (in this program: window {windowMs:0} ms, " +
                     $"font {fontMs - windowMs:0} ms, waiting for the sound device {audioMs - fontMs:0} ms, first scene {sceneMs - audioMs:0} ms, " +
                     $"first frame {phases.Elapsed.TotalMilliseconds - sceneMs:0} ms).");
-                if (options.StartupReport) Console.WriteLine($"startup: first frame after {ms:0} ms (game)");
+                if (options.StartupReport) Console.WriteLine($"startup: first frame after {ms:0} ms (game; {StartupStamp.Steps}run {runStart:0} ms)");
                 if (options.QuitAfterFirstFrame) Application.Quit();
             }
             else if (!warmStarted && !bench)
@@ -240,6 +245,7 @@ public sealed unsafe class DesktopHost
         string capture = platform.TakePendingCapture();
         if (capture != null) Capture(capture);
         frames.WorkDone();
+        if (frames.Frames == 0) StartupStamp.Mark("first swap");
         Raylib.EndDrawing();
     }
 
