@@ -113,6 +113,8 @@ public sealed unsafe class DesktopHost
         double captureAt = options.CaptureAfter >= 0 ? options.CaptureAfter : double.MaxValue;
         var clock = Stopwatch.StartNew();
         double frameStart = 0, lastDrawn = double.NegativeInfinity;
+        // Where the last kept frame meant the next one to start; kept frames keep to a 60 Hz grid.
+        double keptTarget = double.NaN;
         bool firstFrame = true;
         bool warmStarted = false;
         bool wasFocused = true, wasMinimized = false;
@@ -126,6 +128,8 @@ public sealed unsafe class DesktopHost
             double now = clock.Elapsed.TotalSeconds;
             float dt = bench ? (float)FrameSeconds : (float)(now - frameStart);
             frameStart = now;
+            double late = double.IsNaN(keptTarget) ? 0 : Math.Clamp(now - keptTarget, 0, FrameSeconds / 4);
+            keptTarget = double.NaN;
             // One quit request per press of the close button, even if the flag stays raised after
             // a handler cancelled the request.
             bool closing = Raylib.WindowShouldClose();
@@ -190,7 +194,14 @@ public sealed unsafe class DesktopHost
                 AssetWarmup.Start();
             }
             if (Application.IsQuitting || (bencher != null && bencher.Done)) break;
-            if (!drawn) WaitForNextFrame(frameStart + FrameSeconds - clock.Elapsed.TotalSeconds);
+            // A drawn frame waits in Raylib's end of drawing; a kept one sleeps out its share of
+            // the 60 Hz grid here, then takes the window's events as the end of drawing would.
+            if (!drawn)
+            {
+                keptTarget = frameStart - late + FrameSeconds;
+                FrameWait.Until(clock, keptTarget);
+                Raylib.PollInputEvents();
+            }
         }
 
         bencher?.Report();
@@ -210,17 +221,6 @@ public sealed unsafe class DesktopHost
     {
         context.Cancel = true;
         signalled = true;
-    }
-
-    /// <summary>
-    /// A frame that kept the previous picture sleeps out the rest of its time (a drawn frame waits in
-    /// Raylib's end of drawing), then takes the window's events as a drawn frame would.
-    /// </summary>
-    static void WaitForNextFrame(double seconds)
-    {
-        int ms = (int)(seconds * 1000);
-        if (ms > 0) Thread.Sleep(ms);
-        Raylib.PollInputEvents();
     }
 
     /// <summary>How far the canvas can be scaled up on this window's screen (full screen), in physical pixels.</summary>
