@@ -56,7 +56,7 @@ public sealed class InputLayer
         return false;
     }
 
-    internal void Key(Key key)
+    internal void KeyPress(Key key)
     {
         for (int i = keyHandlers.Count - 1; i >= 0; i--)
             if (i < keyHandlers.Count && keyHandlers[i].OnKeyPress(key)) return;
@@ -129,7 +129,7 @@ public static class InputLayers
     public static void KeyPress(Key key)
     {
         if (key == Key.Escape) Back();
-        else Top.Key(key);
+        else Top.KeyPress(key);
     }
 
     internal static void Reset()
