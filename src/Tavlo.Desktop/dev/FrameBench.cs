@@ -38,8 +38,11 @@ sealed class FrameBench : IFrameProbe
     {
         public int frames, quiet;
         public double ms, worst;
-        public long bytes;
+        public long bytes, updateTicks, drawTicks;
     }
+
+    // This frame's update and scene drawing, for the part it belongs to.
+    long frameUpdate, frameDraw;
 
     readonly Dictionary<string, Part> parts = new();
 
@@ -48,6 +51,7 @@ sealed class FrameBench : IFrameProbe
     {
         long now = Stopwatch.GetTimestamp();
         if (frame >= warmup) updateTicks += now - mark;
+        frameUpdate = now - mark;
         mark = now;
     }
 
@@ -56,6 +60,7 @@ sealed class FrameBench : IFrameProbe
     {
         long now = Stopwatch.GetTimestamp();
         if (frame >= warmup) drawTicks += now - mark;
+        frameDraw = now - mark;
         mark = now;
     }
 
@@ -104,6 +109,8 @@ sealed class FrameBench : IFrameProbe
                 part.ms += ms;
                 if (ms > part.worst) part.worst = ms;
                 part.bytes += bytes - frameBytes;
+                part.updateTicks += frameUpdate;
+                part.drawTicks += frameDraw;
                 if (bytes == frameBytes) part.quiet++;
             }
             frameBytes = bytes;
@@ -115,6 +122,7 @@ sealed class FrameBench : IFrameProbe
         foreach (var (name, p) in parts)
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"bench {label} part {name}: {p.frames} frames, {p.ms / p.frames:0.000} ms/frame (worst {p.worst:0.00} ms), " +
+                $"update {p.updateTicks * 1000.0 / Stopwatch.Frequency / p.frames:0.000} ms, scene drawing {p.drawTicks * 1000.0 / Stopwatch.Frequency / p.frames:0.000} ms, " +
                 $"{(double)p.bytes / p.frames:0.0} bytes allocated per frame, {p.quiet} of {p.frames} frames allocated nothing"));
         watch.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;

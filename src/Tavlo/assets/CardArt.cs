@@ -11,10 +11,14 @@ namespace GTavlo.Assets
             return Sdf.RoundRect(w * 0.02f, w * 0.02f, w * 0.96f, h - w * 0.04f, radius);
         }
 
-        static void Body(Raster r, float w, float h, Color top, Color bottom)
+        static void Body(Raster r, float w, float h, Color top, Color bottom) =>
+            Body(r, w, h, t => Color.Lerp(top, bottom, t));
+
+        /// <summary>The card's body coloured by <paramref name="colourAt"/> from the top (0) to the bottom (1).</summary>
+        static void Body(Raster r, float w, float h, Func<float, Color> colourAt)
         {
             var card = Outline(w, h, out float radius);
-            r.Fill(card, (x, y) => Color.Lerp(top, bottom, y / h));
+            r.Fill(card, (x, y) => colourAt(y / h));
             // Fine diagonal grain, barely visible, so large faces are not flat.
             r.Fill(card, (x, y) => new Color(1, 1, 1, ((int)((x + y) / (w * 0.06f)) & 1) == 0 ? 0.035f : 0f));
             var inset = w * 0.07f;
@@ -25,14 +29,14 @@ namespace GTavlo.Assets
         }
 
         /// <summary>
-        /// The face drawn over a card's own gradient: frame, grain, gloss and the small corner
-        /// values on a clear ground (the card draws its gradient and its big value itself).
+        /// A card face for the table: the card's own gradient, frame, grain, gloss and the small
+        /// corner values, without the big value (the card draws that as text).
         /// </summary>
-        public static uint[] Overlay(int value, int width, int height)
+        public static uint[] Overlay(int value, int width, int height, Gradient face)
         {
             var r = new Raster(width, height);
             float w = width, h = height;
-            Body(r, w, h, Color.Clear, Color.Clear);
+            Body(r, w, h, face != null ? face.Evaluate : _ => Color.Clear);
             string text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var ink = GameArt.TileTextColor(value).WithAlpha(0.9f);
             // Stacked in a holder only the top quarter of a card shows: its corner value is what

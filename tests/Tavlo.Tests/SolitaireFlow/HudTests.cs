@@ -71,6 +71,23 @@ public class HudTests
     }
 
     [Fact]
+    public void The_best_shown_never_falls_behind_the_score_being_counted()
+    {
+        using var s = new SolitaireHost();
+        Contains.HighScore = 1000;
+        SolitaireHost.Hud.UpdateHighScore();
+        Contains.Score = 3000;
+        SolitaireHost.Hud.UpdateScore();
+        while (SolitaireHost.Hud.lastScore < 3000)
+        {
+            s.Host.StepFrames(1);
+            long shown = long.Parse(SolitaireHost.Hud.UIScoreDisplay.Text);
+            Assert.True(long.Parse(SolitaireHost.Hud.UIHighScoreDisplay.Text) >= System.Math.Max(shown, 1000));
+        }
+        Assert.Equal("3000", SolitaireHost.Hud.UIHighScoreDisplay.Text);
+    }
+
+    [Fact]
     public void A_counting_that_ends_just_below_a_level_end_does_not_raise_the_level()
     {
         // From 1200 to 1249 the step is 4: an unclamped last step would hand 1252 to the level bar.

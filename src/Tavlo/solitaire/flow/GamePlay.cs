@@ -66,7 +66,10 @@ namespace GTavlo.Solitarie
         /// <summary>Lays the stored table out again, one card per frame.</summary>
         public IEnumerator ShowLastGame()
         {
-            if (!DataManager.TryGetSolitaireGameData(out var record) || record.key == null) yield break;
+            // The table read the stored record when it was made, set a damaged file aside and
+            // paired the record with its score; the restore lays out what it found.
+            var record = SlotCardManager.Instance.StoredTable;
+            if (record == null || record.key == null) yield break;
             if (record.key.Length == 0 || record.values == null)
             {
                 yield return null;

@@ -27,6 +27,9 @@ namespace GTavlo.Solitarie
         public SceneObject[] GameEndHUD = System.Array.Empty<SceneObject>();
         public SceneObject HOP_Object;
 
+        /// <summary>A dark pill behind the multiplier text, so it reads over any card face.</summary>
+        public Panel multiplierBack;
+
         /// <summary>The value the counting has reached and shows.</summary>
         public long lastScore;
 
@@ -84,7 +87,14 @@ namespace GTavlo.Solitarie
             UpdateDiscard();
         }
 
-        public void UpdateHighScore() => SetNumber(UIHighScoreDisplay, Contains.HighScore);
+        /// <summary>The high score on screen, so the counting can keep it from showing less than the score.</summary>
+        long shownHighScore;
+
+        public void UpdateHighScore()
+        {
+            shownHighScore = Contains.HighScore;
+            SetNumber(UIHighScoreDisplay, shownHighScore);
+        }
 
         public void UpdateDiscard() => SetNumber(UIDiscardCountTxt, Contains.DiscardCount);
 
@@ -104,6 +114,13 @@ namespace GTavlo.Solitarie
                 // Never past the real score: the level bar must only see scores that exist.
                 lastScore = System.Math.Min(lastScore + step, targetScore);
                 SetNumber(UIScoreDisplay, lastScore);
+                // The stored high score already holds the new score; the best shown climbs along
+                // instead of lagging behind the score until the counting ends.
+                if (lastScore > shownHighScore)
+                {
+                    shownHighScore = lastScore;
+                    SetNumber(UIHighScoreDisplay, lastScore);
+                }
                 UpdateLevelProgessBar(lastScore);
                 yield return null;
             }
@@ -166,6 +183,12 @@ namespace GTavlo.Solitarie
                 Tweens.Complete(text);
                 // Every flight starts fully visible; the previous one left the text faded.
                 text.Alpha = 1f;
+                if (multiplierBack != null)
+                {
+                    Tweens.Complete(multiplierBack);
+                    multiplierBack.Alpha = MultiplierBackAlpha;
+                    Tweens.Fade(multiplierBack, 0.05f, Contains.DurationScoreMultiplayerPreview);
+                }
                 text.Object.Position = startPosition;
                 Tweens.Move(text.Object, end, Contains.DurationScoreMultiplayerPreview).OnComplete(hideMultiplier ??= HideMultiplier);
                 Tweens.Fade(text, 0.1f, Contains.DurationScoreMultiplayerPreview);
@@ -174,6 +197,8 @@ namespace GTavlo.Solitarie
         }
 
         System.Action hideMultiplier;
+
+        public const float MultiplierBackAlpha = 0.6f;
 
         void HideMultiplier()
         {

@@ -17,7 +17,7 @@ namespace GTavlo.Solitarie
             "Equal cards merge into one of double value,",
             "and merges chain down the column: x2, x3, ...",
             "A card that reaches 2048 clears itself away.",
-            "A column is full at the dashed line, unless",
+            "A column is full at the gold line, unless",
             "its last card matches the card you drop.",
             "Drop a card on the bin to discard it.",
             "No column takes the front card: game over.",
@@ -56,7 +56,15 @@ namespace GTavlo.Solitarie
             // The multiplier text lies on the table, in world units, above every card.
             var holder = new SceneObject("ScoreMultiplayerHolder");
             hud.ScoreMultiplayerHolder = holder;
-            var multiplier = new SceneObject("UIMultiplayerDisplay", holder).AddComponent<Label>();
+            var multiplierObject = new SceneObject("UIMultiplayerDisplay", holder);
+            var back = new SceneObject("Back", multiplierObject).AddComponent<Panel>();
+            back.Size = new Vector2(1.1f, 0.62f);
+            back.CornerRadius = 0.31f;
+            back.Color = new Color(0.08f, 0.1f, 0.12f, HudSystem.MultiplierBackAlpha);
+            back.RaycastTarget = false;
+            back.SortingOrder = MultiplierOrder - 1;
+            hud.multiplierBack = back;
+            var multiplier = multiplierObject.AddComponent<Label>();
             multiplier.Size = new Vector2(2f, 0.8f);
             multiplier.FontSize = 0.62f;
             multiplier.Color = Gold;

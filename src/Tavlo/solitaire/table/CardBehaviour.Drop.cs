@@ -49,7 +49,9 @@ namespace GTavlo.Solitarie
         /// <summary>One pointer move: the card follows the pointer, and what lies under it lights up.</summary>
         public void DragMove(Vector3 pointerWorld)
         {
-            if (!CanPlay()) return;
+            // Only a card whose drag began: pointer moves over a holder card or the second deck
+            // card light nothing.
+            if (!CanPlay() || !IsDragged) return;
             var p = Object.Position;
             BaseDrag(pointerWorld);
             Hover(p);
@@ -92,6 +94,10 @@ namespace GTavlo.Solitarie
         /// <summary>The drop: holders one to four, then the discard slot; nothing taking it sends it back with a shake.</summary>
         public void EndDrag()
         {
+            // A card whose drag never began (a holder card, the second deck card) lies where the
+            // table put it; testing it against the drop zones would put a holder's top card onto
+            // its own holder a second time.
+            if (!IsDragged) return;
             if (!CanPlay())
             {
                 ReturnUnplayed();

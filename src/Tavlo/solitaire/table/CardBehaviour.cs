@@ -129,6 +129,21 @@ namespace GTavlo.Solitarie
             if (body != null) body.LocalRotation = 0f;
         }
 
+        /// <summary>The part of a covered card's face that shows above the next card, with its rounded corners.</summary>
+        public const float CoveredShown = 0.34f;
+
+        /// <summary>
+        /// A card under another one in a holder shows only its top strip (its corner value): only
+        /// that part of its face is drawn, and its middle value, hidden anyway, not at all.
+        /// </summary>
+        public void SetCovered(bool covered)
+        {
+            float shown = covered ? CoveredShown : 1f;
+            if (cardUI.UICards is CardLayer face) face.ShownTop = shown;
+            if (cardUI.UICardSprite is CardLayer picture) picture.ShownTop = shown;
+            cardUI.UICardsValue?.Object.SetActive(!covered);
+        }
+
         /// <summary>Draws the card above (lifted) or among the other cards.</summary>
         public void SetLifted(bool lifted)
         {

@@ -39,11 +39,11 @@ namespace GTavlo.Solitarie
             glow.OutlineWidth = 0.06f;
             glow.Object.SetActive(false);
 
-            var face = Sprite(body, "Face", Vector3.Zero, CardSize, Color.White);
+            var face = Layer(body, "Face", CardSize);
             face.CornerRadius = Corner;
             face.FaceGradient = Gradient.Even(Color.Black, Color.White);
 
-            var picture = Sprite(body, "Picture", Vector3.Zero, CardSize, Color.White);
+            var picture = Layer(body, "Picture", CardSize);
             picture.TakesPointer = true;
             picture.HitSize = CardSize;
 
@@ -72,6 +72,15 @@ namespace GTavlo.Solitarie
                 UICardsValue = label,
             };
             return root;
+        }
+
+        static CardLayer Layer(SceneObject parent, string name, Vector2 size)
+        {
+            var s = new SceneObject(name, parent).AddComponent<CardLayer>();
+            s.Size = size;
+            s.Color = Color.White;
+            s.SortingOrder = CardBehaviour.RestingOrder;
+            return s;
         }
 
         static Sprite2D Sprite(SceneObject parent, string name, Vector3 at, Vector2 size, Color color)
@@ -108,49 +117,45 @@ namespace GTavlo.Solitarie
             CardVariables.WildCard,
         };
 
-        /// <summary>Picture name of the face drawn over a value's gradient.</summary>
-        public static string OverlayName(int value) => value == 0 ? GameArt.WildCard : "CardOverlay/" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        /// <summary>Picture name of a value's face on the table.</summary>
+        public static string FaceName(int value) => value == 0 ? GameArt.WildCard : "CardFace/" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-        static bool registered;
-
-        static void RegisterPictures()
-        {
-            if (registered) return;
-            registered = true;
-            GameAssets.RegisterAll();
-            foreach (var v in StyleValues)
-            {
-                int value = (int)v;
-                if (value == 0) continue;
-                string name = OverlayName(value);
-                Pictures.RegisterLazy(name, () =>
-                {
-                    int w = (int)MathF.Round(GameAssets.CardWidth * GameAssets.Detail), h = (int)MathF.Round(GameAssets.CardHeight * GameAssets.Detail);
-                    return new Picture(name, w, h, () => CardArt.Overlay(value, w, h));
-                });
-            }
-        }
-
-        /// <summary>Style 0: one data asset per value with its face picture and gradient.</summary>
+        /// <summary>
+        /// Style 0: one data asset per value, its gradient and its face picture. The picture is made
+        /// from the gradient (the gradient colours the face when the picture is drawn), so a card
+        /// draws one textured face instead of a gradient fill with a picture over it.
+        /// </summary>
         public static CardStyle DefaultStyle()
         {
-            RegisterPictures();
+            GameAssets.RegisterAll();
             var data = new CardDataProperties[StyleValues.Length];
             for (int i = 0; i < StyleValues.Length; i++)
             {
                 int value = (int)StyleValues[i];
                 var (top, bottom) = value == 0 ? (Color.Rgb(0x9C5DE0), Color.Rgb(0x5A78F0)) : GameArt.CardGradient(value);
                 var middle = Color.Lerp(top, bottom, 0.5f);
+                // A brighter band near the top, like light falling on the card.
+                var gradient = new Gradient(new GradientKey(0f, top), new GradientKey(0.35f, Color.Lerp(middle, Color.White, 0.08f)),
+                    new GradientKey(1f, bottom));
                 data[i] = new CardDataProperties
                 {
                     cardValue = StyleValues[i],
-                    CardSprite = Pictures.Get(OverlayName(value)),
-                    // A brighter band near the top, like light falling on the card.
-                    _effectGradient = new Gradient(new GradientKey(0f, top), new GradientKey(0.35f, Color.Lerp(middle, Color.White, 0.08f)),
-                        new GradientKey(1f, bottom)),
+                    CardSprite = value == 0 ? Pictures.Get(GameArt.WildCard) : FacePicture(value, gradient),
+                    _effectGradient = gradient,
                 };
             }
             return new CardStyle(0, data);
+        }
+
+        static Picture FacePicture(int value, Gradient gradient)
+        {
+            string name = FaceName(value);
+            var known = Pictures.Get(name);
+            if (known != null) return known;
+            int w = (int)MathF.Round(GameAssets.CardWidth * GameAssets.Detail), h = (int)MathF.Round(GameAssets.CardHeight * GameAssets.Detail);
+            var picture = new Picture(name, w, h, () => CardArt.Overlay(value, w, h, gradient));
+            Pictures.Register(picture);
+            return picture;
         }
     }
 }

@@ -33,7 +33,13 @@ namespace GTavlo.Solitarie
 
         public void UpdateCardUI(Gradient gradient, Picture picture, int cardValue, bool cardonBoard)
         {
-            if (UICards != null) UICards.FaceGradient = gradient;
+            // The face picture is made from the same gradient; the gradient layer colours the face
+            // itself only for data without a picture.
+            if (UICards != null)
+            {
+                UICards.FaceGradient = gradient;
+                UICards.Enabled = picture == null;
+            }
             if (UICardSprite != null) UICardSprite.Picture = picture;
             UpdateCardGlowEffect(false);
             UpdateCardShadowEffect(!cardonBoard);

@@ -57,6 +57,7 @@ namespace GTavlo.Solitarie
             if (below >= 0) cards.RemoveAt(below);
             else cards.Remove(second);
             SceneObject.DestroyImmediate(second.Object);
+            RefreshCover(cards);
             OnComplete(true);
             SoundSystems.Instance?.PlaySound(SoundIndex.MergeMusic);
         }
@@ -80,6 +81,7 @@ namespace GTavlo.Solitarie
                 return;
             }
             CardsOf(holder).Remove(top);
+            RefreshCover(CardsOf(holder));
             Timer.Schedule(this, 1f, () => DestroyCard(top));
             Fire(holder)?.Play();
             GameManager.Instance.stateGame = GameState.Playing;

@@ -97,13 +97,26 @@ namespace GTavlo.Solitarie
             return Helper.GetPositionInTheHolderCards(cards, Direction.Down, Contains.DistanceSortUnlockedCards);
         }
 
-        public void UpdateNewCardToHolder(CardBehaviour card, CardPlayingEnums holder) => CardsOf(holder)?.Add(card);
+        public void UpdateNewCardToHolder(CardBehaviour card, CardPlayingEnums holder)
+        {
+            var cards = CardsOf(holder);
+            if (cards == null) return;
+            cards.Add(card);
+            RefreshCover(cards);
+        }
+
+        /// <summary>Every card of a holder but the top one is covered by the card above it.</summary>
+        public static void RefreshCover(List<CardBehaviour> cards)
+        {
+            for (int i = 0; i < cards.Count; i++) cards[i].SetCovered(i < cards.Count - 1);
+        }
 
         public void UpdateCardsToHolder(List<CardBehaviour> cards, CardPlayingEnums holder)
         {
             var list = CardsOf(holder);
             if (list == null) return;
             list.AddRange(cards);
+            RefreshCover(list);
             Helper.SortUnlockedCards(list, GetParrentOfCards(holder), Direction.Down, Contains.DistanceSortUnlockedCards, false);
         }
 

@@ -145,6 +145,37 @@ public class HolderMergeTests
     }
 
     [Fact]
+    public void Only_the_top_card_of_a_holder_draws_its_whole_face_after_drops_merges_and_clears()
+    {
+        using var t = new TableHost();
+        static float Shown(CardBehaviour c) => ((CardLayer)c.cardUI.UICardSprite).ShownTop;
+        void Check(int holder)
+        {
+            var cards = t.Cards(holder);
+            for (int i = 0; i < cards.Count; i++)
+            {
+                bool top = i == cards.Count - 1;
+                Assert.Equal(top ? 1f : CardBehaviour.CoveredShown, Shown(cards[i]));
+                Assert.Equal(top, cards[i].cardUI.UICardsValue.Object.ActiveSelf);
+            }
+        }
+        t.Put(0, 64, 8, 4);
+        Check(0);
+        t.SetFront(2);
+        t.Drop(0);
+        Check(0);
+        t.SetFront(2);
+        t.Drop(0);
+        Assert.Equal(new[] { 64, 16 }, t.Values(0));
+        Check(0);
+        t.Put(1, 512, 1024);
+        t.SetFront(1024);
+        t.Drop(1);
+        Assert.Equal(new[] { 512 }, t.Values(1));
+        Check(1);
+    }
+
+    [Fact]
     public void Highlights_show_one_holder_and_outlines_go_off_with_the_top_glows()
     {
         using var t = new TableHost();

@@ -217,6 +217,32 @@ public class PlacementTests
     }
 
     [Fact]
+    public void Dragging_a_holder_card_or_the_second_deck_card_with_the_pointer_changes_nothing()
+    {
+        using var t = new TableHost();
+        t.Put(1, 16, 8);
+        var top = t.Cards(1)[1];
+        var second = t.Deck.cardUsingUnlock[1];
+        foreach (var card in new[] { top, second })
+        {
+            var at = card.Object.Position;
+            var from = TableHost.Screen(at);
+            t.Host.Drag(from, from + new Vector2(0, -30), steps: 4);
+            t.Settle();
+            // The same steps called straight, as another input path might.
+            card.BeginDrag();
+            card.DragMove(at + new Vector3(0, -0.3f, 0));
+            card.EndDrag();
+            t.Settle();
+            Assert.Equal(at, card.Object.Position);
+        }
+        Assert.Equal(new[] { 16, 8 }, t.Values(1));
+        Assert.Equal(2, t.Deck.cardUsingUnlock.Count);
+        Assert.Equal(GameState.Playing, t.Game.stateGame);
+        Assert.Equal(0, Contains.Score);
+    }
+
+    [Fact]
     public void A_card_grabbed_while_it_still_slides_into_the_deck_stays_under_the_pointer()
     {
         using var t = new TableHost(deal: false);
