@@ -83,6 +83,35 @@ public class RedrawGateTests
     }
 
     [Fact]
+    public void Deciding_and_logging_a_frame_allocate_nothing()
+    {
+        using var host = new HeadlessHost();
+        host.Start();
+        var s = Build();
+        var gate = new RedrawGate();
+        var path = Path.Combine(host.Home, "frames.txt");
+        using var log = new FrameLog(path, "test");
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                log.BeginFrame();
+                if (i % 7 == 0) s.Label.Run.SetNumber(i);
+                host.StepFrames();
+                log.EndFrame(gate.NeedsDrawing(NullRenderer.Instance, forced: false), FrameActivity.Last);
+            }
+        }
+        Frames(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(gate.Kept > 200);
+        log.Dispose();
+        Assert.Equal(361, File.ReadAllLines(path).Length);
+        Assert.Contains("frames test: 360 frames", log.Summary());
+    }
+
+    [Fact]
     public void Tweens_and_particles_are_drawn_on_every_frame_until_they_end()
     {
         using var host = new HeadlessHost(step: 0.1f);
