@@ -108,7 +108,7 @@ public sealed unsafe class DesktopHost
         double sceneMs = phases.Elapsed.TotalMilliseconds;
 
         bencher = bench ? DeveloperHooks.FrameProbe?.Invoke(options) : null;
-        frames = new FrameLog(options.FrameLog, bench ? options.BenchScreen : "game");
+        frames = OpenFrameLog(options.FrameLog, bench ? options.BenchScreen : "game");
         var gate = new RedrawGate();
         double captureAt = options.CaptureAfter >= 0 ? options.CaptureAfter : double.MaxValue;
         var clock = Stopwatch.StartNew();
@@ -213,6 +213,20 @@ public sealed unsafe class DesktopHost
         (audio as IDisposable)?.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>The frame log; a file that cannot be written only costs the per-frame lines.</summary>
+    static FrameLog OpenFrameLog(string path, string label)
+    {
+        try
+        {
+            return new FrameLog(path, label);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Cannot write the frame log '{path}' ({e.Message}); the summary comes at exit as usual.");
+            return new FrameLog(null, label);
+        }
     }
 
     volatile bool signalled;
