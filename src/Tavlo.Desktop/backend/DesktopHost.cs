@@ -190,8 +190,11 @@ public sealed unsafe class DesktopHost
             else if (!warmStarted && !bench)
             {
                 warmStarted = true;
+                long t0 = Stopwatch.GetTimestamp();
                 SetWindowIcon();
+                long t1 = Stopwatch.GetTimestamp();
                 AssetWarmup.Start();
+                Log.Info($"Window icon {Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:0.0} ms, warm-up started in {Stopwatch.GetElapsedTime(t1).TotalMilliseconds:0.0} ms.");
             }
             if (Application.IsQuitting || (bencher != null && bencher.Done)) break;
             // A drawn frame waits in Raylib's end of drawing; a kept one sleeps out its share of
