@@ -22,7 +22,13 @@ public sealed class DesktopOptions
     public string BenchScreen = "busy";
     public int BareBenchFrames;
     public bool BareWindow;
+    /// <summary>The bare Raylib loop at Raylib's own 60 frames a second cap, as a plain Raylib game runs.</summary>
+    public bool BareCapped;
     public bool StartupReport;
+    /// <summary>A file for one line per frame (its times and what ran); null for none.</summary>
+    public string FrameLog;
+    /// <summary>Leaves the C library's heap trimming as it is (to measure what the tuning buys).</summary>
+    public bool DefaultHeap;
     public bool QuitAfterFirstFrame;
     public int Width = 540, Height = 960;
     public bool Help;
@@ -85,7 +91,10 @@ public sealed class DesktopOptions
                     break;
                 case "--bare-bench": o.BareBenchFrames = Count(Next(), 1, 10_000_000); break;
                 case "--bare-window": o.BareWindow = true; break;
+                case "--bare-capped": o.BareCapped = true; break;
                 case "--startup-report": o.StartupReport = true; break;
+                case "--frame-log": o.FrameLog = Next(); break;
+                case "--default-heap": o.DefaultHeap = true; break;
                 case "--quit-after-first-frame": o.QuitAfterFirstFrame = true; o.StartupReport = true; break;
                 case "--size": o.ReadSize(Next()); break;
                 case "--home":
@@ -143,7 +152,12 @@ public sealed class DesktopOptions
                               Solitaire screen, a full table with a merge chain always running;
                               compare: busy and solitaire taking turns, reported apart)
   --bare-bench N              draw the busy screen's shapes with Raylib alone, N frames
+  --bare-capped               with --bare-bench: at Raylib's 60 frames a second cap (an idle yardstick)
   --bare-window               open a bare Raylib window, report the time to its first frame
+  --frame-log FILE            write one line per frame to FILE (its time and what ran) and print
+                              a summary of the frame times at exit (median, 99th percentile,
+                              worst, frames over 20 and 33 ms)
+  --default-heap              keep the C library's default heap trimming (for measurements)
   --startup-report            print the time from process start to the first drawn frame
   --quit-after-first-frame    the same, then quit
   --export-sounds DIR         write every generated sound and tune to DIR as WAV files

@@ -9,7 +9,11 @@ const int HomeUnusableExitCode = 3;
 const int AlreadyRunningExitCode = 4;
 const int FailedExitCode = 1;
 
+StartupStamp.Mark("main");
 var options = DesktopOptions.Parse(args);
+// Before any native library is loaded: the window, the bare Raylib yardsticks and every
+// benchmark run with the same allocator settings.
+if (!options.DefaultHeap) NativeHeap.KeepFreedPages();
 if (options.Error == null && options.Scene != null && Array.IndexOf(TavloGame.BuildList, options.Scene) < 0)
     options.Error = $"No scene called '{options.Scene}'";
 if (options.Error != null)
@@ -55,6 +59,7 @@ try
 {
     AppHome.Use(home);
     LaunchOptions.ClassicSize = options.ClassicSize;
+    StartupStamp.Mark("home locked");
     GameAssets.RegisterAll();
     TavloGame.Configure();
     // The leaderboards live in the score database of the home.
@@ -67,8 +72,17 @@ try
         Console.Error.WriteLine($"tavlo: No scene called '{options.Scene}'; the scenes are {string.Join(", ", TavloGame.BuildList)}.");
         return DesktopOptions.BadUsageExitCode;
     }
-    using var knocks = homeLock != null ? SingleInstance.Listen(home) : null;
-    return new DesktopHost(options) { Knocks = knocks }.Run();
+    StartupStamp.Mark("configured");
+    // The door for a second start opens beside the window, off the way to the first frame.
+    var knocks = homeLock != null ? Task.Run(() => SingleInstance.Listen(home)) : Task.FromResult<SingleInstance>(null);
+    try
+    {
+        return new DesktopHost(options) { Knocks = knocks }.Run();
+    }
+    finally
+    {
+        knocks.GetAwaiter().GetResult()?.Dispose();
+    }
 }
 catch (AppHomeException e)
 {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using GTavlo.Assets;
 using GTavlo.Platform;
@@ -22,11 +23,12 @@ public sealed unsafe class DesktopHost
     IAudioOutput audio;
     readonly DesktopPlatform platform = new();
     IFrameProbe bencher;
+    FrameLog frames;
     bool lastDown, wasClosing;
     static readonly bool debugInput = Environment.GetEnvironmentVariable("TAVLO_DEBUG_INPUT") == "1";
 
     /// <summary>Another start on the same home asking for this window (null when nobody can ask).</summary>
-    public SingleInstance Knocks;
+    public Task<SingleInstance> Knocks;
 
     public DesktopHost(DesktopOptions options) => this.options = options;
 
@@ -71,20 +73,33 @@ public sealed unsafe class DesktopHost
         Log.Info("Another start on this home asked for the window; brought it to the front.");
     }
 
+    /// <summary>The frame rate the game runs at; a frame with nothing new on screen waits out its share.</summary>
+    const double FrameSeconds = 1.0 / 60.0;
+
+    /// <summary>
+    /// Where the window system's redraw requests cannot be heard, a screen at rest is still drawn
+    /// this often, in case the picture was lost (a window without a compositor that was covered).
+    /// </summary>
+    const double RedrawAtLeastEverySeconds = 5.0;
+
     public int Run()
     {
+        double runStart = StartupStamp.Now;
         bool bench = options.IsBench;
         var phases = Stopwatch.StartNew();
+        // The sound device opens while the window does; the first scene may start a tune.
+        var audioOpening = bench ? null : Task.Run(RaylibAudio.Open);
         OpenWindow(options, vsync: !bench);
         double windowMs = phases.Elapsed.TotalMilliseconds;
         Raylib.SetTargetFPS(bench ? 0 : 60);
         GameAssets.SetDetail(CanvasScaleOnMonitor());
-        audio = bench ? new SilentAudio() : RaylibAudio.Open();
-        Audio.Output = audio;
-        double audioMs = phases.Elapsed.TotalMilliseconds;
         Application.Services = platform;
         renderer = new RaylibRenderer(FontSet.FindSystemFont());
         if (renderer.FontPath == null) Log.Warning("No system font found: using Raylib's built-in font.");
+        double fontMs = phases.Elapsed.TotalMilliseconds;
+        audio = audioOpening?.GetAwaiter().GetResult() ?? new SilentAudio();
+        Audio.Output = audio;
+        double audioMs = phases.Elapsed.TotalMilliseconds;
 
         string first = DeveloperHooks.FirstScene?.Invoke(options) ?? options.Scene ?? TavloGame.FirstScene;
         // In the window a fault in one screen object is logged and the game goes on.
@@ -93,27 +108,59 @@ public sealed unsafe class DesktopHost
         double sceneMs = phases.Elapsed.TotalMilliseconds;
 
         bencher = bench ? DeveloperHooks.FrameProbe?.Invoke(options) : null;
+        frames = OpenFrameLog(options.FrameLog, bench ? options.BenchScreen : "game");
+        var gate = new RedrawGate();
         double captureAt = options.CaptureAfter >= 0 ? options.CaptureAfter : double.MaxValue;
         var clock = Stopwatch.StartNew();
+        double frameStart = 0, lastDrawn = double.NegativeInfinity;
+        // Where the last kept frame meant the next one to start; kept frames keep to a 60 Hz grid.
+        double keptTarget = double.NaN;
         bool firstFrame = true;
         bool warmStarted = false;
+        bool wasFocused = true, wasMinimized = false;
+        // Ended by the system (a log-out, a kill): quit as the game does, saving and summing up.
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, EndedBySignal);
+        using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, EndedBySignal);
 
         while (true)
         {
+            frames.BeginFrame();
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = bench ? (float)FrameSeconds : (float)(now - frameStart);
+            frameStart = now;
+            double late = double.IsNaN(keptTarget) ? 0 : Math.Clamp(now - keptTarget, 0, FrameSeconds / 4);
+            keptTarget = double.NaN;
             // One quit request per press of the close button, even if the flag stays raised after
             // a handler cancelled the request.
             bool closing = Raylib.WindowShouldClose();
             if (closing && !wasClosing) { Log.Info("The window's close button was pressed."); Application.RequestQuit(); }
             wasClosing = closing;
+            if (signalled) { Log.Info("Asked to end by the system."); Application.Quit(); }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Knocks != null && Knocks.TakeWakeRequest()) BringToFront();
+            if (Knocks != null && Knocks.IsCompletedSuccessfully && Knocks.Result != null && Knocks.Result.TakeWakeRequest()) BringToFront();
             FeedInput();
 
-            float dt = bench ? 1f / 60f : Raylib.GetFrameTime();
             bencher?.BeginFrame();
+            if (firstFrame) StartupStamp.Mark("first update");
             Engine.Frame(dt);
+            if (firstFrame) StartupStamp.Mark("first draw");
             bencher?.UpdateDone();
-            Draw();
+
+            // The window's own reasons for a new picture; the gate adds the game's.
+            bool focused = Raylib.IsWindowFocused(), minimized = Raylib.IsWindowMinimized();
+            bool windowChanged = Raylib.IsWindowResized() || focused != wasFocused || minimized != wasMinimized;
+            wasFocused = focused;
+            wasMinimized = minimized;
+            bool forced = bench || firstFrame || windowChanged || platform.HasPendingCapture
+                || WindowRefresh.TakeRequest() || (!WindowRefresh.Installed && now - lastDrawn >= RedrawAtLeastEverySeconds)
+                || clock.Elapsed.TotalSeconds >= captureAt;
+            bool drawn = (!minimized || bench) && gate.NeedsDrawing(renderer, forced);
+            if (minimized) gate.Forget();
+            if (drawn)
+            {
+                Draw();
+                lastDrawn = now;
+            }
             if (clock.Elapsed.TotalSeconds >= captureAt)
             {
                 Application.CaptureScreenshot(options.CapturePath);
@@ -122,6 +169,7 @@ public sealed unsafe class DesktopHost
                 Application.Quit();
             }
             bencher?.EndFrame();
+            frames.EndFrame(drawn, FrameActivity.Last);
 
             if (firstFrame)
             {
@@ -129,27 +177,67 @@ public sealed unsafe class DesktopHost
                 // From now on the renderer maps window points to the canvas, so every button and
                 // key change can be handed on as it happens.
                 WindowInputEvents.Install(renderer.WindowToCanvas);
+                // Long done by now; from the first frame on a second start can always knock.
+                Knocks?.Wait();
+                if (!WindowRefresh.Install()) Log.Info("The window system's redraw requests cannot be heard: a still screen is drawn again every few seconds.");
                 var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 Log.Info($"First frame drawn {ms:0} ms after the process started (in this program: window {windowMs:0} ms, " +
-                    $"audio {audioMs - windowMs:0} ms, font and first scene {sceneMs - audioMs:0} ms, first frame {phases.Elapsed.TotalMilliseconds - sceneMs:0} ms).");
-                if (options.StartupReport) Console.WriteLine($"startup: first frame after {ms:0} ms (game)");
+                    $"font {fontMs - windowMs:0} ms, waiting for the sound device {audioMs - fontMs:0} ms, first scene {sceneMs - audioMs:0} ms, " +
+                    $"first frame {phases.Elapsed.TotalMilliseconds - sceneMs:0} ms).");
+                if (options.StartupReport) Console.WriteLine($"startup: first frame after {ms:0} ms (game; {StartupStamp.Steps}run {runStart:0} ms)");
                 if (options.QuitAfterFirstFrame) Application.Quit();
             }
             else if (!warmStarted && !bench)
             {
                 warmStarted = true;
+                long t0 = Stopwatch.GetTimestamp();
                 SetWindowIcon();
+                long t1 = Stopwatch.GetTimestamp();
                 AssetWarmup.Start();
+                Log.Info($"Window icon {Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:0.0} ms, warm-up started in {Stopwatch.GetElapsedTime(t1).TotalMilliseconds:0.0} ms.");
             }
             if (Application.IsQuitting || (bencher != null && bencher.Done)) break;
+            // A drawn frame waits in Raylib's end of drawing; a kept one sleeps out its share of
+            // the 60 Hz grid here, then takes the window's events as the end of drawing would.
+            if (!drawn)
+            {
+                keptTarget = frameStart - late + FrameSeconds;
+                FrameWait.Until(clock, keptTarget);
+                Raylib.PollInputEvents();
+            }
         }
 
         bencher?.Report();
+        Log.Info(frames.Summary());
+        if (options.FrameLog != null || bench) Console.WriteLine(frames.Summary());
+        frames.Dispose();
         Engine.Stop();
         renderer.Dispose();
         (audio as IDisposable)?.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>The frame log; a file that cannot be written only costs the per-frame lines.</summary>
+    static FrameLog OpenFrameLog(string path, string label)
+    {
+        try
+        {
+            return new FrameLog(path, label);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Cannot write the frame log '{path}' ({e.Message}); the summary comes at exit as usual.");
+            return new FrameLog(null, label);
+        }
+    }
+
+    volatile bool signalled;
+
+    void EndedBySignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        signalled = true;
     }
 
     /// <summary>How far the canvas can be scaled up on this window's screen (full screen), in physical pixels.</summary>
@@ -173,6 +261,8 @@ public sealed unsafe class DesktopHost
         bencher?.DrawDone();
         string capture = platform.TakePendingCapture();
         if (capture != null) Capture(capture);
+        frames.WorkDone();
+        if (frames.Frames == 0) StartupStamp.Mark("first swap");
         Raylib.EndDrawing();
     }
 

@@ -12,6 +12,8 @@ public sealed class DesktopPlatform : IPlatformServices
     string pendingCapture;
 
     /// <summary>The capture asked for, taken by the host after the next frame is drawn.</summary>
+    public bool HasPendingCapture => pendingCapture != null;
+
     public string TakePendingCapture()
     {
         var p = pendingCapture;

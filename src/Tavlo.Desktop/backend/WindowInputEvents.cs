@@ -73,6 +73,13 @@ static unsafe class WindowInputEvents
         return false;
     }
 
+    /// <summary>Finds a function of the window library by name, as the setters here are found.</summary>
+    internal static bool TryFindInWindowLibrary(string name, out IntPtr address)
+    {
+        address = IntPtr.Zero;
+        return NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var handle) && TryFind(handle, name, out address);
+    }
+
     static bool TryFind(IntPtr handle, string name, out IntPtr address) =>
         NativeLibrary.TryGetExport(handle, name, out address) || TryFromSymbolTable(handle, name, out address);
 

@@ -94,8 +94,8 @@ static unsafe class BareRaylib
         Engine.Draw(rec);
         Engine.Stop();
 
-        DesktopHost.OpenWindow(o, vsync: false);
-        Raylib.SetTargetFPS(0);
+        DesktopHost.OpenWindow(o, vsync: o.BareCapped);
+        Raylib.SetTargetFPS(o.BareCapped ? 60 : 0);
         var fonts = new FontSet(FontSet.FindSystemFont());
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         float scale = MathF.Min(w / Screen.Width, h / Screen.Height);
@@ -177,12 +177,14 @@ static unsafe class BareRaylib
         var texArr = textures.ToArray();
 
         var bench = new FrameBench(o.BareBenchFrames, "bare");
+        using var frames = new FrameLog(o.FrameLog, "bare");
         int framesPerTile = Pictures.GetAnimated(GTavlo.Assets.GameArt.TileName(2)).Frames.Length;
         float frameSeconds = Pictures.GetAnimated(GTavlo.Assets.GameArt.TileName(2)).FrameDuration;
         float time = 0;
         var bg = new RColor(14, 17, 24, 255);
         while (!bench.Done && !Raylib.WindowShouldClose())
         {
+            frames.BeginFrame();
             bench.BeginFrame();
             time += 1f / 60f;
             bench.UpdateDone();
@@ -217,10 +219,13 @@ static unsafe class BareRaylib
                 }
             }
             bench.DrawDone();
+            frames.WorkDone();
             Raylib.EndDrawing();
             bench.EndFrame();
+            frames.EndFrame(true, FrameWork.None);
         }
         bench.Report();
+        Console.WriteLine(frames.Summary());
         foreach (var t in texArr) Raylib.UnloadTexture(t);
         foreach (var m in handles) Marshal.FreeHGlobal(m);
         fonts.Dispose();

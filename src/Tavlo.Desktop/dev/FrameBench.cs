@@ -128,11 +128,12 @@ sealed class FrameBench : IFrameProbe
         long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
         int gcs = GC.CollectionCount(0) - startGc0;
         double secs = watch.Elapsed.TotalSeconds;
+        string heap = NativeHeap.Tuned ? "C heap keeps its freed pages" : "C heap trimming as default";
         using var proc = Process.GetCurrentProcess();
         proc.Refresh();
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"bench {label}: {frames} frames in {secs:0.000} s = {frames / secs:0.0} fps ({secs * 1000 / frames:0.000} ms/frame, worst {worstMs:0.00} ms), " +
             $"update {updateTicks * 1000.0 / Stopwatch.Frequency / frames:0.000} ms, scene drawing {drawTicks * 1000.0 / Stopwatch.Frequency / frames:0.000} ms per frame, " +
-            $"{(double)bytes / frames:0.0} bytes allocated per frame ({bytes} total, {gcs} gen0 collections, {quietFrames} of {frames} frames allocated nothing), peak working set {proc.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB"));
+            $"{(double)bytes / frames:0.0} bytes allocated per frame ({bytes} total, {gcs} gen0 collections, {quietFrames} of {frames} frames allocated nothing), peak working set {proc.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB, {heap}"));
     }
 }

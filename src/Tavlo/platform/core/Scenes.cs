@@ -73,12 +73,14 @@ public static class Scenes
     }
 
     /// <summary>Runs a load that was asked for; called by the frame loop at the start of a frame.</summary>
-    internal static void ApplyPending()
+    /// <summary>Loads the scene asked for during the last frame; true when there was one.</summary>
+    internal static bool ApplyPending()
     {
-        if (pending == null) return;
+        if (pending == null) return false;
         var name = pending;
         pending = null;
         LoadNow(name);
+        return true;
     }
 
     /// <summary>Loads a scene at once (start-up, tests).</summary>

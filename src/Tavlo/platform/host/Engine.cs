@@ -45,18 +45,23 @@ public static class Engine
     public static void Frame(float deltaSeconds)
     {
         GameTime.Advance(deltaSeconds);
+        FrameActivity.BeginFrame();
         InputFeed.BeginFrame();
-        Scenes.ApplyPending();
+        if (Input.EventCount > 0 || Input.KeyPressCount > 0 || Input.ScrollDelta != 0) FrameActivity.Note(FrameWork.Input);
+        if (Scenes.ApplyPending()) FrameActivity.Note(FrameWork.SceneLoad);
         PointerRouter.Route();
         World.RunStarts();
         World.RunUpdates();
         World.RunStarts();
+        if (Sequences.RunningCount > 0) FrameActivity.Note(FrameWork.Sequences);
         Sequences.Step();
+        if (Tweens.RunningCount > 0) FrameActivity.Note(FrameWork.Tweens);
         Tweens.Step(GameTime.Delta);
         World.RunLateUpdates();
         Audio.Output.Update();
         World.RunDestroys();
         Prefs.EndOfFrame();
+        FrameActivity.EndFrame();
     }
 
     public static void Draw(IRenderer renderer) => SceneRenderer.Draw(renderer);

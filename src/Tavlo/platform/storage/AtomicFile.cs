@@ -10,6 +10,10 @@ namespace GTavlo.Platform;
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>Writes begun since the process started (the frame log marks frames that saved).</summary>
+    public static int WriteCount => writeCount;
+    static int writeCount;
+
     /// <summary>The steps of a write, in order; tests interrupt a write at each of them.</summary>
     public enum Step { TempCreated, HalfWritten, Written, Flushed, Renamed, FolderFlushed }
 
@@ -26,6 +30,7 @@ public static class AtomicFile
     /// <exception cref="UnauthorizedAccessException">The write is not permitted; the old file is untouched.</exception>
     public static void Write(string path, ReadOnlySpan<byte> bytes, string backup = null)
     {
+        Interlocked.Increment(ref writeCount);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         Directory.CreateDirectory(folder);
         var temp = path + TempSuffix;

@@ -27,6 +27,8 @@ public sealed class AnimatedPicturePlayer : Behaviour
     protected override void Update()
     {
         if (current == null || Target == null) return;
+        // A one-shot picture that showed its last frame no longer changes anything.
+        if (IsPlaying) FrameActivity.Note(FrameWork.AnimatedPictures);
         time += GameTime.Delta;
         int frame = (int)(time / current.FrameDuration);
         int n = current.Frames.Length;

@@ -65,6 +65,7 @@ public sealed class ParticleEffect : Behaviour, IDrawable, IWorldDrawable
 
     protected override void Update()
     {
+        if (alive > 0) FrameActivity.Note(FrameWork.Particles);
         float dt = GameTime.Delta;
         for (int i = 0; i < alive;)
         {
