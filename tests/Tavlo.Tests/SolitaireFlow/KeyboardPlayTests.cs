@@ -121,4 +121,41 @@ public class KeyboardPlayTests
         s.KeyDrop(CardPlayingEnums.holderOne);
         Assert.Equal("2|||", SolitaireHost.Table());
     }
+
+    static readonly CardPlayingEnums[] Plan =
+    {
+        CardPlayingEnums.holderOne, CardPlayingEnums.holderOne, CardPlayingEnums.holderTwo, CardPlayingEnums.holderDiscard,
+        CardPlayingEnums.holderThree, CardPlayingEnums.holderOne, CardPlayingEnums.holderFour, CardPlayingEnums.holderTwo,
+        CardPlayingEnums.holderTwo, CardPlayingEnums.holderThree, CardPlayingEnums.holderOne, CardPlayingEnums.holderFour,
+    };
+
+    static List<string> Play(bool byKeys)
+    {
+        var seen = new List<string>();
+        using var s = new SolitaireHost(seed: 99);
+        foreach (var target in Plan)
+        {
+            if (byKeys) s.KeyDrop(target);
+            else
+            {
+                var from = SolitaireHost.ScreenOf(SolitaireHost.Deck.GetDraggedCard().Object.Position);
+                var to = SolitaireHost.ScreenOf(KeyboardPlay.TargetPoint(target));
+                s.Host.Drag(from, to, steps: 8);
+                s.Settle();
+            }
+            seen.Add($"{SolitaireHost.Table()} {Contains.Score} {Contains.DiscardCount} {s.State}");
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void A_game_played_by_keys_ends_exactly_as_the_same_game_played_by_drags()
+    {
+        var dragged = Play(byKeys: false);
+        var keyed = Play(byKeys: true);
+        Assert.Equal(dragged, keyed);
+        // The game merged and discarded on the way.
+        var last = dragged[^1].Split(' ');
+        Assert.True(long.Parse(last[1]) > 0 && int.Parse(last[2]) < 2, dragged[^1]);
+    }
 }

@@ -17,7 +17,7 @@ namespace GTavlo.Solitarie
             "Equal cards merge into one of double value,",
             "and merges chain down the column: x2, x3, ...",
             "A card that reaches 2048 clears itself away.",
-            "A column is full at the dashed line, unless",
+            "A column is full at the gold line, unless",
             "its last card matches the card you drop.",
             "Drop a card on the bin to discard it.",
             "No column takes the front card: game over.",

@@ -71,20 +71,18 @@ namespace GTavlo.Solitarie
         }
 
         /// <summary>
-        /// The four columns down to the limit line and the deck's place, behind every card. The
-        /// felt itself is the colour the frame is cleared to, and the marks are outlines: a full
+        /// The holders' places, the limit line and the deck's place, behind every card. The felt
+        /// itself is the colour the frame is cleared to, and the marks are few and thin: a full
         /// table already covers much of the screen several times over with cards.
         /// </summary>
         static void BuildBackdrop()
         {
             var back = Shell.UiKit.Canvas("TableBackdrop", 0, behindWorld: true);
             float k = SolitaireLayout.UnitsPerWorld;
-            float top = SolitaireLayout.ToScreen(new Vector3(0, SolitaireLayout.HolderTop + 1f, 0)).Y + 6;
             float bottom = SolitaireLayout.ToScreen(new Vector3(0, SolitaireLayout.LimitY, 0)).Y;
             for (int i = 0; i < 4; i++)
             {
                 var c = SolitaireLayout.ToScreen(SolitaireLayout.Anchor(i));
-                Outline(back, "Column" + (i + 1), c.X, (top + bottom) / 2, 1.56f * k, top - bottom, ColumnLine, 14, 2);
                 Outline(back, "SlotMark" + (i + 1), c.X, c.Y, 1.5f * k, 2f * k, new Color(1, 1, 1, 0.16f), 0.16f * k, 2);
                 Text(back, "ColumnKey" + (i + 1), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
                     c.X, c.Y, 60, 60, 40, new Color(1, 1, 1, 0.18f));
@@ -92,13 +90,11 @@ namespace GTavlo.Solitarie
             // The limit line across the columns.
             float left = SolitaireLayout.ToScreen(SolitaireLayout.Anchor(0)).X - 0.78f * k;
             float right = SolitaireLayout.ToScreen(SolitaireLayout.Anchor(3)).X + 0.78f * k;
-            for (float x = left; x < right; x += 22) Rect(back, "LimitDash", x + 6, bottom, 12, 3, new Color(1, 0.85f, 0.5f, 0.45f), 1.5f);
+            Rect(back, "LimitLine", (left + right) / 2, bottom, right - left, 3, new Color(1, 0.85f, 0.5f, 0.4f));
 
             var deck = SolitaireLayout.ToScreen(SolitaireLayout.DeckFront);
             Outline(back, "DeckMark", deck.X - 0.25f * k, deck.Y, 2.0f * k, 2.2f * k, new Color(1, 1, 1, 0.10f), 0.2f * k, 2);
         }
-
-        static readonly Color ColumnLine = new(1f, 1f, 1f, 0.07f);
 
         static Panel Outline(SceneObject parent, string name, float x, float y, float w, float h, Color line, float radius, float width)
         {
