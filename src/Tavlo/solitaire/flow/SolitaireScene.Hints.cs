@@ -30,7 +30,7 @@ namespace GTavlo.Solitarie
         /// <summary>
         /// A card face that nobody drags: gradient, outline and value label under an opacity group.
         /// </summary>
-        static SceneObject GhostCard(SceneObject parent, string name, out Sprite2D face, out Label label)
+        static SceneObject GhostCard(SceneObject parent, string name, out Sprite2D face, out Label label, int order = GhostOrder)
         {
             var root = new SceneObject(name, parent);
             root.AddComponent<OpacityGroup>().BlocksPointer = false;
@@ -39,19 +39,19 @@ namespace GTavlo.Solitarie
             shadow.Size = SolitaireLayout.CardSize;
             shadow.Color = new Color(0, 0, 0, 0.3f);
             shadow.CornerRadius = CardTemplate.Corner;
-            shadow.SortingOrder = GhostOrder;
+            shadow.SortingOrder = order;
             face = new SceneObject("Face", root).AddComponent<Sprite2D>();
             face.Size = SolitaireLayout.CardSize;
             face.CornerRadius = CardTemplate.Corner;
             face.OutlineColor = new Color(1, 1, 1, 0.85f);
             face.OutlineWidth = 0.05f;
-            face.SortingOrder = GhostOrder;
+            face.SortingOrder = order;
             label = new SceneObject("Value", root).AddComponent<Label>();
             label.Size = new Vector2(1.32f, 0.9f);
             label.FontSize = 0.62f;
             label.Color = Color.White;
             label.ShadowColor = new Color(0, 0, 0, 0.22f);
-            label.SortingOrder = GhostOrder;
+            label.SortingOrder = order;
             return root;
         }
     }

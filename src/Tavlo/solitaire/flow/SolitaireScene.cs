@@ -53,6 +53,7 @@ namespace GTavlo.Solitarie
             slots.TransformSlot_3 = anchors[2];
             slots.TransformSlot_4 = anchors[3];
             BuildHints(table, hints, anchors[0]);
+            BuildGifts(table, controller.AddComponent<GiftSystem>());
 
             var limit = new SceneObject("TransformLimitRegion", table);
             limit.Position = new Vector3(0, SolitaireLayout.LimitY, 0);
