@@ -6,6 +6,7 @@ using GTavlo.Bench.Engine;
 // `--classic-frames [N]` times frames of the Classic scene with a move on every frame.
 // `--solitaire-placements [N]` times placements on the headless Solitaire screen (memory folder, then disk).
 // `--prefs-fuzz [SECONDS] [SEED]` damages real preference files and reads them back (not in CI).
+// `--services [N]` times score reports on the score database and opening a leaderboard screen.
 // `--route-frames [N]` times the frame step with the pointer moving and clicking on a busy screen.
 // `--engine-frames [N]` runs the engine's own frame benchmark; anything else goes to BenchmarkDotNet
 // (for example `--filter *Files*` or `--list flat`).
@@ -38,6 +39,11 @@ if (args.Length > 0 && args[0] == GTavlo.Bench.Solitaire.SolitairePlacementBench
 if (args.Length > 0 && args[0] == GTavlo.Bench.Files.PrefsFuzz.Argument)
 {
     GTavlo.Bench.Files.PrefsFuzz.Run(args);
+    return;
+}
+if (args.Length > 0 && args[0] == GTavlo.Bench.Services.ServicesBenchmark.Argument)
+{
+    GTavlo.Bench.Services.ServicesBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 2_000);
     return;
 }
 if (args.Length > 0 && args[0] == PointerRoutingBenchmark.Argument)

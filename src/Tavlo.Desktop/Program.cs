@@ -57,6 +57,8 @@ try
     LaunchOptions.ClassicSize = options.ClassicSize;
     GameAssets.RegisterAll();
     TavloGame.Configure();
+    // The leaderboards live in the score database of the home.
+    LocalGamesService.OpenStore = () => new GTavlo.Scores.SqliteScoreStore(GTavlo.Scores.SqliteScoreStore.DefaultPath);
     if (options.BareBenchFrames > 0) return BareRaylib.Bench(options);
     if (options.ExportSounds != null) return AssetExport.Sounds(options.ExportSounds);
     if (options.ExportPictures != null) return AssetExport.Pictures(options.ExportPictures);

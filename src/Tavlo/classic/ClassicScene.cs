@@ -286,7 +286,6 @@ namespace GTavlo.Classic
 
             var nativeAdObj = UiKit.Node(panel, "GamePlayNativeAd", 270, 40);
             var nativeAd = nativeAdObj.AddComponent<GamePlayNativeAd>();
-            nativeAd.nativeAdPanel = nativeAdObj;
             gp.nativeAd = nativeAd;
             ui.nativeAd = nativeAd;
 
@@ -407,13 +406,12 @@ namespace GTavlo.Classic
             UiKit.Button(settings, "Leaderboards", 196, y, 252, 76, "Leaderboards", Theme.DarkButtonStyle, 26, events.TouchLeaderboard);
             UiKit.Button(settings, "Help", 414, y, 172, 76, "How to play", Theme.DarkButtonStyle, 24);
             y -= step;
-            UiKit.Button(settings, "Review", 196, y, 252, 76, "Rate the game", Theme.DarkButtonStyle, 26, events.TouchReview);
+            var review = UiKit.Button(settings, "Review", 196, y, 252, 76, "Rate the game", Theme.DarkButtonStyle, 26, events.TouchReview);
+            review.Object.SetActive(!string.IsNullOrEmpty(events.StorePageUrl));
             UiKit.Button(settings, "Home", 414, y, 172, 76, "Home", Theme.DarkButtonStyle, 26, events.TouchToHome);
 
-            var adObj = UiKit.Node(settings, "Admob", 270, 110);
+            var adObj = UiKit.Node(settings, "Admob", 270, 70);
             var ad = adObj.AddComponent<Admob>();
-            ad.nativeAdPanel = adObj;
-            adObj.SetActive(false);
             settings.SetActive(false);
             return settings;
         }

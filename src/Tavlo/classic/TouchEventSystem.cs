@@ -6,8 +6,8 @@ namespace GTavlo.Classic
     /// <summary>What the Classic controls call: each handler plays the press sound and forwards.</summary>
     public sealed class TouchEventSystem : Singleton<TouchEventSystem>
     {
-        /// <summary>The store page opened by the review button (a setting; nothing opens while it is empty).</summary>
-        public string StorePageUrl = "";
+        /// <summary>The store page opened by the review button (a setting; the button is hidden while it is empty).</summary>
+        public string StorePageUrl = ServiceSettings.Current.StorePageUrl;
 
         static void Press() => SoundSystems.Instance?.PlaySound(SoundIndex.Press);
 

@@ -1,33 +1,165 @@
+using System.Numerics;
+using GTavlo.Assets;
 using GTavlo.Platform;
+using GTavlo.Shell;
 
 namespace GTavlo
 {
-    /// <summary>Native ad of the settings panels. Stand-in: nothing ever loads, the panel stays hidden.</summary>
-    public partial class Admob : Behaviour
+    /// <summary>
+    /// A panel showing a native ad with the game's own elements. It asks the ads service for an ad,
+    /// copies the loaded ad's texts and pictures into its elements on the next frame and registers
+    /// them with the ad. A failed load asks again 360 s later.
+    /// </summary>
+    public abstract class NativeAdView : Behaviour
     {
-        public SceneObject nativeAdPanel;
-        public string idNative;
-        public bool nativeLoaded;
+        /// <summary>Seconds after a failed load before the next request.</summary>
+        public const float RetrySeconds = 360f;
 
-        public void RequestNativeAd() { }
-        public AdRequest AdRequestBuild() => new AdRequest();
+        public UnifiedNativeAd adNative;
+        public bool nativeLoaded;
+        public string idNative;
+        public SceneObject nativeAdPanel;
+        public Panel adChoices;
+        public Panel adImage;
+        public Label adHeadline;
+        public Label adBodyText;
+        public Label adAdvertiser;
+        public Label adCallToAction;
+        public Label adCallToAction_1;
+
+        /// <summary>The panel's size when it builds its own elements.</summary>
+        public Vector2 PanelSize = new(480, 110);
+
+        AdLoader loader;
+
+        /// <summary>Requests made so far (tests).</summary>
+        public int Requests { get; private set; }
+
+        protected override void Start()
+        {
+            idNative = NativeUnit();
+            EnsurePanel();
+            nativeAdPanel.SetActive(false);
+            RequestNativeAd();
+        }
+
+        static string NativeUnit() => AdSystem.Instance != null ? AdSystem.Instance.adSettings.NativeAdId.ANDROID : ServiceSettings.Current.NativeAdId;
+
+        // The panel is hidden and shown on its own while the view keeps running, so it is a child;
+        // a scene that names the view's own object as the panel gets the kit's panel under it.
+        void EnsurePanel()
+        {
+            if (nativeAdPanel == null || nativeAdPanel == Object) nativeAdPanel = BuildPanel();
+        }
+
+        public void RequestNativeAd()
+        {
+            if (string.IsNullOrEmpty(idNative)) idNative = NativeUnit();
+            Requests++;
+            loader = new AdLoader.Builder(idNative).ForUnifiedNativeAd().Build();
+            loader.OnUnifiedNativeAdLoaded += HandleNativeAdLoaded;
+            loader.OnNativeAdClosed += HandleNativeAdClosed;
+            loader.OnAdFailedToLoad += HandleNativeAdFailedToLoad;
+            loader.LoadAd(AdRequestBuild());
+        }
+
+        public AdRequest AdRequestBuild() => new AdRequest.Builder().Build();
+
         public void OnShowNativeClicked() => RequestNativeAd();
         public void OnCloseNativeClicked() => nativeAdPanel?.SetActive(false);
+
+        protected virtual void HandleNativeAdLoaded(object sender, UnifiedNativeAdEventArgs args)
+        {
+            adNative = args.nativeAd;
+            nativeLoaded = true;
+        }
+
+        void HandleNativeAdClosed(object sender, EventArgs args) => RequestNativeAd();
+
+        protected virtual void HandleNativeAdFailedToLoad(object sender, AdFailedToLoadEventArgs args) =>
+            Timer.Schedule(this, RetrySeconds, RequestNativeAd);
+
+        protected override void Update()
+        {
+            if (!nativeLoaded) return;
+            nativeLoaded = false;
+            var images = adNative.GetImageTextures();
+            if (images.Count == 0) return;
+            var logo = adNative.GetAdChoicesLogoTexture();
+            string headline = adNative.GetHeadlineText();
+            string body = adNative.GetBodyText();
+            string advertiser = adNative.GetAdvertiserText();
+            string action = adNative.GetCallToActionText();
+            if (adImage != null) adImage.Picture = images[0];
+            if (adChoices != null) adChoices.Picture = logo;
+            if (adHeadline != null) adHeadline.Text = headline;
+            if (adBodyText != null) adBodyText.Text = body;
+            if (adAdvertiser != null) adAdvertiser.Text = advertiser;
+            if (adCallToAction != null) adCallToAction.Text = action;
+            if (adCallToAction_1 != null) adCallToAction_1.Text = action;
+            if (adChoices != null) adNative.RegisterAdChoicesLogoGameObject(adChoices.Object);
+            if (adHeadline != null) adNative.RegisterHeadlineTextGameObject(adHeadline.Object);
+            if (adBodyText != null) adNative.RegisterBodyTextGameObject(adBodyText.Object);
+            if (adAdvertiser != null) adNative.RegisterAdvertiserTextGameObject(adAdvertiser.Object);
+            if (adCallToAction != null) adNative.RegisterCallToActionGameObject(adCallToAction.Object);
+            Filled();
+        }
+
+        /// <summary>What the view does once it has copied a loaded ad.</summary>
+        protected virtual void Filled() { }
+
+        protected void EnsurePanelForShow() => EnsurePanel();
+
+        SceneObject BuildPanel()
+        {
+            float w = PanelSize.X, h = PanelSize.Y;
+            var card = UiKit.Panel(Object, "NativeAdPanel", 0, 0, w, h, Theme.Card, 18, Theme.CardBottom, takesPointer: true);
+            var o = card.Object;
+            float pic = h - 20;
+            adImage = UiKit.Panel(o, "Image", -w / 2 + 10 + pic * 0.85f, 0, pic * 1.7f, pic, Color.White, 10);
+            float textX = -w / 2 + 20 + pic * 1.7f;
+            float textW = w - (pic * 1.7f) - 150;
+            adHeadline = UiKit.Label(o, "Headline", textX + textW / 2, h * 0.22f, textW, h * 0.3f, "", MathF.Min(26, h * 0.24f), Theme.Ink, TextAlign.Left);
+            adBodyText = UiKit.Label(o, "Body", textX + textW / 2, -h * 0.06f, textW, h * 0.26f, "", MathF.Min(16, h * 0.16f), Theme.InkSoft, TextAlign.Left);
+            adAdvertiser = UiKit.Label(o, "Advertiser", textX + textW / 2, -h * 0.32f, textW, h * 0.2f, "", MathF.Min(14, h * 0.15f), Theme.Muted, TextAlign.Left);
+            var pill = UiKit.Panel(o, "CallToAction", w / 2 - 70, -h * 0.12f, 116, MathF.Min(44, h * 0.4f), Theme.Accent, 20, Theme.AccentDark);
+            adCallToAction = UiKit.Label(pill.Object, "Caption", 0, 0, 108, 30, "", 17, Theme.Ink);
+            adChoices = UiKit.Panel(o, "AdChoices", w / 2 - 14, h / 2 - 14, 18, 18, Color.White);
+            UiKit.Button(o, "Hide", w / 2 - 70, h * 0.3f, 80, MathF.Min(28, h * 0.26f), "Hide", Theme.MutedButton, 14, OnCloseNativeClicked);
+            return o;
+        }
     }
 
-    /// <summary>Native ad of the Classic game screen. Stand-in: nothing ever loads.</summary>
-    public partial class GamePlayNativeAd : Behaviour
+    /// <summary>The native ad of the settings panels: shows itself as soon as it has an ad.</summary>
+    public partial class Admob : NativeAdView
     {
-        public SceneObject nativeAdPanel;
-        public string idNative;
-        public bool nativeLoaded;
+        protected override void Filled() => nativeAdPanel.SetActive(true);
+    }
+
+    /// <summary>The native ad of the Classic game screen: shown only when the game starts a board.</summary>
+    public partial class GamePlayNativeAd : NativeAdView
+    {
         public bool isLoaded;
 
-        public void RequestNativeAd() { }
-        public AdRequest AdRequestBuild() => new AdRequest();
-        public void OnShowNativeClicked() => RequestNativeAd();
-        public void OnCloseNativeClicked() => nativeAdPanel?.SetActive(false);
-        public void ShowAd() => nativeAdPanel?.SetActive(isLoaded);
+        public GamePlayNativeAd() => PanelSize = new Vector2(500, 76);
+
+        protected override void HandleNativeAdLoaded(object sender, UnifiedNativeAdEventArgs args)
+        {
+            base.HandleNativeAdLoaded(sender, args);
+            isLoaded = true;
+        }
+
+        protected override void HandleNativeAdFailedToLoad(object sender, AdFailedToLoadEventArgs args)
+        {
+            isLoaded = false;
+            base.HandleNativeAdFailedToLoad(sender, args);
+        }
+
+        public void ShowAd()
+        {
+            EnsurePanelForShow();
+            nativeAdPanel.SetActive(isLoaded);
+        }
         public void HideAd() => nativeAdPanel?.SetActive(false);
         public bool IsLoaded() => isLoaded;
     }

@@ -60,6 +60,9 @@ public class MusicStopTests
         Assert.True(music.IsPlaying);
 
         TouchEventSystem.Instance.DoRestartGame();
+        app.Step();
+        // The restart shows the interstitial; the game waits under it until it is closed.
+        LocalAdsService.Instance?.Overlay.Close();
         app.Seconds(2f);
         Assert.True(music.IsPlaying);
         Assert.True(SoundSystems.Instance.IsMusicPlay());

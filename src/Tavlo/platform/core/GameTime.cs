@@ -19,9 +19,20 @@ public static class GameTime
     /// <summary>A step longer than this (a stall, a debugger stop) is clamped so nothing jumps.</summary>
     public const float MaxStep = 0.1f;
 
+    /// <summary>
+    /// While true, game time stands still (tweens, timed sequences and timers hold) and
+    /// <see cref="Delta"/> is 0; a full-window overlay sets it so the game waits exactly where it was.
+    /// </summary>
+    public static bool Paused;
+
+    /// <summary>Seconds the current frame covers even while <see cref="Paused"/>; for what runs over a paused game.</summary>
+    public static float RealDelta { get; internal set; }
+
     internal static void Reset()
     {
         Delta = 0;
+        RealDelta = 0;
+        Paused = false;
         TimeExact = 0;
         FrameCount = 0;
     }
@@ -30,6 +41,8 @@ public static class GameTime
     {
         if (dt < 0) dt = 0;
         if (dt > MaxStep) dt = MaxStep;
+        RealDelta = dt;
+        if (Paused) dt = 0;
         Delta = dt;
         TimeExact += dt;
         FrameCount++;

@@ -26,6 +26,16 @@ namespace GTavlo.Shell
             SaveNotice.Ensure();
         }
 
+        /// <summary>
+        /// The ads front and the leaderboards, from the selection screen on (the splash shows no
+        /// banner); both live for the rest of the run.
+        /// </summary>
+        public static void EnsureOnlineServices()
+        {
+            if (AdSystem.Instance == null || AdSystem.Instance.IsDestroyed) AdSystem.CreatePersistent();
+            if (LeaderBoard.instance == null || LeaderBoard.instance.IsDestroyed) LeaderBoard.CreatePersistent();
+        }
+
         static void BuildLoadingOverlay()
         {
             var root = UiKit.Canvas("LoadingOverlay", 1000);

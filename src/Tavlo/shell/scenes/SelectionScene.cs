@@ -16,6 +16,7 @@ namespace GTavlo.Shell
         public static void Build()
         {
             PersistentServices.Ensure();
+            PersistentServices.EnsureOnlineServices();
             BuildBackground();
 
             var canvas = UiKit.Canvas("SelectionCanvas", 10);

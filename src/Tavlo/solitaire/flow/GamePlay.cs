@@ -40,6 +40,8 @@ namespace GTavlo.Solitarie
         {
             GameManager.Instance.stateGame = GameState.Tutorial;
             HudSystem.Instance?.UpdateHud();
+            // The banner strip would lie over the button row along the bottom of the table.
+            AdSystem.Instance?.bannerView?.Hide();
             StartSequence(ShowGift());
             AppScheduler.Run(PrepareInitGame());
         }

@@ -106,6 +106,7 @@ namespace GTavlo.Solitarie
             Btn(card.Object, "Help", "How to play", 0, -20, 320, 64, events.TouchToHelp, fontSize: 26);
             Btn(card.Object, "Ranks", "Leaderboard", 0, -95, 320, 64, events.TouchToLeaderboard, fontSize: 26);
             Btn(card.Object, "Home", "Home", 0, -170, 320, 64, events.TouchToHome, fontSize: 26);
+            Node(settings, "Admob", 270, 190).AddComponent<Admob>();
             settings.SetActive(false);
             return settings;
         }

@@ -77,6 +77,7 @@ namespace GTavlo.Solitarie
         {
             if (!IsReady) return;
             Press();
+            World.FindFirst<Admob>(includeInactive: true)?.RequestNativeAd();
             HudSystem.Instance?.ShowSetting();
         }
 

@@ -1,0 +1,168 @@
+using GTavlo.Assets;
+using GTavlo.Platform;
+using GTavlo.Shell;
+
+namespace GTavlo
+{
+    /// <summary>
+    /// The ads service of this game, kept on the player's machine: no network, only the game's own
+    /// promotions. It loads ads after a short configurable time (a unit listed as failing never
+    /// loads), shows the banner strip and the full-window ads, and sends every notice from its frame
+    /// step, so callbacks run on the main thread as with any ads client. It lives for the whole run.
+    /// </summary>
+    public sealed class LocalAdsService : Behaviour
+    {
+        /// <summary>Above every screen, below the alerts and the loading overlay.</summary>
+        public const int SortOrder = 900;
+        public const float BannerHeight = 56f;
+
+        public static LocalAdsService Instance { get; private set; }
+
+        public string AppId { get; private set; }
+        public bool IsInitialized { get; private set; }
+        public bool PauseOnBackground;
+
+        struct PendingLoad { public LocalAd Ad; public float Left; }
+
+        readonly List<PendingLoad> pending = new(8);
+        readonly List<LocalAd> finished = new(8);
+
+        BannerView banner;
+        SceneObject bannerStrip;
+        Panel bannerPicture;
+        Label bannerHeadline, bannerBody, bannerAction;
+
+        AdOverlay overlay;
+
+        /// <summary>The service, made on first use.</summary>
+        public static LocalAdsService Ensure()
+        {
+            if (Instance != null && !Instance.IsDestroyed) return Instance;
+            return World.Build(() =>
+            {
+                var root = UiKit.Canvas("LocalAdsService", SortOrder);
+                root.MarkPersistent();
+                var service = root.AddComponent<LocalAdsService>();
+                Instance = service;
+                service.BuildBanner(root);
+                service.overlay = AdOverlay.Build(root);
+                return service;
+            });
+        }
+
+        protected override void OnDestroy()
+        {
+            if (Instance == this) Instance = null;
+        }
+
+        public static ServiceSettings Settings => ServiceSettings.Current;
+
+        public void Initialize(string appId, Action<bool> onDone = null)
+        {
+            AppId = appId ?? "";
+            IsInitialized = true;
+            onDone?.Invoke(true);
+        }
+
+        /// <summary>The ad on screen in a full window, or null.</summary>
+        public LocalAd Showing => overlay.IsOpen ? overlay.Ad : null;
+
+        /// <summary>The full-window overlay (tests and tools read and press it).</summary>
+        public AdOverlay Overlay => overlay;
+
+        /// <summary>True while the banner strip is on screen.</summary>
+        public bool BannerVisible => bannerStrip.ActiveSelf;
+
+        /// <summary>The reward type configured for a rewarded unit: the name of its kind.</summary>
+        public static string RewardTypeFor(string unitId)
+        {
+            var s = Settings;
+            if (unitId == s.WildCardRewardVideoAdId) return nameof(Enums.RewardedVideoEnum.WildCard);
+            if (unitId == s.DiscardRewardVideoAdId) return nameof(Enums.RewardedVideoEnum.Discard);
+            if (unitId == s.UndoRewardVideoAdId) return nameof(Enums.RewardedVideoEnum.Undo);
+            if (unitId == s.MagicWandRewardVideoAdId) return nameof(Enums.RewardedVideoEnum.MagicWand);
+            return "";
+        }
+
+        internal void BeginLoad(LocalAd ad)
+        {
+            Forget(ad);
+            ad.loaded = false;
+            ad.loading = true;
+            pending.Add(new PendingLoad { Ad = ad, Left = Settings.AdLoadSeconds });
+        }
+
+        internal void Forget(LocalAd ad)
+        {
+            for (int i = pending.Count - 1; i >= 0; i--)
+                if (pending[i].Ad == ad) pending.RemoveAt(i);
+        }
+
+        /// <summary>Loads still going on (tests).</summary>
+        public int PendingLoads => pending.Count;
+
+        // Loads run on real time: an open overlay pauses the game, not the service.
+        protected override void Update()
+        {
+            if (pending.Count == 0) return;
+            float dt = GameTime.RealDelta;
+            for (int i = pending.Count - 1; i >= 0; i--)
+            {
+                var p = pending[i];
+                p.Left -= dt;
+                if (p.Left > 0f) { pending[i] = p; continue; }
+                pending.RemoveAt(i);
+                finished.Add(p.Ad);
+            }
+            // Notices go out after the walk: a handler may start another load.
+            for (int i = 0; i < finished.Count; i++)
+            {
+                var ad = finished[i];
+                bool fails = Settings.IsFailing(ad.UnitId) || ad.UnitId.Length == 0;
+                ad.LoadFinished(!fails, fails ? "No fill for the ad unit '" + ad.UnitId + "'" : null);
+            }
+            finished.Clear();
+        }
+
+        // ---------------------------------------------------------------- banner
+
+        void BuildBanner(SceneObject root)
+        {
+            var strip = UiKit.Panel(root, "Banner", Screen.Width / 2, BannerHeight / 2, Screen.Width, BannerHeight, Theme.Notice);
+            bannerStrip = strip.Object;
+            bannerPicture = UiKit.Panel(bannerStrip, "Picture", -225, 0, 72, 42, Color.White, 6);
+            bannerHeadline = UiKit.Label(bannerStrip, "Headline", -50, 9, 260, 26, "", 22, Theme.LightInk, TextAlign.Left);
+            bannerBody = UiKit.Label(bannerStrip, "Body", -50, -13, 260, 20, "", 15, Theme.LightInkMuted, TextAlign.Left);
+            var pill = UiKit.Panel(bannerStrip, "Action", 190, 0, 130, 38, Theme.Accent, 19, Theme.AccentDark);
+            bannerAction = UiKit.Label(pill.Object, "Caption", 0, 0, 120, 30, "", 18, Theme.Ink);
+            UiKit.Label(bannerStrip, "AdTag", 260, 18, 24, 16, "Ad", 12, Theme.LightInkMuted);
+            bannerStrip.SetActive(false);
+        }
+
+        internal void RefreshBanner()
+        {
+            // The newest banner that is still alive is the one on screen.
+            if (banner != null && banner.Destroyed) banner = null;
+            bannerStrip.SetActive(banner != null && banner.IsShowing);
+        }
+
+        internal void AdoptBanner(BannerView view)
+        {
+            banner = view;
+            var promo = AdCatalogue.All[0];
+            bannerPicture.Picture = promo.Image;
+            bannerHeadline.Text = promo.Headline;
+            bannerBody.Text = promo.Body;
+            bannerAction.Text = promo.CallToAction;
+            RefreshBanner();
+        }
+
+        // ---------------------------------------------------------------- full-window ads
+
+        internal void Present(LocalAd ad)
+        {
+            if (overlay.IsOpen) return;
+            overlay.Open(ad, AdCatalogue.Next());
+        }
+    }
+}
