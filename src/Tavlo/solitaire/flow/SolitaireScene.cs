@@ -69,6 +69,8 @@ namespace GTavlo.Solitarie
             var canvas = Shell.UiKit.Canvas("SolitaireCanvas", 10);
             discard.TransformDiscardSlot = BuildDiscardSlot(table, canvas, discard, events, hud);
             BuildHud(canvas, hud, events);
+            BuildOptions(canvas.FindChild("SettingsPanel"));
+            canvas.AddComponent<GiftAndRestartKeys>();
             AlertWindow.AddTo(canvas);
         }
 
