@@ -121,4 +121,19 @@ public class ScreenControllerTests
         Assert.Equal(GameState.Pause, s.State);
         Assert.Empty(s.Errors);
     }
+
+    [Fact]
+    public void The_game_end_layout_shows_the_final_and_best_scores_and_its_home_button_works()
+    {
+        using var s = new SolitaireHost();
+        Contains.HighScore = 1234;
+        GameManager.Instance.stateGame = GameState.GameOver;
+        SolitaireHost.Hud.UpdateHud();
+        s.Host.StepFrames(2);
+        var end = SolitaireHost.Hud.GameEndHUD[0];
+        Assert.True(end.ActiveInHierarchy);
+        Assert.Equal("BEST 1234", end.FindChild("UIGameEndHighScoreDisplay").GetComponent<Label>().Text);
+        s.Host.Click(end.FindChild("Home").GetComponent<Panel>() ?? (Graphic)end.FindChild("Home").GetComponentInChildren<Panel>());
+        Assert.True(s.Host.StepUntil(() => Scenes.ActiveName == Contains.GameSelectionScene, 5f));
+    }
 }

@@ -70,6 +70,7 @@ namespace GTavlo.Solitarie
             discard.TransformDiscardSlot = BuildDiscardSlot(table, canvas, discard, events, hud);
             BuildHud(canvas, hud, events);
             BuildOptions(canvas.FindChild("SettingsPanel"));
+            BuildGameEndBest(canvas);
             canvas.AddComponent<GiftAndRestartKeys>();
             AlertWindow.AddTo(canvas);
         }
