@@ -150,14 +150,15 @@ namespace GTavlo.Solitarie
     }
 
     /// <summary>
-    /// The parachute's motion, driven by its state machine: "ISACTIVATE" drops it in from above the
-    /// screen and it then sways where it landed; switching the machine off holds it still.
+    /// The parachute's motion, driven by its state machine: "ISACTIVATE" holds it at the top of the
+    /// screen until its picture shows (1 s), then lets it float down to its place, where it sways;
+    /// switching the machine off holds it still.
     /// </summary>
     public sealed class ParachuteMotion : Behaviour
     {
         public Animator animator;
         public Vector3 restPosition;
-        public const float DropHeight = 9f, DropSeconds = 2.2f, SwayDegrees = 7f;
+        public const float DropHeight = 9f, DropSeconds = 2.5f, SwayDegrees = 7f;
         static readonly int Activate = Animator.StringToHash("ISACTIVATE");
         float startedAt = float.NegativeInfinity;
 
@@ -167,7 +168,7 @@ namespace GTavlo.Solitarie
             if (animator.ConsumeTrigger(Activate)) startedAt = GameTime.Time;
             float t = GameTime.Time - startedAt;
             if (float.IsInfinity(t)) return;
-            float k = Math.Clamp(t / DropSeconds, 0f, 1f);
+            float k = Math.Clamp((t - Contains.DurationReactiveGift) / DropSeconds, 0f, 1f);
             float fall = 1f - (1f - k) * (1f - k);
             Object.Position = restPosition + new Vector3(0, DropHeight * (1f - fall), 0);
             Object.LocalRotation = SwayDegrees * MathF.Sin(t * 2.4f);

@@ -11,9 +11,9 @@ namespace GTavlo.Solitarie
             if (settings == null) return;
             var strip = Rect(settings, "OptionsPanel", 270, 770, 420, 100, Card, 24, CardBottom);
             var options = strip.Object.AddComponent<OptionSystem>();
-            options.Sound = Switch(strip.Object, "Sound", -120, out options.soundTxt, OptionSystem.SfxOn);
-            options.Music = Switch(strip.Object, "Music", 30, out options.musicTxt, OptionSystem.BgmOn);
-            var review = Btn(strip.Object, "Review", "Rate", 150, 0, 96, 64, null, Assets.Theme.OrangeButton, 24);
+            options.Sound = Switch(strip.Object, "Sound", -128, out options.soundTxt, OptionSystem.SfxOn);
+            options.Music = Switch(strip.Object, "Music", 10, out options.musicTxt, OptionSystem.BgmOn);
+            var review = Btn(strip.Object, "Review", "Rate", 146, 0, 104, 64, null, Assets.Theme.OrangeButton, 24);
             review.Object.SetActive(!string.IsNullOrEmpty(options.StorePageUrl));
             options.Review = review;
         }
@@ -21,14 +21,14 @@ namespace GTavlo.Solitarie
         /// <summary>A switch chip: on (muted) it is grey with the muted speaker, off it is lit.</summary>
         static Toggle Switch(SceneObject parent, string name, float x, out Label caption, string text)
         {
-            var track = Rect(parent, name, x, 0, 140, 64, Color.Clear, 18, takesPointer: true);
+            var track = Rect(parent, name, x, 0, 130, 64, Color.Clear, 18, takesPointer: true);
             var muted = Node(track.Object, "Muted", 0, 0);
-            Rect(muted, "Back", 0, 0, 140, 64, Assets.Theme.Muted, 18);
+            Rect(muted, "Back", 0, 0, 130, 64, Assets.Theme.Muted, 18);
             Icon(muted, Assets.GameArt.SoundOffIcon);
             var playing = Node(track.Object, "Playing", 0, 0);
-            Rect(playing, "Back", 0, 0, 140, 64, Assets.Theme.Teal, 18);
+            Rect(playing, "Back", 0, 0, 130, 64, Assets.Theme.Teal, 18);
             Icon(playing, Assets.GameArt.SoundOnIcon);
-            caption = Text(track.Object, "Label", text, 18, 0, 96, 30, 22, Color.White);
+            caption = Text(track.Object, "Label", text, 16, 0, 88, 30, 22, Color.White);
             var toggle = track.Object.AddComponent<Toggle>();
             toggle.OnGraphic = muted;
             toggle.OffGraphic = playing;
@@ -38,7 +38,7 @@ namespace GTavlo.Solitarie
 
         static void Icon(SceneObject parent, string picture)
         {
-            var icon = Rect(parent, "Icon", -46, 0, 30, 30, Color.White);
+            var icon = Rect(parent, "Icon", -42, 0, 28, 28, Color.White);
             icon.Picture = Pictures.Get(picture);
             icon.PreserveAspect = true;
         }
