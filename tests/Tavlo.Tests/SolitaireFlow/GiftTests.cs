@@ -93,6 +93,15 @@ public class GiftTests
         Assert.Equal(value, front.Value);
         Assert.False(MobileAlert.IsShow);
 
+        // Any video closing brings the background tune back a second later, gift or none.
+        SoundSystems.Instance.PlayerMusic(MusicIndex.WinMusic, 0.25f, true);
+        s.Host.StepSeconds(1f);
+        AdSystem.RaiseWildcardAdClosed(null);
+        s.Host.StepSeconds(0.9f);
+        Assert.Equal(MusicIndex.WinMusic, Tune());
+        s.Host.StepSeconds(0.6f);
+        Assert.Equal(MusicIndex.Background_I, Tune());
+
         // The discard video closing while a gift waits takes the gift away too.
         Gifts.ShowGift();
         s.Host.StepSeconds(2f);
