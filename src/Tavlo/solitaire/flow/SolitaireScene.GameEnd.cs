@@ -10,7 +10,7 @@ namespace GTavlo.Solitarie
         {
             var card = canvas.FindChild("GameEndHUD")?.FindChild("Card");
             if (card == null) return;
-            var label = Text(card, "UIGameEndHighScoreDisplay", GameEndBest.Prefix + "0", 0, -28, 380, 30, 22, CardMuted);
+            var label = Text(card, "UIGameEndHighScoreDisplay", GameEndBest.Prefix + "0", 0, -14, 380, 30, 22, CardMuted);
             label.Object.AddComponent<GameEndBest>().label = label;
         }
     }
