@@ -4,6 +4,7 @@ using GTavlo.Bench.Engine;
 // `--classic-kill-child home size seed [moves]` plays a seeded Classic game for the kill test.
 // `--solitaire-kill-child home seed [frames]` plays a seeded Solitaire game for its kill test.
 // `--classic-frames [N]` times frames of the Classic scene with a move on every frame.
+// `--hint-gift-frames [N]` times Solitaire frames while the hints loop, a gift waits and its card flies.
 // `--solitaire-placements [N]` times placements on the headless Solitaire screen (memory folder, then disk).
 // `--prefs-fuzz [SECONDS] [SEED]` damages real preference files and reads them back (not in CI).
 // `--services [N]` times score reports on the score database and opening a leaderboard screen.
@@ -34,6 +35,11 @@ if (args.Length > 0 && args[0] == GTavlo.Bench.Classic.ClassicFrameBenchmark.Arg
 if (args.Length > 0 && args[0] == GTavlo.Bench.Solitaire.SolitairePlacementBenchmark.Argument)
 {
     GTavlo.Bench.Solitaire.SolitairePlacementBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 5_000);
+    return;
+}
+if (args.Length > 0 && args[0] == GTavlo.Bench.Solitaire.HintGiftFrameBenchmark.Argument)
+{
+    GTavlo.Bench.Solitaire.HintGiftFrameBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 3_000);
     return;
 }
 if (args.Length > 0 && args[0] == GTavlo.Bench.Files.PrefsFuzz.Argument)

@@ -1,24 +1,73 @@
 using System.Collections;
 using GTavlo.Platform;
+using static GTavlo.Enums;
 
 namespace GTavlo.Solitarie
 {
-    // Gifts, wild cards and the Solitaire rewarded videos come later; until then their hooks are
-    // wired where the screen calls them and do nothing.
+    // The gift timer and the Solitaire rewarded videos: the gift's wild card and the extra discard.
     public sealed partial class GamePlay
     {
-        /// <summary>The gift timer of the visit; offers nothing yet.</summary>
+        public const int GiftWaitMin = 60, GiftWaitMax = 119, IdleWaitMin = 30, IdleWaitMax = 59;
+
+        static readonly string WildCardType = nameof(RewardedVideoEnum.WildCard);
+        static readonly string DiscardType = nameof(RewardedVideoEnum.Discard);
+
+        /// <summary>
+        /// The gift timer of the visit: in play a gift comes 60 to 119 s later (whatever the state
+        /// is by then); otherwise it looks again 30 to 59 s later.
+        /// </summary>
         public IEnumerator ShowGift()
         {
-            yield break;
+            while (true)
+            {
+                if (GameManager.Instance.stateGame == GameState.Playing)
+                {
+                    yield return Wait.ForSeconds(GameRandom.Range(GiftWaitMin, GiftWaitMax + 1));
+                    var ads = AdSystem.Instance;
+                    ads?.RequestWildCardRewardBasedVideo();
+                    GiftSystem.Instance?.ShowGift();
+                }
+                else yield return Wait.ForSeconds(GameRandom.Range(IdleWaitMin, IdleWaitMax + 1));
+            }
         }
 
-        public void OpenGift() { }
+        public void OpenGift()
+        {
+            GiftSystem.Instance?.CloseGift();
+            MobileAlert.ShowAlert("Rewards", "Get a wild card with power of marketing", "Yes", "Cancel", null, AskWildCardVideo, null);
+        }
 
-        public void ShowDiscardRewaredAds() { }
+        static void AskWildCardVideo()
+        {
+            var ads = AdSystem.Instance;
+            if (ads == null) return;
+            Timer.Schedule(ads, 0.1f, () => AdSystem.Instance?.ShowRewardBasedVideo(RewardedVideoEnum.WildCard));
+        }
 
-        public void OnGetRewarded(object sender, Reward args) { }
+        public void ShowDiscardRewaredAds()
+        {
+            if (GameManager.Instance.stateGame != GameState.Playing) return;
+            MobileAlert.ShowAlert("Rewards", "Get Discard with power of marketing", "Yes", "Cancel", null,
+                () => AdSystem.Instance?.ShowRewardBasedVideo(RewardedVideoEnum.Discard), null);
+        }
 
-        public void OnWildCardAdClose(object sender, System.EventArgs args) { }
+        public void OnGetRewarded(object sender, Reward args)
+        {
+            if (args == null) return;
+            if (args.Type == WildCardType)
+            {
+                var front = PlayingCardManager.Instance?.GetDraggedCard();
+                if (front != null) GiftSystem.Instance?.OnGetGift(front.Object.Position);
+            }
+            else if (args.Type == DiscardType)
+            {
+                MobileAlert.ShowAlert("Rewards", "You Got Discard", "OK", Pictures.Get(Assets.GameArt.TrashIcon), null);
+                Contains.DiscardCount = Contains.DiscardCount + 1;
+                HudSystem.Instance?.UpdateDiscard();
+                DisCardManager.Instance?.UpdateView();
+            }
+        }
+
+        public void OnWildCardAdClose(object sender, System.EventArgs args) => GiftSystem.Instance?.CloseGift();
     }
 }

@@ -23,7 +23,8 @@ namespace GTavlo.Solitarie
             "No column takes the front card: game over.",
             "",
             "Keys: 1 2 3 4 drop the card on that column,",
-            "D discards it, Esc goes back home.",
+            "D discards it, G opens a gift, R restarts,",
+            "Esc goes back.",
         };
 
         static void BuildHud(SceneObject canvas, HudSystem hud, TouchEventSystem events)
@@ -83,7 +84,7 @@ namespace GTavlo.Solitarie
             IconBtn(row, "HelpButton", "Help", Assets.GameArt.PlayIcon, 136, ButtonRowY, 80, events.TouchToHelp);
             IconBtn(row, "RestartButton", "New", Assets.GameArt.RestartIcon, 404, ButtonRowY, 80, events.TouchRestartGame);
             IconBtn(row, "SettingsButton", "Options", Assets.GameArt.SettingsIcon, 492, ButtonRowY, 80, events.TouchShowSettings);
-            Text(row, "KeysHint", "keys 1-4, D", 270, 26, 160, 24, 17, MutedInk);
+            Text(row, "KeysHint", "keys 1-4, D, G, R", 270, 26, 160, 24, 17, MutedInk);
 
             var settings = BuildSettings(content, events);
             contentAnimator.OnTrigger("OPENSETTING", () => { row.SetActive(false); settings.SetActive(true); });
@@ -117,13 +118,14 @@ namespace GTavlo.Solitarie
             Dimmer(end, "Dim");
             // Over the lost table only the layout's own buttons work; the back key does nothing.
             end.AddComponent<ModalLayer>().OnBack = () => true;
-            var card = Rect(end, "Card", 270, 520, 420, 420, Card, 28, CardBottom);
-            Text(card.Object, "Title", "GAME OVER", 0, 150, 380, 64, 50, CardInk);
-            Text(card.Object, "Sub", "No column takes the front card", 0, 102, 380, 30, 21, CardMuted);
-            Text(card.Object, "ScoreCaption", "SCORE", 0, 58, 380, 28, 20, CardMuted);
-            hud.UIGameEndScoreDisplay = Text(card.Object, "UIGameEndScoreDisplay", "0", 0, 14, 380, 60, 56, Assets.Theme.AccentDark);
-            Btn(card.Object, "NewGame", "New Game", 0, -80, 320, 78, events.DoRestartGame, Assets.Theme.OrangeButton, 32);
-            Btn(card.Object, "Home", "Home", 0, -160, 320, 62, events.TouchToHome, fontSize: 26);
+            var card = Rect(end, "Card", 270, 510, 420, 460, Card, 28, CardBottom);
+            Text(card.Object, "Title", "GAME OVER", 0, 170, 380, 64, 50, CardInk);
+            Text(card.Object, "Sub", "No column takes the front card", 0, 122, 380, 30, 21, CardMuted);
+            Text(card.Object, "ScoreCaption", "SCORE", 0, 78, 380, 28, 20, CardMuted);
+            hud.UIGameEndScoreDisplay = Text(card.Object, "UIGameEndScoreDisplay", "0", 0, 34, 380, 60, 56, Assets.Theme.AccentDark);
+            // The best score line goes at y -14 (built with the game-end extras).
+            Btn(card.Object, "NewGame", "New Game", 0, -90, 320, 78, events.DoRestartGame, Assets.Theme.OrangeButton, 32);
+            Btn(card.Object, "Home", "Home", 0, -172, 320, 62, events.TouchToHome, fontSize: 26);
             end.SetActive(false);
             return end;
         }

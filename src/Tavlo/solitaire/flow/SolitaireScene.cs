@@ -43,7 +43,7 @@ namespace GTavlo.Solitarie
             var gamePlay = controller.AddComponent<GamePlay>();
             var hud = controller.AddComponent<HudSystem>();
             var events = controller.AddComponent<TouchEventSystem>();
-            controller.AddComponent<HintCardManager>();
+            var hints = controller.AddComponent<HintCardManager>();
             controller.AddComponent<KeyboardPlay>();
 
             var anchors = new SceneObject[4];
@@ -52,6 +52,8 @@ namespace GTavlo.Solitarie
             slots.TransformSlot_2 = anchors[1];
             slots.TransformSlot_3 = anchors[2];
             slots.TransformSlot_4 = anchors[3];
+            BuildHints(table, hints, anchors[0]);
+            BuildGifts(table, controller.AddComponent<GiftSystem>());
 
             var limit = new SceneObject("TransformLimitRegion", table);
             limit.Position = new Vector3(0, SolitaireLayout.LimitY, 0);
@@ -67,6 +69,9 @@ namespace GTavlo.Solitarie
             var canvas = Shell.UiKit.Canvas("SolitaireCanvas", 10);
             discard.TransformDiscardSlot = BuildDiscardSlot(table, canvas, discard, events, hud);
             BuildHud(canvas, hud, events);
+            BuildOptions(canvas.FindChild("SettingsPanel"));
+            BuildGameEndBest(canvas);
+            canvas.AddComponent<GiftAndRestartKeys>();
             AlertWindow.AddTo(canvas);
         }
 
