@@ -49,6 +49,14 @@ namespace GTavlo.Assets
         public static readonly Color AccentDark = Color.Rgb(0xF2703A);
         public static readonly Color Positive = Color.Rgb(0x3FC48F);
         public static readonly Color PositiveDark = Color.Rgb(0x27A574);
+
+        // The Solitaire table: green felt, its column marks and frames, and its flat buttons.
+        public static readonly Color Felt = Color.Rgb(0x1F4D45);
+        public static readonly Color FeltBottom = Color.Rgb(0x143530);
+        public static readonly Color FeltColumn = new(1f, 1f, 1f, 0.06f);
+        public static readonly Color FeltFrame = Color.Rgb(0x173A34);
+        public static readonly Color FeltFrameBottom = Color.Rgb(0x112B27);
+        public static readonly ButtonStyle TableButton = ButtonStyle.FlatOn(Color.Rgb(0x2E6B60), Color.Rgb(0x235449), LightInk);
         public static readonly Color Neutral = Color.Rgb(0xECE3D3);
         public static readonly Color NeutralDark = Color.Rgb(0xDCD0BC);
         public static readonly Color HighlightText = Color.Rgb(0xFFF3C4);

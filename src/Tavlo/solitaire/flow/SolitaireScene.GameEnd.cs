@@ -1,4 +1,5 @@
 using GTavlo.Platform;
+using GTavlo.Shell;
 using static GTavlo.Solitarie.SolitaireUi;
 
 namespace GTavlo.Solitarie
@@ -10,7 +11,7 @@ namespace GTavlo.Solitarie
         {
             var card = canvas.FindChild("GameEndHUD")?.FindChild("Card");
             if (card == null) return;
-            var label = Text(card, "UIGameEndHighScoreDisplay", GameEndBest.Prefix + "0", 0, -14, 380, 30, 22, CardMuted);
+            var label = UiKit.Label(card, "UIGameEndHighScoreDisplay", 0, -14, 380, 30, GameEndBest.Prefix + "0", 22, CardMuted);
             label.Object.AddComponent<GameEndBest>().label = label;
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GTavlo.Platform;
+using GTavlo.Shell;
 
 namespace GTavlo.Solitarie
 {

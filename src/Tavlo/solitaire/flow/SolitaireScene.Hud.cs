@@ -1,5 +1,6 @@
 using System.Numerics;
 using GTavlo.Platform;
+using GTavlo.Shell;
 using static GTavlo.Solitarie.SolitaireUi;
 
 namespace GTavlo.Solitarie
@@ -30,27 +31,27 @@ namespace GTavlo.Solitarie
         static void BuildHud(SceneObject canvas, HudSystem hud, TouchEventSystem events)
         {
             // Top: score, best, level line and bar.
-            var scoreBox = Rect(canvas, "ScoreBox", 140, 906, 240, 84, Frame, 16, FrameBottom);
-            Text(scoreBox.Object, "Caption", "SCORE", 0, 22, 220, 24, 18, MutedInk);
-            hud.UIScoreDisplay = Text(scoreBox.Object, "UIScoreDisplay", "0", 0, -12, 220, 44, 38, Ink);
+            var scoreBox = UiKit.Panel(canvas, "ScoreBox", 140, 906, 240, 84, Frame, 16, FrameBottom);
+            UiKit.Label(scoreBox.Object, "Caption", 0, 22, 220, 24, "SCORE", 18, MutedInk);
+            hud.UIScoreDisplay = UiKit.Label(scoreBox.Object, "UIScoreDisplay", 0, -12, 220, 44, "0", 38, Ink);
             hud.scoreAnimator = scoreBox.Object.AddComponent<Animator>();
-            var bestBox = Rect(canvas, "BestBox", 400, 906, 240, 84, Frame, 16, FrameBottom);
-            Text(bestBox.Object, "Caption", "BEST", 0, 22, 220, 24, 18, MutedInk);
-            hud.UIHighScoreDisplay = Text(bestBox.Object, "UIHighScoreDisplay", "0", 0, -12, 220, 44, 38, Gold);
+            var bestBox = UiKit.Panel(canvas, "BestBox", 400, 906, 240, 84, Frame, 16, FrameBottom);
+            UiKit.Label(bestBox.Object, "Caption", 0, 22, 220, 24, "BEST", 18, MutedInk);
+            hud.UIHighScoreDisplay = UiKit.Label(bestBox.Object, "UIHighScoreDisplay", 0, -12, 220, 44, "0", 38, Gold);
 
-            var icon = Rect(canvas, "levelIcon", 38, 836, 34, 34, Gold, 17, Assets.Theme.AccentDark);
+            var icon = UiKit.Panel(canvas, "levelIcon", 38, 836, 34, 34, Gold, 17, Assets.Theme.AccentDark);
             var star = Pictures.Get(Assets.GameArt.StarIcon);
             if (star != null)
             {
-                var glyph = Rect(icon.Object, "Star", 0, 0, 22, 22, Color.White);
+                var glyph = UiKit.Panel(icon.Object, "Star", 0, 0, 22, 22, Color.White);
                 glyph.Picture = star;
                 glyph.PreserveAspect = true;
             }
             hud.levelIcon = icon.Object;
-            hud.levelTxt = Text(canvas, "levelTxt", HudSystem.LevelPrefix + "1", 128, 836, 130, 30, 22, Ink, TextAlign.Left);
+            hud.levelTxt = UiKit.Label(canvas, "levelTxt", 128, 836, 130, 30, HudSystem.LevelPrefix + "1", 22, Ink, TextAlign.Left);
             hud.levelTxt.Object.LocalPosition = new Vector3(128, 836, 0);
-            var bar = Rect(canvas, "LevelBar", 380, 836, 300, 16, new Color(0, 0, 0, 0.3f), 8);
-            var fill = Rect(bar.Object, "levelProgessImage", 0, 0, 300, 16, Assets.Theme.Positive, 8, Assets.Theme.PositiveDark);
+            var bar = UiKit.Panel(canvas, "LevelBar", 380, 836, 300, 16, new Color(0, 0, 0, 0.3f), 8);
+            var fill = UiKit.Panel(bar.Object, "levelProgessImage", 0, 0, 300, 16, Assets.Theme.Positive, 8, Assets.Theme.PositiveDark);
             fill.FillAmount = 0f;
             hud.levelProgessImage = fill;
 
@@ -76,15 +77,15 @@ namespace GTavlo.Solitarie
             holder.SetActive(false);
 
             // Game panel content (the button row) and the settings panel, switched by the animator.
-            var content = Node(canvas, "Content", 0, 0);
+            var content = UiKit.Node(canvas, "Content", 0, 0);
             var contentAnimator = content.AddComponent<Animator>();
             hud.contentAnimator = contentAnimator;
-            var row = Node(content, "GamePlayButtons", 0, 0);
-            IconBtn(row, "HomeButton", "Home", Assets.GameArt.HomeIcon, 48, ButtonRowY, 80, events.TouchToHome);
-            IconBtn(row, "HelpButton", "Help", Assets.GameArt.PlayIcon, 136, ButtonRowY, 80, events.TouchToHelp);
-            IconBtn(row, "RestartButton", "New", Assets.GameArt.RestartIcon, 404, ButtonRowY, 80, events.TouchRestartGame);
-            IconBtn(row, "SettingsButton", "Options", Assets.GameArt.SettingsIcon, 492, ButtonRowY, 80, events.TouchShowSettings);
-            Text(row, "KeysHint", "keys 1-4, D, G, R", 270, 26, 160, 24, 17, MutedInk);
+            var row = UiKit.Node(content, "GamePlayButtons", 0, 0);
+            UiKit.IconButton(row, "HomeButton", 48, ButtonRowY, 80, "Home", Assets.GameArt.HomeIcon, Assets.Theme.TableButton, events.TouchToHome);
+            UiKit.IconButton(row, "HelpButton", 136, ButtonRowY, 80, "Help", Assets.GameArt.PlayIcon, Assets.Theme.TableButton, events.TouchToHelp);
+            UiKit.IconButton(row, "RestartButton", 404, ButtonRowY, 80, "New", Assets.GameArt.RestartIcon, Assets.Theme.TableButton, events.TouchRestartGame);
+            UiKit.IconButton(row, "SettingsButton", 492, ButtonRowY, 80, "Options", Assets.GameArt.SettingsIcon, Assets.Theme.TableButton, events.TouchShowSettings);
+            UiKit.Label(row, "KeysHint", 270, 26, 160, 24, "keys 1-4, D, G, R", 17, MutedInk);
 
             var settings = BuildSettings(content, events);
             contentAnimator.OnTrigger("OPENSETTING", () => { row.SetActive(false); settings.SetActive(true); });
@@ -98,52 +99,52 @@ namespace GTavlo.Solitarie
 
         static SceneObject BuildSettings(SceneObject parent, TouchEventSystem events)
         {
-            var settings = Node(parent, "SettingsPanel", 0, 0);
-            Dimmer(settings, "Dim");
+            var settings = UiKit.Node(parent, "SettingsPanel", 0, 0);
+            UiKit.Dimmer(settings, "Dim");
             settings.AddComponent<ModalLayer>().OnBack = () => { TouchEventSystem.CloseSettings(); return true; };
-            var card = Rect(settings, "Card", 270, 500, 420, 430, Card, 28, CardBottom);
-            Text(card.Object, "Title", "PAUSED", 0, 160, 380, 60, 48, CardInk);
-            Btn(card.Object, "Resume", "Resume", 0, 70, 320, 76, events.TouchbackToGame, Assets.Theme.OrangeButton, 32);
-            Btn(card.Object, "Help", "How to play", 0, -20, 320, 64, events.TouchToHelp, fontSize: 26);
-            Btn(card.Object, "Ranks", "Leaderboard", 0, -95, 320, 64, events.TouchToLeaderboard, fontSize: 26);
-            Btn(card.Object, "Home", "Home", 0, -170, 320, 64, events.TouchToHome, fontSize: 26);
-            Node(settings, "Admob", 270, 190).AddComponent<Admob>();
+            var card = UiKit.Panel(settings, "Card", 270, 500, 420, 430, Card, 28, CardBottom);
+            UiKit.Label(card.Object, "Title", 0, 160, 380, 60, "PAUSED", 48, CardInk);
+            UiKit.Button(card.Object, "Resume", 0, 70, 320, 76, "Resume", Assets.Theme.OrangeButton, 32, events.TouchbackToGame);
+            UiKit.Button(card.Object, "Help", 0, -20, 320, 64, "How to play", Assets.Theme.DarkButtonStyle, 26, events.TouchToHelp);
+            UiKit.Button(card.Object, "Ranks", 0, -95, 320, 64, "Leaderboard", Assets.Theme.DarkButtonStyle, 26, events.TouchToLeaderboard);
+            UiKit.Button(card.Object, "Home", 0, -170, 320, 64, "Home", Assets.Theme.DarkButtonStyle, 26, events.TouchToHome);
+            UiKit.Node(settings, "Admob", 270, 190).AddComponent<Admob>();
             settings.SetActive(false);
             return settings;
         }
 
         static SceneObject BuildGameEnd(SceneObject canvas, HudSystem hud, TouchEventSystem events)
         {
-            var end = Node(canvas, "GameEndHUD", 0, 0);
-            Dimmer(end, "Dim");
+            var end = UiKit.Node(canvas, "GameEndHUD", 0, 0);
+            UiKit.Dimmer(end, "Dim");
             // Over the lost table only the layout's own buttons work; the back key does nothing.
             end.AddComponent<ModalLayer>().OnBack = () => true;
-            var card = Rect(end, "Card", 270, 510, 420, 460, Card, 28, CardBottom);
-            Text(card.Object, "Title", "GAME OVER", 0, 170, 380, 64, 50, CardInk);
-            Text(card.Object, "Sub", "No column takes the front card", 0, 122, 380, 30, 21, CardMuted);
-            Text(card.Object, "ScoreCaption", "SCORE", 0, 78, 380, 28, 20, CardMuted);
-            hud.UIGameEndScoreDisplay = Text(card.Object, "UIGameEndScoreDisplay", "0", 0, 34, 380, 60, 56, Assets.Theme.AccentDark);
+            var card = UiKit.Panel(end, "Card", 270, 510, 420, 460, Card, 28, CardBottom);
+            UiKit.Label(card.Object, "Title", 0, 170, 380, 64, "GAME OVER", 50, CardInk);
+            UiKit.Label(card.Object, "Sub", 0, 122, 380, 30, "No column takes the front card", 21, CardMuted);
+            UiKit.Label(card.Object, "ScoreCaption", 0, 78, 380, 28, "SCORE", 20, CardMuted);
+            hud.UIGameEndScoreDisplay = UiKit.Label(card.Object, "UIGameEndScoreDisplay", 0, 34, 380, 60, "0", 56, Assets.Theme.AccentDark);
             // The best score line goes at y -14 (built with the game-end extras).
-            Btn(card.Object, "NewGame", "New Game", 0, -90, 320, 78, events.DoRestartGame, Assets.Theme.OrangeButton, 32);
-            Btn(card.Object, "Home", "Home", 0, -172, 320, 62, events.TouchToHome, fontSize: 26);
+            UiKit.Button(card.Object, "NewGame", 0, -90, 320, 78, "New Game", Assets.Theme.OrangeButton, 32, events.DoRestartGame);
+            UiKit.Button(card.Object, "Home", 0, -172, 320, 62, "Home", Assets.Theme.DarkButtonStyle, 26, events.TouchToHome);
             end.SetActive(false);
             return end;
         }
 
         static SceneObject BuildHelp(SceneObject canvas, TouchEventSystem events)
         {
-            var help = Node(canvas, "HOP_Object", 0, 0);
-            Dimmer(help, "Dim");
+            var help = UiKit.Node(canvas, "HOP_Object", 0, 0);
+            UiKit.Dimmer(help, "Dim");
             help.AddComponent<ModalLayer>().OnBack = () => { HudSystem.Instance?.CloseHOP(); return true; };
-            var card = Rect(help, "Card", 270, 500, 480, 600, Card, 28, CardBottom);
-            Text(card.Object, "Title", "HOW TO PLAY", 0, 250, 440, 56, 40, CardInk);
+            var card = UiKit.Panel(help, "Card", 270, 500, 480, 600, Card, 28, CardBottom);
+            UiKit.Label(card.Object, "Title", 0, 250, 440, 56, "HOW TO PLAY", 40, CardInk);
             float y = 190;
             foreach (var line in HelpLines)
             {
-                if (line.Length > 0) Text(card.Object, "Line", line, 0, y, 440, 30, 20, CardInk);
+                if (line.Length > 0) UiKit.Label(card.Object, "Line", 0, y, 440, 30, line, 20, CardInk);
                 y -= 34;
             }
-            Btn(card.Object, "Close", "Got it", 0, -250, 240, 64, events.TouchToCloseHOP, Assets.Theme.OrangeButton, 28);
+            UiKit.Button(card.Object, "Close", 0, -250, 240, 64, "Got it", Assets.Theme.OrangeButton, 28, events.TouchToCloseHOP);
             help.SetActive(false);
             return help;
         }

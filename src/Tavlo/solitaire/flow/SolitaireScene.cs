@@ -1,5 +1,6 @@
 using System.Numerics;
 using GTavlo.Platform;
+using GTavlo.Shell;
 using static GTavlo.Enums;
 using static GTavlo.Solitarie.SolitaireUi;
 
@@ -89,13 +90,12 @@ namespace GTavlo.Solitarie
             {
                 var c = SolitaireLayout.ToScreen(SolitaireLayout.Anchor(i));
                 Outline(back, "SlotMark" + (i + 1), c.X, c.Y, 1.5f * k, 2f * k, new Color(1, 1, 1, 0.16f), 0.16f * k, 2);
-                Text(back, "ColumnKey" + (i + 1), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                    c.X, c.Y, 60, 60, 40, new Color(1, 1, 1, 0.18f));
+                UiKit.Label(back, "ColumnKey" + (i + 1), c.X, c.Y, 60, 60, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40, new Color(1, 1, 1, 0.18f));
             }
             // The limit line across the columns.
             float left = SolitaireLayout.ToScreen(SolitaireLayout.Anchor(0)).X - 0.78f * k;
             float right = SolitaireLayout.ToScreen(SolitaireLayout.Anchor(3)).X + 0.78f * k;
-            Rect(back, "LimitLine", (left + right) / 2, bottom, right - left, 3, new Color(1, 0.85f, 0.5f, 0.4f));
+            UiKit.Panel(back, "LimitLine", (left + right) / 2, bottom, right - left, 3, new Color(1, 0.85f, 0.5f, 0.4f));
 
             var deck = SolitaireLayout.ToScreen(SolitaireLayout.DeckFront);
             Outline(back, "DeckMark", deck.X - 0.25f * k, deck.Y, 2.0f * k, 2.2f * k, new Color(1, 1, 1, 0.10f), 0.2f * k, 2);
@@ -103,7 +103,7 @@ namespace GTavlo.Solitarie
 
         static Panel Outline(SceneObject parent, string name, float x, float y, float w, float h, Color line, float radius, float width)
         {
-            var p = Rect(parent, name, x, y, w, h, Color.Clear, radius);
+            var p = UiKit.Panel(parent, name, x, y, w, h, Color.Clear, radius);
             p.OutlineColor = line;
             p.OutlineWidth = width;
             return p;
@@ -180,25 +180,24 @@ namespace GTavlo.Solitarie
             }
 
             var at = SolitaireLayout.ToScreen(SolitaireLayout.DiscardSlot);
-            var ui = Node(canvas, "DiscardUi", at.X, at.Y);
-            Text(ui, "Caption", "DISCARD", 0, -52, 120, 24, 17, new Color(1, 1, 1, 0.7f));
-            var button = Btn(ui, "DisCardBtn", null, 0, 0, 120, 160, events.TouchDiscard,
-                new Assets.ButtonStyle(Color.Clear, Color.Clear, Color.Clear));
+            var ui = UiKit.Node(canvas, "DiscardUi", at.X, at.Y);
+            UiKit.Label(ui, "Caption", 0, -52, 120, 24, "DISCARD", 17, new Color(1, 1, 1, 0.7f));
+            var button = UiKit.Button(ui, "DisCardBtn", 0, 0, 120, 160, null, new Assets.ButtonStyle(Color.Clear, Color.Clear, Color.Clear), 26f, events.TouchDiscard);
             discard.DisCardBtn = button;
 
-            var count = Rect(ui, "DiscardCountObject", 44, 66, 40, 40, Assets.Theme.Teal, 20);
+            var count = UiKit.Panel(ui, "DiscardCountObject", 44, 66, 40, 40, Assets.Theme.Teal, 20);
             count.OutlineColor = Color.Rgb(0x10302B);
             count.OutlineWidth = 3;
-            hud.UIDiscardCountTxt = Text(count.Object, "UIDiscardCountTxt", "0", 0, 0, 36, 32, 22, Color.White);
+            hud.UIDiscardCountTxt = UiKit.Label(count.Object, "UIDiscardCountTxt", 0, 0, 36, 32, "0", 22, Color.White);
             discard.DiscardCountObject = count.Object;
 
-            var video = Rect(ui, "RewardedVideoObject", 44, 66, 50, 40, Assets.Theme.Accent, 14, Assets.Theme.AccentDark);
+            var video = UiKit.Panel(ui, "RewardedVideoObject", 44, 66, 50, 40, Assets.Theme.Accent, 14, Assets.Theme.AccentDark);
             video.OutlineColor = Color.Rgb(0x10302B);
             video.OutlineWidth = 3;
             var play = Pictures.Get(Assets.GameArt.PlayIcon);
             if (play != null)
             {
-                var glyph = Rect(video.Object, "Play", 0, 0, 24, 24, Color.White);
+                var glyph = UiKit.Panel(video.Object, "Play", 0, 0, 24, 24, Color.White);
                 glyph.Picture = play;
                 glyph.PreserveAspect = true;
             }
