@@ -117,14 +117,7 @@ namespace GTavlo.Solitarie
         {
             var anchor = new SceneObject("TransformSlot_" + (index + 1), table);
             anchor.Position = SolitaireLayout.Anchor(index);
-            var glowObject = new SceneObject("Glow", anchor);
-            var glow = glowObject.AddComponent<Sprite2D>();
-            glow.Size = SolitaireLayout.CardSize + new Vector2(0.2f, 0.2f);
-            glow.Color = new Color(1f, 0.89f, 0.48f, 0.35f);
-            glow.OutlineColor = Color.Rgb(0xFFF2B0);
-            glow.OutlineWidth = 0.06f;
-            glow.CornerRadius = 0.24f;
-            glow.SortingOrder = GlowOrder;
+            var glowObject = BuildGlow(anchor, new Color(1f, 0.89f, 0.48f, 0.35f), Color.Rgb(0xFFF2B0));
             var fireObject = new SceneObject("Fire", anchor);
             var fire = fireObject.AddComponent<ParticleEffect>();
             fire.Palette = new[] { Color.Rgb(0xFFE066), Color.Rgb(0xFF922B), Color.Rgb(0xFF5A36), Color.White };
@@ -141,6 +134,20 @@ namespace GTavlo.Solitarie
             return anchor;
         }
 
+        /// <summary>The highlight behind a drop target: a card-sized glow a little larger than the card.</summary>
+        static SceneObject BuildGlow(SceneObject parent, Color fill, Color outline)
+        {
+            var glowObject = new SceneObject("Glow", parent);
+            var glow = glowObject.AddComponent<Sprite2D>();
+            glow.Size = SolitaireLayout.CardSize + new Vector2(0.2f, 0.2f);
+            glow.Color = fill;
+            glow.OutlineColor = outline;
+            glow.OutlineWidth = 0.06f;
+            glow.CornerRadius = 0.24f;
+            glow.SortingOrder = GlowOrder;
+            return glowObject;
+        }
+
         /// <summary>
         /// The discard slot: its world anchor (first child the highlight) and, on the canvas above
         /// it, the count and the video badge, and the button that asks for a discard video once
@@ -151,14 +158,7 @@ namespace GTavlo.Solitarie
         {
             var slot = new SceneObject("TransformDiscardSlot", table);
             slot.Position = SolitaireLayout.DiscardSlot;
-            var glowObject = new SceneObject("Glow", slot);
-            var glow = glowObject.AddComponent<Sprite2D>();
-            glow.Size = SolitaireLayout.CardSize + new Vector2(0.2f, 0.2f);
-            glow.Color = new Color(1f, 0.45f, 0.4f, 0.35f);
-            glow.OutlineColor = Color.Rgb(0xFFB3A8);
-            glow.OutlineWidth = 0.06f;
-            glow.CornerRadius = 0.24f;
-            glow.SortingOrder = GlowOrder;
+            var glowObject = BuildGlow(slot, new Color(1f, 0.45f, 0.4f, 0.35f), Color.Rgb(0xFFB3A8));
             var faceObject = new SceneObject("Bin", slot);
             var face = faceObject.AddComponent<Sprite2D>();
             face.Size = SolitaireLayout.CardSize;
