@@ -24,7 +24,8 @@ namespace GTavlo.Assets
     /// "Sprite/LeaderboardIcon", <see cref="SoundOnIcon"/> "Sprite/SoundOnIcon", <see cref="SoundOffIcon"/>
     /// "Sprite/SoundOffIcon", <see cref="SettingsIcon"/> "Sprite/SettingsIcon", <see cref="HomeIcon"/>
     /// "Sprite/HomeIcon", <see cref="PlayIcon"/> "Sprite/PlayIcon", <see cref="RestartIcon"/> "Sprite/RestartIcon",
-    /// <see cref="StarIcon"/> "Sprite/StarIcon" (coloured).</item>
+    /// <see cref="StarIcon"/> "Sprite/StarIcon" (coloured), <see cref="BackIcon"/> "Sprite/BackIcon" (an arrow
+    /// pointing left), <see cref="PreviousIcon"/> and <see cref="NextIcon"/> (chevrons), <see cref="CloseIcon"/> (a cross).</item>
     /// <item><see cref="Splash"/> — "Splash/Logo": an animated logo (tiles dropping into place), not looping.</item>
     /// <item><see cref="Glow"/> — "Fx/Glow": a soft white radial spot for particles and highlights.</item>
     /// </list>
@@ -55,6 +56,10 @@ namespace GTavlo.Assets
         public const string PlayIcon = "Sprite/PlayIcon";
         public const string RestartIcon = "Sprite/RestartIcon";
         public const string StarIcon = "Sprite/StarIcon";
+        public const string BackIcon = "Sprite/BackIcon";
+        public const string PreviousIcon = "Sprite/PreviousIcon";
+        public const string NextIcon = "Sprite/NextIcon";
+        public const string CloseIcon = "Sprite/CloseIcon";
 
         public const string Splash = "Splash/Logo";
         public const string Glow = "Fx/Glow";
@@ -64,6 +69,7 @@ namespace GTavlo.Assets
         {
             UndoIcon, MagicIcon, HammerIcon, TrashIcon, GiftIcon, ParachuteIcon, LeaderboardIcon,
             SoundOnIcon, SoundOffIcon, SettingsIcon, HomeIcon, PlayIcon, RestartIcon, StarIcon,
+            BackIcon, PreviousIcon, NextIcon, CloseIcon,
         };
 
         /// <summary>The tile values 2 … 2048.</summary>

@@ -100,6 +100,27 @@ namespace GTavlo.Assets
                     Glyph(Sdf.Subtract(Sdf.Union(roof, house), door));
                     break;
                 }
+                case GameArt.BackIcon:
+                    Glyph(Sdf.Union(
+                        Sdf.Capsule(0.44f * s, 0.24f * s, 0.2f * s, 0.5f * s, 0.075f * s),
+                        Sdf.Capsule(0.2f * s, 0.5f * s, 0.44f * s, 0.76f * s, 0.075f * s),
+                        Sdf.Capsule(0.22f * s, 0.5f * s, 0.8f * s, 0.5f * s, 0.075f * s)));
+                    break;
+                case GameArt.PreviousIcon:
+                    Glyph(Sdf.Union(
+                        Sdf.Capsule(0.62f * s, 0.2f * s, 0.34f * s, 0.5f * s, 0.085f * s),
+                        Sdf.Capsule(0.34f * s, 0.5f * s, 0.62f * s, 0.8f * s, 0.085f * s)));
+                    break;
+                case GameArt.NextIcon:
+                    Glyph(Sdf.Union(
+                        Sdf.Capsule(0.38f * s, 0.2f * s, 0.66f * s, 0.5f * s, 0.085f * s),
+                        Sdf.Capsule(0.66f * s, 0.5f * s, 0.38f * s, 0.8f * s, 0.085f * s)));
+                    break;
+                case GameArt.CloseIcon:
+                    Glyph(Sdf.Union(
+                        Sdf.Capsule(0.26f * s, 0.26f * s, 0.74f * s, 0.74f * s, 0.08f * s),
+                        Sdf.Capsule(0.74f * s, 0.26f * s, 0.26f * s, 0.74f * s, 0.08f * s)));
+                    break;
                 case GameArt.PlayIcon:
                     Glyph(Sdf.Rounded(Sdf.Polygon(P(0.36f, 0.24f), P(0.78f, 0.5f), P(0.36f, 0.76f)), 0.05f * s));
                     break;

@@ -106,6 +106,21 @@ namespace GTavlo.Assets
         public static readonly ButtonStyle PlumButton = ButtonStyle.RaisedOn(Plum, PlumDark);
         public static readonly ButtonStyle MutedButton = ButtonStyle.RaisedOn(Muted, PaperInk);
 
+        // Spacing and corners: screens lay out on an 8-unit grid and round their corners with one of three radii.
+        public const float Grid = 8f;
+        public const float RadiusSmall = 12f, RadiusMedium = 20f, RadiusLarge = 32f;
+
+        // The one dialog every screen opens: a light card, a dark title and softer body text.
+        public static readonly Color DialogFace = Card;
+        public static readonly Color DialogFaceBottom = CardBottom;
+        public static readonly Color DialogTitle = Ink;
+        public static readonly Color DialogText = InkSoft;
+
+        // The button hierarchy: one primary action per window, secondary ones beside it, quiet ones for "not now".
+        public static readonly ButtonStyle PrimaryButton = ButtonStyle.RaisedOn(Orange, OrangeDark);
+        public static readonly ButtonStyle SecondaryButton = ButtonStyle.RaisedOn(Teal, TealDark);
+        public static readonly ButtonStyle QuietButton = ButtonStyle.FlatOn(Neutral, NeutralDark, Ink);
+
         // Flat buttons of the game screens.
         public static readonly ButtonStyle DarkButtonStyle = ButtonStyle.FlatOn(DarkButton, DarkButtonBottom, LightInk);
         public static readonly ButtonStyle PositiveButton = ButtonStyle.FlatOn(Positive, PositiveDark, LightInk);

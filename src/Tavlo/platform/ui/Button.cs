@@ -17,6 +17,8 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
     public Color DisabledTint = new(0.6f, 0.6f, 0.6f, 0.55f);
     /// <summary>Shrinks a little while pressed, which reads as a physical press.</summary>
     public float PressedScale = 0.95f;
+    /// <summary>The button Enter presses while its screen or window is the one on top (a dialog's primary button).</summary>
+    public bool IsDefault;
 
     bool hovered, pressed;
     System.Numerics.Vector3 restScale = System.Numerics.Vector3.One;

@@ -141,6 +141,49 @@ namespace GTavlo.Shell
             return glyph;
         }
 
+        /// <summary>The window's primary action, pressed by Enter while its window is on top.</summary>
+        public static Button Primary(SceneObject parent, string name, float x, float y, float w, float h, string caption,
+            Action onClick = null, float fontSize = 30f)
+        {
+            var b = Button(parent, name, x, y, w, h, caption, Theme.PrimaryButton, fontSize, onClick);
+            b.IsDefault = true;
+            return b;
+        }
+
+        /// <summary>An action beside the primary one.</summary>
+        public static Button Secondary(SceneObject parent, string name, float x, float y, float w, float h, string caption,
+            Action onClick = null, float fontSize = 30f)
+            => Button(parent, name, x, y, w, h, caption, Theme.SecondaryButton, fontSize, onClick);
+
+        /// <summary>A low-key way out ("Not now", "Cancel").</summary>
+        public static Button Quiet(SceneObject parent, string name, float x, float y, float w, float h, string caption,
+            Action onClick = null, float fontSize = 26f)
+            => Button(parent, name, x, y, w, h, caption, Theme.QuietButton, fontSize, onClick);
+
+        /// <summary>The game's one title treatment: the name in large type with a soft shadow under it.</summary>
+        public static Label Title(SceneObject parent, string name, float x, float y, float w, float h, string text,
+            float fontSize, Color color)
+        {
+            var l = Label(parent, name, x, y, w, h, text, fontSize, color);
+            l.ShadowColor = new Color(0, 0, 0, 0.3f);
+            return l;
+        }
+
+        /// <summary>
+        /// The game's one dialog: a veil over the screen and a card centred at (x, y) with an optional
+        /// title along its top. Returns the root (switch it on and off) and the card to fill.
+        /// </summary>
+        public static (SceneObject root, Panel card) Dialog(SceneObject parent, string name, float x, float y, float w, float h,
+            string title = null)
+        {
+            var root = Node(parent, name, x, y);
+            Dimmer(root, "Dim");
+            var card = Panel(root, "Card", 0, 0, w, h, Theme.DialogFace, Theme.RadiusLarge, Theme.DialogFaceBottom, takesPointer: true);
+            if (title != null)
+                Label(card.Object, "Title", 0, h / 2 - 56, w - 48, 60, title, 40, Theme.DialogTitle);
+            return (root, card);
+        }
+
         /// <summary>The caption label of a kit button, or null.</summary>
         public static Label CaptionOf(Button b) => b.Object.FindChild("Caption")?.GetComponent<Label>();
     }
