@@ -66,8 +66,9 @@ namespace GTavlo
             window.description = AddLabel(card, "Description", new Vector2(0, 14), new Vector2(384, 112), 28, Theme.DialogText);
             window.description.AutoShrink = true;
 
-            var ok = AddButton(card, "OK", Theme.PrimaryButton, Theme.HighlightText, primary: true);
-            var cancel = AddButton(card, "Cancel", Theme.QuietButton, Theme.QuietInk, primary: false);
+            // The lit look is the face's tint; the highlighted captions keep the ink measured on that face.
+            var ok = AddButton(card, "OK", Theme.PrimaryButton, primary: true);
+            var cancel = AddButton(card, "Cancel", Theme.QuietButton, primary: false);
 
             window.GotIt_Btn = ok.button;
             window.GotIt_txt = ok.normal;
@@ -93,7 +94,7 @@ namespace GTavlo
             UiKit.Label(parent, name, pos.X, pos.Y, size.X, size.Y, null, fontSize, color);
 
         /// <summary>OK is the window's primary button (Enter presses it), Cancel its quiet way out.</summary>
-        static (Button button, Label normal, Label highlight) AddButton(SceneObject parent, string name, ButtonStyle style, Color highlightText, bool primary)
+        static (Button button, Label normal, Label highlight) AddButton(SceneObject parent, string name, ButtonStyle style, bool primary)
         {
             const float w = 184, y = -128;
             var button = primary
@@ -101,7 +102,7 @@ namespace GTavlo
                 : UiKit.Quiet(parent, name + "Button", 0, y, w, Theme.DialogButtonHeight, null);
             var captionParent = button.Target.Object;
             var normal = AddLabel(captionParent, name + "Text", Vector2.Zero, new Vector2(w - 24, 50), 30, style.Ink);
-            var highlight = AddLabel(captionParent, name + "TextHighlight", Vector2.Zero, new Vector2(w - 24, 50), 30, highlightText);
+            var highlight = AddLabel(captionParent, name + "TextHighlight", Vector2.Zero, new Vector2(w - 24, 50), 30, style.Ink);
             if (style.Raised) normal.ShadowColor = highlight.ShadowColor = new Color(0, 0, 0, 0.25f);
             highlight.Object.SetActive(false);
             return (button, normal, highlight);

@@ -104,7 +104,7 @@ namespace GTavlo.Shell
         /// <summary>A short message that shows for two seconds and hides itself.</summary>
         static SceneObject Notice(SceneObject parent, string name, string text)
         {
-            var notice = UiKit.Node(parent, name, CX, 742);
+            var notice = UiKit.Node(parent, name, CX, 724);
             UiKit.Panel(notice, "Back", 0, 0, 456, 64, Theme.Notice, Theme.RadiusMedium);
             UiKit.Label(notice, "Text", 0, 0, 424, 48, text, 24, Color.White);
             notice.AddComponent<HideAutoMatice>();
