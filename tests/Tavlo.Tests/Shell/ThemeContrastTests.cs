@@ -52,6 +52,7 @@ public class ThemeContrastTests
         { "the not-saving notice", Theme.Paper, Over(Theme.NotSaving, LightestScreen), 17 },
         { "a passing notice", Color.White, Over(Theme.Notice, LightestScreen), 20 },
         { "a toast", Theme.LightInk, Over(Theme.Toast, LightestScreen), 20 },
+        { "the banner's small print", Theme.LightInkMuted, Over(Theme.Notice, LightestScreen), 12 },
         { "the loading text", Theme.Paper, Theme.PaperInk, 20 },
         // The home screen's plates in the drift's lightest and darkest phases.
         { "plate ink, lightest phase", Theme.PlateInk, Over(Theme.Plate, HomeLightest), 20 },
