@@ -27,17 +27,20 @@ public sealed class SingleInstance : IDisposable
     public static bool WakeRunning(string home)
     {
         if (!Supported) return false;
+        using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         try
         {
-            using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             s.Connect(EndPointOf(home));
-            s.Send("front\n"u8);
-            return true;
         }
         catch (SocketException)
         {
             return false;
         }
+        // The accepted connection is the knock itself. The game closes its end at once, so the
+        // word may find the line already shut; that changes nothing.
+        try { s.Send("front\n"u8); }
+        catch (SocketException) { }
+        return true;
     }
 
     /// <summary>Starts listening for knocks on <paramref name="home"/>; null where the platform does not allow it.</summary>

@@ -165,7 +165,9 @@ public sealed class LaunchTests : IDisposable
         var script = $"dotnet '{DesktopDll()}' --home '{home}' > '{dir}/first.log' 2>&1 & first=$!; " +
             $"for i in $(seq 1 300); do grep -q 'First frame drawn' '{dir}/first.log' 2>/dev/null && break; sleep 0.1; done; " +
             $"find '{home}' -type f -print0 | xargs -0 ls -l --time-style=+%s.%N > '{dir}/before.txt'; " +
-            $"dotnet '{DesktopDll()}' --home '{home}' > '{dir}/second.log' 2>&1; echo $? > '{dir}/second.code'; sleep 1; " +
+            $"dotnet '{DesktopDll()}' --home '{home}' > '{dir}/second.log' 2>&1; echo $? > '{dir}/second.code'; " +
+            // The first game answers the knock on its next frame; under a loaded machine that can take a while.
+            $"for i in $(seq 1 300); do grep -q 'asked for the window' '{dir}/first.log' 2>/dev/null && break; sleep 0.1; done; sleep 0.5; " +
             $"find '{home}' -type f -print0 | xargs -0 ls -l --time-style=+%s.%N > '{dir}/after.txt'; kill $first; wait $first";
         var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script }) psi.ArgumentList.Add(a);
