@@ -4,7 +4,8 @@ namespace GTavlo.Platform;
 /// The frame loop. A host calls <see cref="Frame"/> once per frame with the elapsed time, then
 /// <see cref="Draw"/>. Order inside a frame: time, input, a pending scene load, input routing (key
 /// presses to the input layers and pointer events to elements, in the order they happened),
-/// starts, updates, timed sequences, tweens, late updates, deferred destroys, preference writes.
+/// starts, updates, timed sequences, tweens, late updates, deferred destroys, preference writes (queued to
+/// <see cref="SaveWriter"/> with every other save).
 /// </summary>
 public static class Engine
 {
@@ -24,6 +25,8 @@ public static class Engine
     {
         // The objects go first (their destroy steps may still read shared state), then every
         // static that registered a reset of its own.
+        SaveWriter.Flush();
+        SaveWriter.Background = false;
         World.Reset();
         StaticState.ResetAll();
         Prefs.Reload();
@@ -39,6 +42,7 @@ public static class Engine
     {
         IsRunning = true;
         Prefs.DeferWrites = true;
+        SaveWriter.Background = true;
         if (firstScene != null) Scenes.LoadNow(firstScene);
     }
 
@@ -48,7 +52,8 @@ public static class Engine
         FrameActivity.BeginFrame();
         InputFeed.BeginFrame();
         if (Input.EventCount > 0 || Input.KeyPressCount > 0 || Input.ScrollDelta != 0) FrameActivity.Note(FrameWork.Input);
-        if (Scenes.ApplyPending()) FrameActivity.Note(FrameWork.SceneLoad);
+        bool sceneLoaded = Scenes.ApplyPending();
+        if (sceneLoaded) FrameActivity.Note(FrameWork.SceneLoad);
         PointerRouter.Route();
         World.RunStarts();
         World.RunUpdates();
@@ -61,6 +66,10 @@ public static class Engine
         Audio.Output.Update();
         World.RunDestroys();
         Prefs.EndOfFrame();
+        // A scene change is where the screens save what they leave: it is on the disk before the
+        // next screen runs. Other frames only hear how their earlier saves went.
+        if (sceneLoaded) SaveWriter.Flush();
+        else SaveWriter.Collect();
         FrameActivity.EndFrame();
     }
 
@@ -70,6 +79,8 @@ public static class Engine
     public static void Stop()
     {
         Prefs.Save();
+        SaveWriter.Flush();
+        SaveWriter.Background = false;
         Prefs.DeferWrites = false;
         IsRunning = false;
     }
