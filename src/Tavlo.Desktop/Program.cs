@@ -11,6 +11,8 @@ const int FailedExitCode = 1;
 
 StartupStamp.Mark("main");
 var options = DesktopOptions.Parse(args);
+// The console shows what a player should see; the log file in the home has every line.
+Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
 // Before any native library is loaded: the window, the bare Raylib yardsticks and every
 // benchmark run with the same allocator settings.
 if (!options.DefaultHeap) NativeHeap.KeepFreedPages();

@@ -87,6 +87,7 @@ public sealed unsafe class DesktopHost
         double runStart = StartupStamp.Now;
         bool bench = options.IsBench;
         var phases = Stopwatch.StartNew();
+        NativeLogs.Install();
         // The sound device opens while the window does; the first scene may start a tune.
         var audioOpening = bench ? null : Task.Run(RaylibAudio.Open);
         OpenWindow(options, vsync: !bench);

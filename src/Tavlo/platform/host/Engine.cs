@@ -20,6 +20,25 @@ public static class Engine
     internal static void ReportError(Exception e, Component where, string step) =>
         Log.Error($"{step} of '{where?.Name ?? "the app"}' failed: {e}");
 
+    static readonly Queue<Action> afterFirstFrame = new();
+
+    /// <summary>
+    /// Set-up the first picture does not need (templates of a game mode not yet open): run once the
+    /// first frame is drawn, one piece at the start of each frame, or at once when that has passed.
+    /// Whoever needs it sooner calls <see cref="RunSetUpNow"/>.
+    /// </summary>
+    public static void AfterFirstFrame(Action work)
+    {
+        if (GameTime.FrameCount >= 2 && afterFirstFrame.Count == 0) World.Build(work);
+        else afterFirstFrame.Enqueue(work);
+    }
+
+    /// <summary>Runs every piece of <see cref="AfterFirstFrame"/> set-up still waiting.</summary>
+    public static void RunSetUpNow()
+    {
+        while (afterFirstFrame.Count > 0) World.Build(afterFirstFrame.Dequeue());
+    }
+
     /// <summary>Clears every engine-wide state: a fresh world in the current app home.</summary>
     public static void Reset()
     {
@@ -27,6 +46,7 @@ public static class Engine
         // static that registered a reset of its own.
         SaveWriter.Flush();
         SaveWriter.Background = false;
+        afterFirstFrame.Clear();
         World.Reset();
         StaticState.ResetAll();
         Prefs.Reload();
@@ -50,6 +70,8 @@ public static class Engine
     {
         GameTime.Advance(deltaSeconds);
         FrameActivity.BeginFrame();
+        // Built as a scene builds its objects: fields are wired before anything wakes.
+        if (afterFirstFrame.Count > 0 && GameTime.FrameCount >= 2) World.Build(afterFirstFrame.Dequeue());
         InputFeed.BeginFrame();
         if (Input.EventCount > 0 || Input.KeyPressCount > 0 || Input.ScrollDelta != 0) FrameActivity.Note(FrameWork.Input);
         bool sceneLoaded = Scenes.ApplyPending();
