@@ -101,7 +101,7 @@ sealed unsafe class FontSet : IDisposable
     /// The sizes the splash and the home screen draw at the default window: rasterized while the
     /// window opens, so the first frame only uploads their textures.
     /// </summary>
-    static readonly int[] firstScreenSizes = { 4, 5, 1, 2 };
+    static readonly int[] firstScreenSizes = { 4, 5, 1, 2, 6, 3, 0 };
 
     readonly Task<Prepared>[] preparing = new Task<Prepared>[sizes.Length];
 
