@@ -87,6 +87,14 @@ public sealed unsafe class DesktopHost
 
     public int Run()
     {
+        // Raylib cannot even fail cleanly without a display (it crashes in its next call): say so
+        // in one line instead.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Log.Error("The window cannot be opened: no display (DISPLAY and WAYLAND_DISPLAY are unset).");
+            return 1;
+        }
         var runStart = StartupStamp.Now;
         bool bench = options.IsBench;
         var phases = Stopwatch.StartNew();

@@ -23,9 +23,13 @@ static class StartupStamp
 
     public static void Mark(string step)
     {
-        if (count == MaxSteps) return;
-        names[count] = step;
-        times[count++] = DateTime.UtcNow;
+        // Steps are marked on the main thread and on the home's helper thread.
+        lock (names)
+        {
+            if (count == MaxSteps) return;
+            names[count] = step;
+            times[count++] = DateTime.UtcNow;
+        }
     }
 
     public static string Steps
