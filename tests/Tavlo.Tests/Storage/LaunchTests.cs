@@ -92,6 +92,15 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_display_the_game_says_so_in_one_line_instead_of_crashing()
+    {
+        var (code, _, stderr) = Run(new Dictionary<string, string> { ["WAYLAND_DISPLAY"] = "" }, "--home", Path.Combine(dir, "home"), "--quit-after-first-frame");
+        Assert.Equal(1, code);
+        Assert.Contains("no display", stderr);
+        Assert.DoesNotContain("   at ", stderr);
+    }
+
+    [Fact]
     public void A_second_start_on_a_home_held_by_another_process_says_so_and_touches_no_file()
     {
         var home = Path.Combine(dir, "home");
@@ -163,7 +172,7 @@ public sealed class LaunchTests : IDisposable
         // Both games share one display, as on a desktop: the first one runs under xvfb-run, which
         // also starts the second once the first has drawn.
         var script = $"dotnet '{DesktopDll()}' --home '{home}' > '{dir}/first.log' 2>&1 & first=$!; " +
-            $"for i in $(seq 1 300); do grep -q 'First frame drawn' '{dir}/first.log' 2>/dev/null && break; sleep 0.1; done; " +
+            $"for i in $(seq 1 300); do grep -q 'First frame drawn' '{home}/tavlo.log' 2>/dev/null && break; sleep 0.1; done; " +
             $"find '{home}' -type f -print0 | xargs -0 ls -l --time-style=+%s.%N > '{dir}/before.txt'; " +
             $"dotnet '{DesktopDll()}' --home '{home}' > '{dir}/second.log' 2>&1; echo $? > '{dir}/second.code'; " +
             // The first game answers the knock on its next frame; under a loaded machine that can take a while.
@@ -180,7 +189,8 @@ public sealed class LaunchTests : IDisposable
         Assert.Equal("4", File.ReadAllText(Path.Combine(dir, "second.code")).Trim());
         Assert.Contains("already running with the home", second);
         Assert.Contains("brought to the front", second);
-        Assert.Contains("asked for the window", File.ReadAllText(Path.Combine(dir, "first.log")));
+        // Information lines go to the log in the home; the console shows warnings and errors.
+        Assert.Contains("asked for the window", File.ReadAllText(Path.Combine(home, "tavlo.log")));
         // Only the running game may have written since (its log, its settings); the second wrote nothing of its own.
         var before = File.ReadAllLines(Path.Combine(dir, "before.txt"));
         Assert.Contains(before, l => l.EndsWith(HomeLock.FileName));
