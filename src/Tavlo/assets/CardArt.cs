@@ -7,8 +7,6 @@ namespace GTavlo.Assets
     {
         /// <summary>The faint grain and the gloss over the top of a face, as shares of white: kept low so the value reads on every face.</summary>
         public const float Grain = 0.03f, Gloss = 0.05f;
-        /// <summary>Opacity of the small corner values.</summary>
-        public const float CornerInk = 0.92f;
         /// <summary>The wild card's band behind its word (the table writes the word there), from the top as shares of the height.</summary>
         public const float WildBandTop = 0.75f, WildBandBottom = 0.91f;
         public static readonly Color WildBand = Color.Rgb(0x2E2466);
@@ -46,7 +44,7 @@ namespace GTavlo.Assets
             float w = width, h = height;
             Body(r, w, h, face != null ? face.Evaluate : _ => Color.Clear);
             string text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var ink = GameArt.TileTextColor(value).WithAlpha(CornerInk);
+            var ink = GameArt.TileTextColor(value);
             // Stacked in a holder only the top quarter of a card shows: its corner value is what
             // the player reads there, so it is drawn larger than on a lone card.
             float small = StrokeFont.FitHeight(text, w * 0.42f, h * 0.1f, 0.24f);
@@ -70,9 +68,8 @@ namespace GTavlo.Assets
             r.Fill(digits, ink);
             float small = StrokeFont.FitHeight(text, w * 0.3f, h * 0.075f, 0.22f);
             float sw = StrokeFont.Width(text, 0.22f) * small;
-            var ink2 = ink.WithAlpha(CornerInk);
-            r.Fill(StrokeFont.Text(text, w * 0.15f + sw / 2, h * 0.12f, small, 0.22f), ink2);
-            r.Fill(StrokeFont.Text(text, w * 0.85f - sw / 2, h * 0.88f, small, 0.22f), ink2);
+            r.Fill(StrokeFont.Text(text, w * 0.15f + sw / 2, h * 0.12f, small, 0.22f), ink);
+            r.Fill(StrokeFont.Text(text, w * 0.85f - sw / 2, h * 0.88f, small, 0.22f), ink);
             return r.ToPixels();
         }
 
