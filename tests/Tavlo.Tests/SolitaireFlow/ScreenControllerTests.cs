@@ -137,7 +137,7 @@ public class ScreenControllerTests
         var end = SolitaireHost.Hud.GameEndHUD[0];
         var view = end.GetComponent<GameEndView>();
         var card = end.FindChild("Card").GetComponent<OpacityGroup>();
-        var burst = end.FindChild("Burst").GetComponent<ParticleEffect>();
+        var burst = end.FindChild("Burst").GetComponent<ParticleEffect>();  // one of the two corners
         Assert.True(end.ActiveInHierarchy);
         Assert.Equal("BEST " + best, end.FindChild("UIGameEndHighScoreDisplay").GetComponent<Label>().Text);
         Assert.Equal(celebrated, end.FindChild("NewBestBadge").ActiveSelf);

@@ -16,7 +16,7 @@ namespace GTavlo.Solitarie
 
         public Label bestLabel;
         public SceneObject badge;
-        public ParticleEffect burst;
+        public ParticleEffect[] bursts = System.Array.Empty<ParticleEffect>();
         public PanelMotion motion;
 
         /// <summary>True when the game that ended holds the best score.</summary>
@@ -36,10 +36,10 @@ namespace GTavlo.Solitarie
             if (bestLabel != null) bestLabel.Text = Prefix + best.ToString(System.Globalization.CultureInfo.InvariantCulture);
             IsNewBest = HoldsBest(Contains.Score, best);
             badge?.SetActive(IsNewBest);
-            burst?.Stop();
+            foreach (var burst in bursts) burst.Stop();
             if (motion == null) return;
             motion.RiseIn(CardDelay);
-            if (IsNewBest && burst != null)
+            if (IsNewBest && bursts.Length > 0)
                 Tweens.Float(0f, 1f, CardDelay + PanelMotion.RiseTime, null, this).OnComplete(celebrate ??= Celebrate);
         }
 
@@ -47,7 +47,7 @@ namespace GTavlo.Solitarie
 
         void Celebrate()
         {
-            burst?.Play();
+            foreach (var burst in bursts) burst.Play();
             if (badge != null)
             {
                 badge.LocalScale = new System.Numerics.Vector3(0.6f, 0.6f, 1f);

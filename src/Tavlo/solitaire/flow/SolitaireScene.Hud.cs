@@ -129,28 +129,33 @@ namespace GTavlo.Solitarie
         /// </summary>
         static SceneObject BuildGameEnd(SceneObject canvas, HudSystem hud, TouchEventSystem events)
         {
-            var (end, card) = UiKit.Dialog(canvas, "GameEndHUD", 270, 500, 440, 520, "GAME OVER");
+            var (end, card) = UiKit.Dialog(canvas, "GameEndHUD", 270, 490, 440, 560, "GAME OVER");
             // Over the lost table only the layout's own buttons work; the back key does nothing.
             end.AddComponent<ModalLayer>().OnBack = () => true;
             var c = card.Object;
-            UiKit.Label(c, "Sub", 0, 150, 392, 30, "No column takes the front card", 21, CardMuted);
-            var badge = UiKit.Panel(c, "NewBestBadge", 0, 104, 208, 40, BestBadge, 20);
+            UiKit.Label(c, "Sub", 0, 170, 392, 30, "No column takes the front card", 21, CardMuted);
+            var badge = UiKit.Panel(c, "NewBestBadge", 0, 122, 208, 40, BestBadge, 20);
             UiKit.Glyph(UiKit.Node(badge.Object, "Star", -78, 0), Assets.GameArt.StarIcon, 22);
             UiKit.Label(badge.Object, "Caption", 12, 0, 160, 32, GameEndView.NewBestText, 22, BestBadgeInk);
-            UiKit.Label(c, "ScoreCaption", 0, 64, 392, 28, "SCORE", 20, CardMuted);
-            hud.UIGameEndScoreDisplay = UiKit.Label(c, "UIGameEndScoreDisplay", 0, 18, 392, 64, "0", 60, ScoreInk);
-            var best = UiKit.Label(c, "UIGameEndHighScoreDisplay", 0, -34, 392, 30, GameEndView.Prefix + "0", 22, CardMuted);
-            UiKit.Primary(c, "NewGame", 0, -114, 360, 76, "New Game", events.DoRestartGame, 32);
-            UiKit.Quiet(c, "Home", 0, -200, 360, 60, "Home", events.TouchToHome, 26);
+            UiKit.Label(c, "ScoreCaption", 0, 76, 392, 28, "SCORE", 20, CardMuted);
+            hud.UIGameEndScoreDisplay = UiKit.Label(c, "UIGameEndScoreDisplay", 0, 30, 392, 64, "0", 60, ScoreInk);
+            var best = UiKit.Label(c, "UIGameEndHighScoreDisplay", 0, -24, 392, 30, GameEndView.Prefix + "0", 22, CardMuted);
+            UiKit.Primary(c, "NewGame", 0, -120, 360, 76, "New Game", events.DoRestartGame, 32);
+            UiKit.Quiet(c, "Home", 0, -212, 360, 60, "Home", events.TouchToHome, 26);
 
-            var burstObject = UiKit.Node(c, "Burst", 0, 104);
-            var burst = burstObject.AddComponent<ParticleEffect>();
-            burst.Palette = Confetti;
-            burst.BurstCount = 90;
-            burst.Speed = 460f;
-            burst.Gravity = -620f;
-            burst.Lifetime = 1.2f;
-            burst.ParticleSize = 9f;
+            // The confetti bursts from the card's top corners, over the veil, and leaves the text clear.
+            var bursts = new ParticleEffect[2];
+            for (int k = 0; k < 2; k++)
+            {
+                var burst = UiKit.Node(c, "Burst", k == 0 ? -200 : 200, 270).AddComponent<ParticleEffect>();
+                burst.Palette = Confetti;
+                burst.BurstCount = 60;
+                burst.Speed = 420f;
+                burst.Gravity = -520f;
+                burst.Lifetime = 1.3f;
+                burst.ParticleSize = 9f;
+                bursts[k] = burst;
+            }
 
             var motion = end.AddComponent<PanelMotion>();
             motion.Card = c;
@@ -158,7 +163,7 @@ namespace GTavlo.Solitarie
             var view = end.AddComponent<GameEndView>();
             view.bestLabel = best;
             view.badge = badge.Object;
-            view.burst = burst;
+            view.bursts = bursts;
             view.motion = motion;
             end.SetActive(false);
             return end;
