@@ -50,7 +50,7 @@ namespace GTavlo.Assets
         // screens, the deep one for button faces under white text and for orange text on the light
         // cards. Orange/OrangeDark are the same two colours under the home screens' names.
         public static readonly Color Accent = Color.Rgb(0xFF9A4A);
-        public static readonly Color AccentDark = Color.Rgb(0xAD4A0E);
+        public static readonly Color AccentDark = Color.Rgb(0xB94400);
         public static readonly Color Positive = Color.Rgb(0x3FC48F);
         public static readonly Color PositiveDark = Color.Rgb(0x27A574);
         /// <summary>The green deep enough to carry white text.</summary>
@@ -74,7 +74,7 @@ namespace GTavlo.Assets
         // The light home screens: the selection screen, its dialogs and the introduction pages.
         public static readonly Color Paper = Card;
         public static readonly Color PaperInk = Color.Rgb(0x3B3550);
-        public static readonly Color Muted = Color.Rgb(0x6B6584);
+        public static readonly Color Muted = Color.Rgb(0x655F7E);
         public static readonly Color Orange = Accent;
         public static readonly Color OrangeDark = AccentDark;
         public static readonly Color Teal = Color.Rgb(0x17796F);
@@ -117,7 +117,7 @@ namespace GTavlo.Assets
         public static readonly Color PlateInk = Color.White;
 
         // The ink of quiet buttons: deeper than Ink, so it still reads on a dimmed off face.
-        public static readonly Color QuietInk = Color.Rgb(0x1E1A2E);
+        public static readonly Color QuietInk = Color.Rgb(0x161422);
 
         // Spacing and corners: screens lay out on an 8-unit grid and round their corners with one of three radii.
         public const float Grid = 8f;
@@ -138,9 +138,9 @@ namespace GTavlo.Assets
 
         // The button hierarchy: one primary action per window, secondary ones beside it, quiet ones for
         // "not now". Raised faces are deep enough for their white captions even when hovered.
-        public static readonly ButtonStyle PrimaryButton = ButtonStyle.RaisedOn(AccentDark, Color.Rgb(0x6E2E08));
+        public static readonly ButtonStyle PrimaryButton = ButtonStyle.RaisedOn(AccentDark, Color.Rgb(0x7A2D00));
         public static readonly ButtonStyle SecondaryButton = ButtonStyle.RaisedOn(Teal, TealDark);
-        public static readonly ButtonStyle QuietButton = ButtonStyle.FlatOn(Neutral, NeutralDark, QuietInk);
+        public static readonly ButtonStyle QuietButton = ButtonStyle.FlatOn(Neutral, Color.Lerp(Neutral, NeutralDark, 0.5f), QuietInk);
 
         // The home screens' raised buttons under their colour names: orange is the primary, teal the secondary.
         public static readonly ButtonStyle OrangeButton = PrimaryButton;
@@ -151,7 +151,7 @@ namespace GTavlo.Assets
         // Flat buttons of the game screens.
         public static readonly ButtonStyle DarkButtonStyle = ButtonStyle.FlatOn(DarkButton, DarkButtonBottom, LightInk);
         public static readonly ButtonStyle PositiveButton = ButtonStyle.FlatOn(PositiveDeep, Color.Rgb(0x156441), Color.White);
-        public static readonly ButtonStyle AccentButton = ButtonStyle.FlatOn(AccentDark, Color.Rgb(0x8F3D0B), Color.White);
+        public static readonly ButtonStyle AccentButton = ButtonStyle.FlatOn(AccentDark, Color.Rgb(0x963700), Color.White);
         public static readonly ButtonStyle OffButton = ButtonStyle.FlatOn(Color.Rgb(0x4A3B3B), Color.Rgb(0x3A2E2E), LightInk);
     }
 }
