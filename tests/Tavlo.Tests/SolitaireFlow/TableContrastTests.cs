@@ -54,9 +54,8 @@ public class TableContrastTests
     [Fact]
     public void The_table_texts_pass_on_their_own_backs()
     {
-        // The world texts: the bin's caption on its face, the discard count on its badge, the
-        // flying multiplier on its pill over the lightest and the darkest card faces, and the wild
-        // card's word on its plate over the lightest part of the many-coloured face.
+        // The world texts: the bin's caption on its face, the discard count on its badge, and the
+        // flying multiplier on its pill over the lightest and the darkest card faces.
         (Color text, Color back, float size, string what)[] cases =
         {
             (SolitaireUi.BinInk, SolitaireUi.BinFace, 18, "bin caption"),
@@ -64,7 +63,6 @@ public class TableContrastTests
             (SolitaireUi.Gold, Color.Lerp(Color.White, SolitaireUi.MultiplierBack.WithAlpha(1), SolitaireUi.MultiplierBack.a), 24, "multiplier over white"),
             (SolitaireUi.Gold, Color.Lerp(Color.Black, SolitaireUi.MultiplierBack.WithAlpha(1), SolitaireUi.MultiplierBack.a), 24, "multiplier over black"),
             (SolitaireUi.ColumnKey, SolitaireUi.Felt, 40, "column number"),
-            (Theme.PlateInk, Color.Lerp(Color.White, Theme.Plate.WithAlpha(1), Theme.Plate.a), 17, "wild card word over white"),
         };
         foreach (var (text, back, size, what) in cases)
             Assert.True(Contrast.Ratio(text, back) >= Contrast.Needed(size), $"{what}: {Contrast.Ratio(text, back):0.00}");

@@ -8,8 +8,6 @@ namespace GTavlo.Solitarie
         public CardDataProperties CardDataProperties;
         public Sprite2D UICards;
         public Label UICardsValue;
-        /// <summary>The plate under the wild card's word.</summary>
-        public Sprite2D Plate;
 
         public void UpdateCard(CardDataProperties cardDataProperties)
         {
@@ -24,11 +22,10 @@ namespace GTavlo.Solitarie
             if (UICardsValue != null)
             {
                 UICardsValue.Text = value == 0 ? CardUI.WildCardText : CardUI.ValueText(value);
-                UICardsValue.FontSize = value == 0 ? CardUI.WildWordSize : 0.62f;
-                UICardsValue.Object.LocalPosition = new System.Numerics.Vector3(0, value == 0 ? CardUI.WildWordY : 0f, 0);
-                UICardsValue.Color = value == 0 ? Assets.Theme.PlateInk : Assets.GameArt.TileTextColor(value);
+                UICardsValue.FontSize = value == 0 ? 0.2f : 0.62f;
+                UICardsValue.Object.LocalPosition = new System.Numerics.Vector3(0, value == 0 ? -0.66f : 0f, 0);
+                UICardsValue.Color = value == 0 ? Color.White : Assets.GameArt.TileTextColor(value);
             }
-            Plate?.Object.SetActive(value == 0);
         }
 
         public CardDataProperties GetProperties() => CardDataProperties;

@@ -45,10 +45,7 @@ namespace GTavlo.Solitarie
 
             var card = GhostCard(table, "giftCard", out var face, out var label, GiftOrder);
             gifts.giftCard = card;
-            var plate = CardUI.BuildPlate(card, GiftOrder);
-            // The plate draws under the word: it goes just before the label in the card's tree.
-            plate.Object.SetSiblingIndex(label.Object.SiblingIndex);
-            gifts.properties = new GiftCardProperties { UICards = face, UICardsValue = label, Plate = plate };
+            gifts.properties = new GiftCardProperties { UICards = face, UICardsValue = label };
         }
     }
 }

@@ -75,10 +75,9 @@ namespace GTavlo.Solitarie
             var label = cardUI.UICardsValue;
             if (label == null) return;
             bool wild = value == 0;
-            label.Object.LocalPosition = wild ? new Vector3(0, CardUI.WildWordY, 0) : Vector3.Zero;
-            label.FontSize = wild ? CardUI.WildWordSize : value >= 1000 ? 0.42f : value >= 100 ? 0.5f : 0.62f;
-            label.Color = wild ? Assets.Theme.PlateInk : Assets.GameArt.TileTextColor(value);
-            cardUI.Plate?.Object.SetActive(wild && label.Object.ActiveSelf);
+            label.Object.LocalPosition = wild ? new Vector3(0, -0.66f, 0) : Vector3.Zero;
+            label.FontSize = wild ? 0.2f : value >= 1000 ? 0.42f : value >= 100 ? 0.5f : 0.62f;
+            label.Color = wild ? Color.White : Assets.GameArt.TileTextColor(value);
         }
 
         public void UpdateStateCard(CardBoard cardState)
@@ -143,7 +142,6 @@ namespace GTavlo.Solitarie
             if (cardUI.UICards is CardLayer face) face.ShownTop = shown;
             if (cardUI.UICardSprite is CardLayer picture) picture.ShownTop = shown;
             cardUI.UICardsValue?.Object.SetActive(!covered);
-            cardUI.Plate?.Object.SetActive(!covered && Value == 0);
         }
 
         /// <summary>Draws the card above (lifted) or among the other cards.</summary>
@@ -155,7 +153,6 @@ namespace GTavlo.Solitarie
             SetOrder(cardUI.UICards, order);
             SetOrder(cardUI.UICardSprite, order);
             SetOrder(cardUI.Spark, order);
-            SetOrder(cardUI.Plate, order);
             SetOrder(cardUI.UICardsValue, order);
         }
 

@@ -54,8 +54,6 @@ namespace GTavlo.Solitarie
             spark.SortingOrder = CardBehaviour.RestingOrder;
             sparkObject.SetActive(false);
 
-            var plate = CardUI.BuildPlate(body, CardBehaviour.RestingOrder);
-
             var labelObject = new SceneObject("Value", body);
             var label = labelObject.AddComponent<Label>();
             label.Size = new Vector2(1.32f, 0.9f);
@@ -72,7 +70,6 @@ namespace GTavlo.Solitarie
                 UIGlow = glow,
                 Spark = spark,
                 UICardsValue = label,
-                Plate = plate,
             };
             return root;
         }

@@ -13,27 +13,8 @@ namespace GTavlo.Solitarie
         /// <summary>Shown only on wild cards.</summary>
         public CardSparkle Spark;
         public Label UICardsValue;
-        /// <summary>The dark plate under the wild card's word, which sits on a many-coloured face.</summary>
-        public Sprite2D Plate;
 
         public const string WildCardText = "WILDCARD";
-
-        /// <summary>Where the wild card's word sits (below its star), its size, and its plate's size.</summary>
-        public const float WildWordY = -0.66f, WildWordSize = 0.22f;
-        public static readonly System.Numerics.Vector2 PlateSize = new(1.24f, 0.34f);
-
-        /// <summary>A hidden plate for the wild card's word under <paramref name="parent"/>, drawn at <paramref name="order"/>.</summary>
-        public static Sprite2D BuildPlate(SceneObject parent, int order)
-        {
-            var o = new SceneObject("Plate", parent) { LocalPosition = new System.Numerics.Vector3(0, WildWordY, 0) };
-            var plate = o.AddComponent<Sprite2D>();
-            plate.Size = PlateSize;
-            plate.Color = Assets.Theme.Plate;
-            plate.CornerRadius = PlateSize.Y / 2;
-            plate.SortingOrder = order;
-            o.SetActive(false);
-            return plate;
-        }
 
         /// <summary>The display parts under a card's body, found by their names.</summary>
         public static CardUI FindIn(SceneObject body)
@@ -47,7 +28,6 @@ namespace GTavlo.Solitarie
                 UIGlow = body.FindChild("Glow")?.GetComponent<Sprite2D>(),
                 Spark = body.FindChild("Spark")?.GetComponent<CardSparkle>(),
                 UICardsValue = body.FindChild("Value")?.GetComponent<Label>(),
-                Plate = body.FindChild("Plate")?.GetComponent<Sprite2D>(),
             };
         }
 

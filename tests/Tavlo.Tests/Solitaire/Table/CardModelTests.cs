@@ -31,23 +31,13 @@ public class CardModelTests
     [InlineData(0, "WILDCARD", true)]
     [InlineData(2048, "2048", false)]
     [InlineData(128, "128", false)]
-    public void A_card_shows_its_value_and_the_sparkle_and_word_plate_only_when_wild(int value, string label, bool wild)
+    public void A_card_shows_its_value_and_the_sparkle_only_when_wild(int value, string label, bool sparkle)
     {
         using var t = new TableHost(deal: false);
         var card = t.Pool.GetCard(value);
         card.Object.SetActive(true);
         Assert.Equal(label, card.cardUI.UICardsValue.Text);
-        Assert.Equal(wild, card.cardUI.Spark.Object.ActiveSelf);
-        Assert.Equal(wild, card.cardUI.Plate.Object.ActiveSelf);
-        // Covered in a holder, the face shows only its top strip: no word, no plate.
-        card.SetCovered(true);
-        Assert.False(card.cardUI.Plate.Object.ActiveSelf);
-        card.SetCovered(false);
-        Assert.Equal(wild, card.cardUI.Plate.Object.ActiveSelf);
-        // A wild card that takes a value loses its plate.
-        card.Init(TableHost.Data(8), CardBoard.CardUse, false);
-        Assert.False(card.cardUI.Plate.Object.ActiveSelf);
-        card.Init(TableHost.Data(value), CardBoard.CardUse, false);
+        Assert.Equal(sparkle, card.cardUI.Spark.Object.ActiveSelf);
         Assert.Same(TableHost.Data(value).GetCardSprite(), card.cardUI.UICardSprite.Picture);
     }
 
