@@ -1,4 +1,5 @@
 using System.Numerics;
+using GTavlo.Assets;
 using GTavlo.Platform;
 
 namespace GTavlo.Tests.InputRouting;
@@ -224,20 +225,25 @@ public class KeyboardFocusTests
     }
 
     [Fact]
-    public void The_screens_own_keys_come_first_and_a_screen_that_reads_the_arrows_keeps_them_while_no_window_is_open()
+    public void The_screens_own_keys_come_first_but_a_visibly_focused_control_takes_enter_and_a_screen_that_reads_the_arrows_keeps_them()
     {
         using var host = new HeadlessHost();
         var f = Build(host);
         var game = new TakesKeys(Key.Right, Key.Enter, Key.Space);
         InputLayers.Screen.AddKeys(game);
-        host.PressKey(Key.Tab);
-        host.PressKey(Key.Right);
         host.PressKey(Key.Enter);
         host.PressKey(Key.Space);
-        Assert.Equal(new[] { Key.Right, Key.Enter, Key.Space }, game.Keys);
+        host.PressKey(Key.Tab);
+        host.PressKey(Key.Right);
+        Assert.Equal(new[] { Key.Enter, Key.Space, Key.Right }, game.Keys);
         Assert.Equal("A", FocusedName);
         Assert.Empty(f.Clicks);
+        host.PressKey(Key.Enter);
+        host.PressKey(Key.Space);
+        Assert.Equal(new[] { "A", "A" }, f.Clicks);
+        Assert.Equal(3, game.Keys.Count);
         InputLayers.Screen.RemoveKeys(game);
+        f.Clicks.Clear();
 
         bool boardInPlay = true;
         var before = KeyboardFocus.ArrowsBelongToScreen;
@@ -318,6 +324,23 @@ public class KeyboardFocusTests
         Assert.Equal(0, Strokes());
         host.PressKey(Key.Right);
         Assert.Equal(2, Strokes());
+    }
+
+    [Fact]
+    public void One_band_of_the_ring_stands_out_at_least_3_to_1_from_any_background()
+    {
+        // Every grey from black to white, and the pure and mixed hues a screen might use.
+        var backs = new List<Color>();
+        for (int v = 0; v <= 255; v++) backs.Add(Color.Rgb((v << 16) | (v << 8) | v));
+        for (int rgb = 0; rgb < 8; rgb++)
+            for (int level = 64; level <= 255; level += 64)
+                backs.Add(new Color((rgb & 4) != 0 ? level / 255f : 0, (rgb & 2) != 0 ? level / 255f : 0, (rgb & 1) != 0 ? level / 255f : 0, 1));
+        foreach (var back in backs)
+        {
+            float best = MathF.Max(Contrast.Ratio(FocusRing.Inner, back), Contrast.Ratio(FocusRing.Outer, back));
+            Assert.True(best >= 3f, $"{back}: {best:0.00}");
+        }
+        Assert.True(Contrast.Ratio(FocusRing.Inner, FocusRing.Outer) >= 3f);
     }
 
     [Fact]

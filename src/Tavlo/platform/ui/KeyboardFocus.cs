@@ -8,8 +8,8 @@ namespace GTavlo.Platform;
 /// direction, Enter or Space presses the focused control, and Enter with nothing focused presses
 /// the layer's default button (<see cref="Button.IsDefault"/>). Each layer keeps its own focus, so
 /// closing a window brings back the focus of the screen beneath; a window that opens starts on
-/// its default button. A key press goes to the layer's key handlers first: the game's own keys
-/// never move focus.
+/// its default button. Other keys go to the layer's key handlers first, so the game's own keys
+/// (a board's arrows) never move focus; Space presses only a control that shows the ring.
 /// <para>
 /// The ring (<see cref="FocusRing"/>) shows only after a navigation key and hides when the pointer
 /// moves, so players using the mouse never see it. A control counts only where the player can
@@ -112,6 +112,13 @@ public static class KeyboardFocus
     internal static void KeyPress(Key key)
     {
         if (key == Key.Escape) { InputLayers.Back(); return; }
+        // A control the player sees focused takes Enter and Space before the screen's own keys
+        // (Enter on a focused Home button goes home, even where Enter also plays).
+        if ((key == Key.Enter || key == Key.Space) && RingShown && Focused is { } focused)
+        {
+            Press(focused);
+            return;
+        }
         var top = InputLayers.Top;
         if (top.KeyPress(key)) return;
         switch (key)
@@ -127,12 +134,7 @@ public static class KeyboardFocus
                 Move(key);
                 break;
             case Key.Enter:
-                if (RingShown && Focused is { } f) Press(f);
-                else PressDefault();
-                break;
-            case Key.Space:
-                // Space presses only a control the player can see focused; otherwise it is free.
-                if (RingShown && Focused is { } g) Press(g);
+                PressDefault();
                 break;
         }
     }
