@@ -147,6 +147,10 @@ public class KeyboardFocusTests
 
         host.PressKey(Key.Tab);
         host.PressKey(Key.Enter);
+        // A key press shows the button pressed for a moment, as a click does.
+        Assert.Equal(ButtonLook.Pressed, f.Buttons["A"].Look);
+        host.StepSeconds(0.2f);
+        Assert.Equal(ButtonLook.Normal, f.Buttons["A"].Look);
         host.PressKey(Key.Space);
         Assert.Equal(new[] { "A", "A" }, f.Clicks);
         f.Clicks.Clear();

@@ -54,6 +54,9 @@ public static class KeyboardFocus
     const float PointerMoveThreshold = 0.5f;
     static Vector2 lastPointer;
     static bool pointerKnown;
+    public const float PressFlashSeconds = 0.12f;
+    static Button flashed;
+    static float flashEnd;
 
     internal static void Reset()
     {
@@ -62,6 +65,7 @@ public static class KeyboardFocus
         seenTop = null;
         defaultSearchFrames = 0;
         pointerKnown = false;
+        flashed = null;
     }
 
     // ---- called by the pointer router ----
@@ -185,12 +189,20 @@ public static class KeyboardFocus
         return true;
     }
 
-    /// <summary>Presses a control as a click does.</summary>
+    /// <summary>Presses a control as a click does, and shows the button pressed for a moment as a click would.</summary>
     public static void Press(Behaviour control)
     {
-        if (control is Button b) b.Click();
+        if (control is Button b)
+        {
+            flashed = b;
+            flashEnd = GameTime.Time + PressFlashSeconds;
+            b.Click();
+        }
         else if (control is Toggle t) t.Click();
     }
+
+    /// <summary>True for a button just pressed by a key: it looks pressed for <see cref="PressFlashSeconds"/>.</summary>
+    internal static bool ShowsPressed(Button b) => ReferenceEquals(b, flashed) && GameTime.Time < flashEnd;
 
     // The first key after mouse use shows where the focus is before moving it.
     static bool Reveal(int at)
