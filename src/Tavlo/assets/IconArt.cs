@@ -101,25 +101,25 @@ namespace GTavlo.Assets
                     break;
                 }
                 case GameArt.BackIcon:
+                    // A solid head and a thick shaft, as heavy as the other glyphs.
                     Glyph(Sdf.Union(
-                        Sdf.Capsule(0.44f * s, 0.24f * s, 0.2f * s, 0.5f * s, 0.075f * s),
-                        Sdf.Capsule(0.2f * s, 0.5f * s, 0.44f * s, 0.76f * s, 0.075f * s),
-                        Sdf.Capsule(0.22f * s, 0.5f * s, 0.8f * s, 0.5f * s, 0.075f * s)));
+                        Sdf.Rounded(Sdf.Polygon(P(0.12f, 0.5f), P(0.5f, 0.15f), P(0.5f, 0.85f)), 0.04f * s),
+                        Sdf.RoundRect(0.4f * s, 0.385f * s, 0.47f * s, 0.23f * s, 0.09f * s)));
                     break;
                 case GameArt.PreviousIcon:
                     Glyph(Sdf.Union(
-                        Sdf.Capsule(0.62f * s, 0.2f * s, 0.34f * s, 0.5f * s, 0.085f * s),
-                        Sdf.Capsule(0.34f * s, 0.5f * s, 0.62f * s, 0.8f * s, 0.085f * s)));
+                        Sdf.Capsule(0.64f * s, 0.2f * s, 0.34f * s, 0.5f * s, 0.11f * s),
+                        Sdf.Capsule(0.34f * s, 0.5f * s, 0.64f * s, 0.8f * s, 0.11f * s)));
                     break;
                 case GameArt.NextIcon:
                     Glyph(Sdf.Union(
-                        Sdf.Capsule(0.38f * s, 0.2f * s, 0.66f * s, 0.5f * s, 0.085f * s),
-                        Sdf.Capsule(0.66f * s, 0.5f * s, 0.38f * s, 0.8f * s, 0.085f * s)));
+                        Sdf.Capsule(0.36f * s, 0.2f * s, 0.66f * s, 0.5f * s, 0.11f * s),
+                        Sdf.Capsule(0.66f * s, 0.5f * s, 0.36f * s, 0.8f * s, 0.11f * s)));
                     break;
                 case GameArt.CloseIcon:
                     Glyph(Sdf.Union(
-                        Sdf.Capsule(0.26f * s, 0.26f * s, 0.74f * s, 0.74f * s, 0.08f * s),
-                        Sdf.Capsule(0.74f * s, 0.26f * s, 0.26f * s, 0.74f * s, 0.08f * s)));
+                        Sdf.Capsule(0.27f * s, 0.27f * s, 0.73f * s, 0.73f * s, 0.1f * s),
+                        Sdf.Capsule(0.73f * s, 0.27f * s, 0.27f * s, 0.73f * s, 0.1f * s)));
                     break;
                 case GameArt.PlayIcon:
                     Glyph(Sdf.Rounded(Sdf.Polygon(P(0.36f, 0.24f), P(0.78f, 0.5f), P(0.36f, 0.76f)), 0.05f * s));

@@ -6,10 +6,11 @@ namespace GTavlo.Assets
     /// <summary>
     /// How a kit button looks. A raised button has an <see cref="Edge"/>: a darker lip drawn under
     /// the face and a white caption with a soft shadow. A flat one is a single rounded face. Corners
-    /// are <see cref="Roundness"/> of the height, at most <see cref="MaxRadius"/>.
+    /// are <see cref="Roundness"/> of the height, at most <see cref="MaxRadius"/> (the theme's
+    /// medium radius, so small buttons are pills and large ones share the dialogs' corners).
     /// </summary>
     public readonly record struct ButtonStyle(Color Face, Color Bottom, Color Ink, Color? Edge = null,
-        float MaxRadius = float.MaxValue, float Roundness = 0.3f)
+        float MaxRadius = Theme.RadiusMedium, float Roundness = 0.5f)
     {
         public bool Raised => Edge != null;
 
@@ -18,8 +19,8 @@ namespace GTavlo.Assets
         /// <summary>A raised button whose face fades a third of the way towards its edge colour.</summary>
         public static ButtonStyle RaisedOn(Color face, Color edge) => new(face, Color.Lerp(face, edge, 0.35f), Color.White, edge);
 
-        /// <summary>A flat button with a face gradient and corners of at most 22 units.</summary>
-        public static ButtonStyle FlatOn(Color face, Color bottom, Color ink) => new(face, bottom, ink, null, 22f);
+        /// <summary>A flat button with a face gradient.</summary>
+        public static ButtonStyle FlatOn(Color face, Color bottom, Color ink) => new(face, bottom, ink);
     }
 
     /// <summary>
@@ -45,10 +46,15 @@ namespace GTavlo.Assets
         public static readonly Color CardBottom = Color.Rgb(0xF2E7D4);
         public static readonly Color Ink = Color.Rgb(0x2B2D42);
         public static readonly Color InkSoft = Color.Rgb(0x5E6075);
+        // The game's one orange, in two tones: the bright one for marks and for text on the dark
+        // screens, the deep one for button faces under white text and for orange text on the light
+        // cards. Orange/OrangeDark are the same two colours under the home screens' names.
         public static readonly Color Accent = Color.Rgb(0xFF9A4A);
-        public static readonly Color AccentDark = Color.Rgb(0xF2703A);
+        public static readonly Color AccentDark = Color.Rgb(0xB94400);
         public static readonly Color Positive = Color.Rgb(0x3FC48F);
         public static readonly Color PositiveDark = Color.Rgb(0x27A574);
+        /// <summary>The green deep enough to carry white text.</summary>
+        public static readonly Color PositiveDeep = Color.Rgb(0x1B7A52);
 
         // The Solitaire table: green felt, its column marks and frames, and its flat buttons.
         public static readonly Color Felt = Color.Rgb(0x1F4D45);
@@ -68,11 +74,11 @@ namespace GTavlo.Assets
         // The light home screens: the selection screen, its dialogs and the introduction pages.
         public static readonly Color Paper = Card;
         public static readonly Color PaperInk = Color.Rgb(0x3B3550);
-        public static readonly Color Muted = Color.Rgb(0x9A93AE);
-        public static readonly Color Orange = Color.Rgb(0xF2994A);
-        public static readonly Color OrangeDark = Color.Rgb(0xD9702B);
-        public static readonly Color Teal = Color.Rgb(0x2BB3A3);
-        public static readonly Color TealDark = Color.Rgb(0x1E8C80);
+        public static readonly Color Muted = Color.Rgb(0x655F7E);
+        public static readonly Color Orange = Accent;
+        public static readonly Color OrangeDark = AccentDark;
+        public static readonly Color Teal = Color.Rgb(0x17796F);
+        public static readonly Color TealDark = Color.Rgb(0x0F574F);
         public static readonly Color Plum = Color.Rgb(0x7E57C2);
         public static readonly Color PlumDark = Color.Rgb(0x5E3DA0);
 
@@ -95,36 +101,57 @@ namespace GTavlo.Assets
         /// <summary>The veil behind every modal window, dialog and page, taking the taps meant for beneath.</summary>
         public static readonly Color Dim = new(0.04f, 0.05f, 0.09f, 0.62f);
 
-        // A button's look multiplies its face: lighter under the pointer, darker while pressed, faded when off.
+        // A button's look multiplies its face: lighter under the pointer, darker while pressed, dimmed
+        // when off. Every tint is opaque, so an off button looks the same on any screen and its caption
+        // keeps the contrast measured against its own face rather than whatever lies behind it.
         public static readonly Color ButtonHovered = new(1.08f, 1.08f, 1.08f, 1f);
         public static readonly Color ButtonPressed = new(0.78f, 0.78f, 0.78f, 1f);
-        public static readonly Color ButtonDisabled = new(0.6f, 0.6f, 0.6f, 0.55f);
+        public static readonly Color ButtonDisabled = new(0.6f, 0.6f, 0.6f, 1f);
 
-        // Raised buttons of the home screens.
-        public static readonly ButtonStyle OrangeButton = ButtonStyle.RaisedOn(Orange, OrangeDark);
-        public static readonly ButtonStyle TealButton = ButtonStyle.RaisedOn(Teal, TealDark);
-        public static readonly ButtonStyle PlumButton = ButtonStyle.RaisedOn(Plum, PlumDark);
-        public static readonly ButtonStyle MutedButton = ButtonStyle.RaisedOn(Muted, PaperInk);
+        /// <summary>Every tint a kit button's face is drawn with.</summary>
+        public static readonly Color[] ButtonTints = { Color.White, ButtonHovered, ButtonPressed, ButtonDisabled };
+
+        // The plates under text that sits on a picture or a drifting colour (the home screen's title,
+        // its headings): dark enough that white text on them passes whatever shows through.
+        public static readonly Color Plate = new(0.09f, 0.07f, 0.16f, 0.8f);
+        public static readonly Color PlateInk = Color.White;
+
+        // The ink of quiet buttons: deeper than Ink, so it still reads on a dimmed off face.
+        public static readonly Color QuietInk = Color.Rgb(0x161422);
 
         // Spacing and corners: screens lay out on an 8-unit grid and round their corners with one of three radii.
         public const float Grid = 8f;
         public const float RadiusSmall = 12f, RadiusMedium = 20f, RadiusLarge = 32f;
+        /// <summary>The depth of a raised button's lip and of a card's drop shadow.</summary>
+        public const float ButtonLip = 4f, CardShadowDrop = Grid;
+        /// <summary>Inside margin of a dialog card, and the gap between buttons in a row.</summary>
+        public const float DialogPadding = 3 * Grid, ButtonGap = 2 * Grid;
+        /// <summary>A dialog's title size and the height of its buttons.</summary>
+        public const float DialogTitleSize = 40f, DialogButtonHeight = 9 * Grid;
 
         // The one dialog every screen opens: a light card, a dark title and softer body text.
         public static readonly Color DialogFace = Card;
         public static readonly Color DialogFaceBottom = CardBottom;
         public static readonly Color DialogTitle = Ink;
         public static readonly Color DialogText = InkSoft;
+        public static readonly Color DialogShadow = new(0f, 0f, 0f, 0.3f);
 
-        // The button hierarchy: one primary action per window, secondary ones beside it, quiet ones for "not now".
-        public static readonly ButtonStyle PrimaryButton = ButtonStyle.RaisedOn(Orange, OrangeDark);
+        // The button hierarchy: one primary action per window, secondary ones beside it, quiet ones for
+        // "not now". Raised faces are deep enough for their white captions even when hovered.
+        public static readonly ButtonStyle PrimaryButton = ButtonStyle.RaisedOn(AccentDark, Color.Rgb(0x7A2D00));
         public static readonly ButtonStyle SecondaryButton = ButtonStyle.RaisedOn(Teal, TealDark);
-        public static readonly ButtonStyle QuietButton = ButtonStyle.FlatOn(Neutral, NeutralDark, Ink);
+        public static readonly ButtonStyle QuietButton = ButtonStyle.FlatOn(Neutral, Color.Lerp(Neutral, NeutralDark, 0.5f), QuietInk);
+
+        // The home screens' raised buttons under their colour names: orange is the primary, teal the secondary.
+        public static readonly ButtonStyle OrangeButton = PrimaryButton;
+        public static readonly ButtonStyle TealButton = SecondaryButton;
+        public static readonly ButtonStyle PlumButton = ButtonStyle.RaisedOn(Plum, PlumDark);
+        public static readonly ButtonStyle MutedButton = ButtonStyle.RaisedOn(Muted, PaperInk);
 
         // Flat buttons of the game screens.
         public static readonly ButtonStyle DarkButtonStyle = ButtonStyle.FlatOn(DarkButton, DarkButtonBottom, LightInk);
-        public static readonly ButtonStyle PositiveButton = ButtonStyle.FlatOn(Positive, PositiveDark, LightInk);
-        public static readonly ButtonStyle AccentButton = ButtonStyle.FlatOn(Accent, AccentDark, Color.Rgb(0x2B2F3A));
+        public static readonly ButtonStyle PositiveButton = ButtonStyle.FlatOn(PositiveDeep, Color.Rgb(0x156441), Color.White);
+        public static readonly ButtonStyle AccentButton = ButtonStyle.FlatOn(AccentDark, Color.Rgb(0x963700), Color.White);
         public static readonly ButtonStyle OffButton = ButtonStyle.FlatOn(Color.Rgb(0x4A3B3B), Color.Rgb(0x3A2E2E), LightInk);
     }
 }

@@ -45,28 +45,30 @@ namespace GTavlo
             card.LocalPosition = new Vector3(0, 10, 0);
             fader.Card = card;
 
-            UiKit.Panel(card, "Shadow", 0, -10, 452, 404, Theme.Shadow, 36);
+            // Drawn like every other dialog of the game (see UiKit.Dialog): the same card, shadow and title.
+            UiKit.Panel(card, "Shadow", 0, -Theme.CardShadowDrop, 440 + Theme.Grid, 392 + Theme.Grid, Theme.DialogShadow, Theme.RadiusLarge + 4);
             // The face takes pointer hits, so clicks on the window never reach what lies beneath.
-            var face = UiKit.Panel(card, "Face", 0, 0, 440, 392, Theme.Card, 32, Theme.CardBottom, takesPointer: true);
+            var face = UiKit.Panel(card, "Face", 0, 0, 440, 392, Theme.DialogFace, Theme.RadiusLarge, Theme.DialogFaceBottom, takesPointer: true);
 
             var icon = new SceneObject("Icon", card);
             icon.LocalPosition = new Vector3(0, 196, 0);
             var badgeRing = icon.AddComponent<Panel>();
             badgeRing.Size = new Vector2(124, 124);
             badgeRing.CornerRadius = 62;
-            badgeRing.Color = Theme.Card;
+            badgeRing.Color = Theme.DialogFace;
             badgeRing.RaycastTarget = false;
             UiKit.Panel(icon, "Badge", 0, 0, 108, 108, Theme.Accent, 54, Theme.AccentDark);
             var iconImg = UiKit.Panel(icon, "IconImage", 0, 0, 76, 76, Color.White);
             iconImg.PreserveAspect = true;
             icon.SetActive(false);
 
-            window.title = AddLabel(card, "Title", new Vector2(0, 104), new Vector2(390, 60), 42, Theme.Ink);
-            window.description = AddLabel(card, "Description", new Vector2(0, 14), new Vector2(380, 112), 28, Theme.InkSoft);
+            window.title = UiKit.Title(card, "Title", 0, 104, 392, 60, null, Theme.DialogTitleSize, Theme.DialogTitle);
+            window.description = AddLabel(card, "Description", new Vector2(0, 14), new Vector2(384, 112), 28, Theme.DialogText);
             window.description.AutoShrink = true;
 
-            var ok = AddButton(card, "OK", Theme.Positive, Theme.PositiveDark, Color.White, Theme.HighlightText);
-            var cancel = AddButton(card, "Cancel", Theme.Neutral, Theme.NeutralDark, Theme.InkSoft, Theme.Ink);
+            // The lit look is the face's tint; the highlighted captions keep the ink measured on that face.
+            var ok = AddButton(card, "OK", Theme.PrimaryButton, primary: true);
+            var cancel = AddButton(card, "Cancel", Theme.QuietButton, primary: false);
 
             window.GotIt_Btn = ok.button;
             window.GotIt_txt = ok.normal;
@@ -91,12 +93,17 @@ namespace GTavlo
         static Label AddLabel(SceneObject parent, string name, Vector2 pos, Vector2 size, float fontSize, Color color) =>
             UiKit.Label(parent, name, pos.X, pos.Y, size.X, size.Y, null, fontSize, color);
 
-        static (Button button, Label normal, Label highlight) AddButton(SceneObject parent, string name, Color top, Color bottom, Color text, Color highlightText)
+        /// <summary>OK is the window's primary button (Enter presses it), Cancel its quiet way out.</summary>
+        static (Button button, Label normal, Label highlight) AddButton(SceneObject parent, string name, ButtonStyle style, bool primary)
         {
-            var style = new ButtonStyle(top, bottom, text, Roundness: 0.5f);
-            var button = UiKit.Button(parent, name + "Button", 0, -128, 176, 74, null, style);
-            var normal = AddLabel(button.Object, name + "Text", new Vector2(0, 2), new Vector2(150, 50), 32, text);
-            var highlight = AddLabel(button.Object, name + "TextHighlight", new Vector2(0, 2), new Vector2(150, 50), 32, highlightText);
+            const float w = 184, y = -128;
+            var button = primary
+                ? UiKit.Primary(parent, name + "Button", 0, y, w, Theme.DialogButtonHeight, null)
+                : UiKit.Quiet(parent, name + "Button", 0, y, w, Theme.DialogButtonHeight, null);
+            var captionParent = button.Target.Object;
+            var normal = AddLabel(captionParent, name + "Text", Vector2.Zero, new Vector2(w - 24, 50), 30, style.Ink);
+            var highlight = AddLabel(captionParent, name + "TextHighlight", Vector2.Zero, new Vector2(w - 24, 50), 30, style.Ink);
+            if (style.Raised) normal.ShadowColor = highlight.ShadowColor = new Color(0, 0, 0, 0.25f);
             highlight.Object.SetActive(false);
             return (button, normal, highlight);
         }

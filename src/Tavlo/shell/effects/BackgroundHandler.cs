@@ -6,6 +6,21 @@ namespace GTavlo
     /// <summary>A background whose colour drifts through random hues, 5 s per blend, for as long as it lives.</summary>
     public sealed class BackgroundHandler : Behaviour
     {
+        /// <summary>The drift's saturation and its range of values.</summary>
+        public const float Saturation = 0.5f, ValueLow = 0.6f, ValueHigh = 0.9f;
+
+        /// <summary>
+        /// The lightest colour the drift reaches: the yellow at full value (blends between two
+        /// targets are never lighter than the lighter one).
+        /// </summary>
+        public static readonly Color LightestPhase = HSVToRGB(1f / 6f, Saturation, ValueHigh);
+
+        /// <summary>
+        /// A floor no phase goes below: every channel of every target, and so of every blend, is at
+        /// least the lowest value times one less the saturation.
+        /// </summary>
+        public static readonly Color DarkestPhase = new(ValueLow * (1 - Saturation), ValueLow * (1 - Saturation), ValueLow * (1 - Saturation));
+
         public float Hcol, Scol, Vcol;
         public Panel BGImage;
         public float VPercent = 80f;
@@ -17,9 +32,9 @@ namespace GTavlo
         {
             while (true)
             {
-                Scol = 0.5f;
+                Scol = Saturation;
                 Hcol = GameRandom.Value + VPercent / 100f;
-                Vcol = GameRandom.Range(0.3f, 0.6f) + 0.3f;
+                Vcol = GameRandom.Range(ValueLow - 0.3f, ValueHigh - 0.3f) + 0.3f;
                 var target = HSVToRGB(Hcol, Scol, Vcol);
                 target.a = 1f;
                 while (!NearlyEqual(BGImage.Color, target))

@@ -23,9 +23,11 @@ namespace GTavlo.Shell
             var handler = canvas.AddComponent<GameSelection_Handler>();
             handler.animator = canvas.AddComponent<Animator>();
 
-            var title = UiKit.Label(canvas, "Title", CX, 870, 400, 100, "Tavlo", 84, Theme.Paper);
-            title.ShadowColor = new Color(0, 0, 0, 0.3f);
-            UiKit.Label(canvas, currentScore.TextName, CX, 805, 400, 40, "", 28, new Color(1, 1, 1, 0.85f));
+            // The drifting background runs from pale yellow to deep blue: the title and every heading
+            // on it sit on dark plates, so white text reads in every phase.
+            UiKit.Plate(canvas, "TitlePlate", CX, 848, 344, 168, Theme.RadiusLarge);
+            UiKit.Title(canvas, "Title", CX, 872, 320, 100, "Tavlo", 84, Theme.PlateInk);
+            UiKit.Label(canvas, currentScore.TextName, CX, 800, 320, 40, "", 28, Theme.PlateInk);
             canvas.AddComponent<currentScore>();
 
             var games = UiKit.Node(canvas, "GamePanel");
@@ -35,12 +37,13 @@ namespace GTavlo.Shell
             handler.solitarie_PlayBtn = GameCard(games, "SolitaireCard", 420, "Solitaire", "Stack the cards, chain the merges",
                 Theme.TealButton);
 
-            UiKit.Label(games, "HelpsTitle", CX, 285, 400, 36, "Your helps", 26, new Color(1, 1, 1, 0.85f));
+            UiKit.Plate(games, "HelpsPlate", CX, 300, 208, 48, 24);
+            UiKit.Label(games, "HelpsTitle", CX, 300, 192, 36, "Your helps", 26, Theme.PlateInk);
             handler.undoCounttxt = HelpChip(games, "Undo", CX - 170, 215, "Undo", Theme.Plum, Assets.GameArt.UndoIcon);
             handler.magicwandCounttxt = HelpChip(games, "MagicWand", CX, 215, "Magic Wand", Theme.Orange, Assets.GameArt.MagicIcon);
             handler.discardCounttxt = HelpChip(games, "Discard", CX + 170, 215, "Discard", Theme.Teal, Assets.GameArt.TrashIcon);
 
-            var settingsBtn = UiKit.Button(games, "SettingsButton", CX, 90, 220, 64, "Settings", Theme.PlumButton, 28);
+            var settingsBtn = UiKit.Button(games, "SettingsButton", CX, 96, 240, 64, "Settings", Theme.PlumButton, 28);
             settingsBtn.onClick.AddListener(handler.OpenSetting);
 
             var comingSoon = Notice(canvas, "SolitaireNotice", "Solitaire is on its way. Try Classic!");
@@ -77,7 +80,7 @@ namespace GTavlo.Shell
             var b = UiKit.Button(parent, name, CX, y, 440, 150, null, style);
             var faceObj = b.Object.FindChild("Face");
             UiKit.Label(faceObj, "Title", 0, 22, 400, 70, title, 56, Color.White).ShadowColor = new Color(0, 0, 0, 0.25f);
-            UiKit.Label(faceObj, "Subtitle", 0, -38, 400, 34, subtitle, 22, new Color(1, 1, 1, 0.9f));
+            UiKit.Label(faceObj, "Subtitle", 0, -38, 360, 34, subtitle, 22, style.Ink);
             var arrow = Pictures.Get(Assets.GameArt.PlayIcon);
             if (arrow != null)
             {
@@ -90,7 +93,7 @@ namespace GTavlo.Shell
 
         static Label HelpChip(SceneObject parent, string name, float x, float y, string caption, Color colour, string icon)
         {
-            var chip = UiKit.Panel(parent, name + "Chip", x, y, 150, 90, new Color(1, 1, 1, 0.92f), 20);
+            var chip = UiKit.Panel(parent, name + "Chip", x, y, 152, 88, Theme.Card, Theme.RadiusMedium, Theme.CardBottom);
             var dot = UiKit.Panel(chip.Object, "Dot", -44, 14, 38, 38, colour, 19);
             UiKit.Glyph(dot.Object, icon, 24);
             var count = UiKit.Label(chip.Object, name + "Count", 16, 14, 80, 44, "0", 36, Theme.PaperInk);
@@ -101,9 +104,9 @@ namespace GTavlo.Shell
         /// <summary>A short message that shows for two seconds and hides itself.</summary>
         static SceneObject Notice(SceneObject parent, string name, string text)
         {
-            var notice = UiKit.Node(parent, name, CX, 742);
-            UiKit.Panel(notice, "Back", 0, 0, 460, 70, Theme.Notice, 35);
-            UiKit.Label(notice, "Text", 0, 0, 430, 50, text, 24, Color.White);
+            var notice = UiKit.Node(parent, name, CX, 724);
+            UiKit.Panel(notice, "Back", 0, 0, 456, 64, Theme.Notice, Theme.RadiusMedium);
+            UiKit.Label(notice, "Text", 0, 0, 424, 48, text, 24, Color.White);
             notice.AddComponent<HideAutoMatice>();
             notice.SetActive(false);
             return notice;
@@ -113,27 +116,29 @@ namespace GTavlo.Shell
 
         static SceneObject BuildSettings(SceneObject canvas, GameSelection_Handler handler)
         {
+            // The panel slides in over the games: a dialog card without a veil, built like the dialogs.
             var panel = UiKit.Node(canvas, "SettingsPanel", W, 0);
-            UiKit.Panel(panel, "Card", CX, 470, 480, 700, Theme.Paper, 30).RaycastTarget = true;
-            UiKit.Label(panel, "Title", CX, 770, 400, 60, "Settings", 48, Theme.PaperInk);
+            UiKit.Panel(panel, "Shadow", CX, 448 - Theme.CardShadowDrop, 488, 608, Theme.DialogShadow, Theme.RadiusLarge + 4);
+            UiKit.Panel(panel, "Card", CX, 448, 480, 600, Theme.DialogFace, Theme.RadiusLarge, Theme.DialogFaceBottom).RaycastTarget = true;
+            UiKit.Title(panel, "Title", CX, 696, 400, 64, "Settings", 44, Theme.DialogTitle);
 
-            SwitchRow(panel, "Music", 670, Contains.IsMusicOn, on =>
+            SwitchRow(panel, "Music", 616, Contains.IsMusicOn, on =>
             {
                 Contains.IsMusicOn = on;
                 if (on) SoundSystems.Instance.EnableMusic(); else SoundSystems.Instance.DisableMusic();
             });
-            SwitchRow(panel, "Sound", 590, Contains.IsSoundOn, on =>
+            SwitchRow(panel, "Sound", 544, Contains.IsSoundOn, on =>
             {
                 Contains.IsSoundOn = on;
                 if (on) SoundSystems.Instance.EnableSound(); else SoundSystems.Instance.DisableSound();
                 SoundSystems.Instance.PlaySound(SoundIndex.Press);
             });
 
-            UiKit.Label(panel, "TipsTitle", CX, 515, 400, 36, "Tips", 28, Theme.Muted);
+            UiKit.Label(panel, "TipsTitle", CX, 480, 400, 36, "Tips", 28, Theme.DialogText);
             BuildTips(panel);
 
-            var back = UiKit.Button(panel, "BackButton", CX, 180, 240, 68, "Back", Theme.OrangeButton);
-            back.onClick.AddListener(handler.OpenMenu);
+            var back = UiKit.Primary(panel, "BackButton", CX, 196, 240, Theme.DialogButtonHeight, "Back", handler.OpenMenu);
+            BackIcon(back);
             panel.SetActive(false);
             return panel;
         }
@@ -170,7 +175,7 @@ namespace GTavlo.Shell
         static void BuildTips(SceneObject panel)
         {
             const float cardGap = 300f;
-            var viewObj = UiKit.Node(panel, "TipsView", CX, 370);
+            var viewObj = UiKit.Node(panel, "TipsView", CX, 352);
             var view = viewObj.AddComponent<HorizontalScroller>();
             view.Size = new Vector2(460, 250);
             view.Range = cardGap * (Tips.Length - 1);
@@ -179,7 +184,7 @@ namespace GTavlo.Shell
             for (int i = 0; i < Tips.Length; i++)
             {
                 var card = UiKit.Node(content, "Tip" + i, i * cardGap, 0);
-                UiKit.Panel(card, "Back", 0, 0, 270, 200, i % 2 == 0 ? Theme.Plum : Theme.Teal, 24).RaycastTarget = true;
+                UiKit.Panel(card, "Back", 0, 0, 272, 200, i % 2 == 0 ? Theme.Plum : Theme.Teal, Theme.RadiusMedium).RaycastTarget = true;
                 UiKit.Label(card, "Text", 0, 0, 230, 160, Tips[i], 26, Color.White);
                 card.LocalScale = i == 0 ? Vector3.One : new Vector3(0.5f, 0.5f, 1);
             }
@@ -226,13 +231,9 @@ namespace GTavlo.Shell
 
         static DialogLine QuitDialog(SceneObject canvas)
         {
-            var panel = UiKit.Node(canvas, "QuitDialog", CX, H / 2);
-            UiKit.Dimmer(panel, "Dim");
-            UiKit.Panel(panel, "Card", 0, 0, 440, 330, Theme.Paper, 30);
-            UiKit.Label(panel, "Title", 0, 100, 400, 60, "Leaving already?", 40, Theme.PaperInk);
-            UiKit.Label(panel, "Text", 0, 30, 380, 50, "Your games are saved.", 26, Theme.Muted);
-            var stay = UiKit.Button(panel, "Stay", -100, -80, 180, 70, "Stay", Theme.TealButton);
-            var quit = UiKit.Button(panel, "Quit", 100, -80, 180, 70, "Quit", Theme.OrangeButton);
+            var (panel, card) = UiKit.Dialog(canvas, "QuitDialog", CX, H / 2, 440, 296, "Leaving already?");
+            UiKit.Label(card.Object, "Text", 0, 20, 392, 48, "Your games are saved.", 26, Theme.DialogText);
+            var (stay, quit) = ButtonPair(card.Object, -84, "Stay", "Stay", "Quit", "Quit", quietLeft: false);
             panel.AddComponent<PopIn>();
             panel.SetActive(false);
             return new DialogLine { _panel = panel, submit = quit, cancel = stay };
@@ -240,26 +241,46 @@ namespace GTavlo.Shell
 
         static DialogLine BonusDialog(SceneObject canvas, DialogSystem dialogs)
         {
-            var panel = UiKit.Node(canvas, "BonusDialog", CX, H / 2);
-            UiKit.Dimmer(panel, "Dim");
-            var card = UiKit.Panel(panel, "Card", 0, 0, 470, 520, Theme.Paper, 32);
-            card.OutlineColor = Theme.Orange;
-            card.OutlineWidth = 4;
-            UiKit.Label(panel, "Title", 0, 200, 420, 60, "Daily Bonus", 46, Theme.PaperInk);
-            dialogs.bonusDayTxt = UiKit.Label(panel, "Day", 0, 148, 300, 36, "Day 1", 28, Theme.OrangeDark);
+            var (panel, card) = UiKit.Dialog(canvas, "BonusDialog", CX, H / 2, 472, 520, "Daily Bonus");
+            dialogs.bonusDayTxt = UiKit.Label(card.Object, "Day", 0, 144, 300, 36, "Day 1", 28, Theme.AccentDark);
 
-            var gifts = UiKit.Node(panel, "Gifts", 0, 30);
+            var gifts = UiKit.Node(card.Object, "Gifts", 0, 24);
             gifts.AddComponent<CenteredRow>().spacing = 140;
             dialogs._BonusObject.Add(GiftView(gifts, -140, RewardedVideoEnum.Discard, "Discard", Theme.Teal));
             dialogs._BonusObject.Add(GiftView(gifts, 0, RewardedVideoEnum.Undo, "Undo", Theme.Plum));
-            dialogs._BonusObject.Add(GiftView(gifts, 140, RewardedVideoEnum.MagicWand, "Magic Wand", Theme.Orange));
+            dialogs._BonusObject.Add(GiftView(gifts, 140, RewardedVideoEnum.MagicWand, "Magic Wand", Theme.AccentDark));
 
-            UiKit.Label(panel, "Hint", 0, -90, 420, 34, "Come back tomorrow for more!", 22, Theme.Muted);
-            var later = UiKit.Button(panel, "Decline", -105, -185, 190, 70, "Not now", Theme.MutedButton, 26);
-            var claim = UiKit.Button(panel, "Claim", 105, -185, 190, 70, "Claim", Theme.OrangeButton);
+            UiKit.Label(card.Object, "Hint", 0, -96, 424, 32, "Come back tomorrow for more!", 22, Theme.DialogText);
+            var (later, claim) = ButtonPair(card.Object, -184, "Decline", "Not now", "Claim", "Claim", quietLeft: true);
             panel.AddComponent<PopIn>();
             panel.SetActive(false);
             return new DialogLine { _panel = panel, submit = claim, cancel = later };
+        }
+
+        /// <summary>
+        /// A dialog's two buttons side by side, the primary one on the right: Enter presses it. The
+        /// other is quiet (a "not now") or secondary (a real choice).
+        /// </summary>
+        static (Button left, Button right) ButtonPair(SceneObject card, float y, string leftName, string leftCaption,
+            string rightName, string rightCaption, bool quietLeft)
+        {
+            const float w = 184, gap = Theme.ButtonGap;
+            float h = Theme.DialogButtonHeight, x = (w + gap) / 2;
+            var left = quietLeft
+                ? UiKit.Quiet(card, leftName, -x, y, w, h, leftCaption)
+                : UiKit.Secondary(card, leftName, -x, y, w, h, leftCaption);
+            var right = UiKit.Primary(card, rightName, x, y, w, h, rightCaption);
+            return (left, right);
+        }
+
+        /// <summary>Puts the back arrow before a button's caption.</summary>
+        static void BackIcon(Button b)
+        {
+            var caption = UiKit.CaptionOf(b);
+            var face = b.Target.Object;
+            var holder = UiKit.Node(face, "BackIcon", -72, 0);
+            UiKit.Glyph(holder, Assets.GameArt.BackIcon, 28);
+            if (caption != null) caption.Object.LocalPosition = new Vector3(14, 0, 0);
         }
 
         static string IconOf(RewardedVideoEnum kind) => kind switch
@@ -272,7 +293,9 @@ namespace GTavlo.Shell
         static Gift GiftView(SceneObject parent, float x, RewardedVideoEnum kind, string caption, Color colour)
         {
             var o = UiKit.Node(parent, kind.ToString(), x, 0);
-            UiKit.Panel(o, "Back", 0, 0, 124, 160, Color.White, 22).OutlineColor = colour;
+            var back = UiKit.Panel(o, "Back", 0, 0, 124, 160, Color.White, Theme.RadiusMedium);
+            back.OutlineColor = colour;
+            back.OutlineWidth = 2;
             var iconObj = UiKit.Node(o, "Icon", 0, 30);
             var icon = iconObj.AddComponent<Panel>();
             icon.Size = new Vector2(64, 64);
@@ -280,7 +303,7 @@ namespace GTavlo.Shell
             icon.CornerRadius = 32;
             icon.RaycastTarget = false;
             UiKit.Glyph(iconObj, IconOf(kind), 44);
-            UiKit.Label(o, "Caption", 0, -22, 120, 28, caption, 20, Theme.PaperInk);
+            UiKit.Label(o, "Caption", 0, -22, 116, 28, caption, 20, Theme.PaperInk);
             var gift = o.AddComponent<Gift>();
             gift.giftType = kind;
             gift.GiftAmountTxt = UiKit.Label(o, "Amount", 0, -55, 110, 40, "+1", 34, colour);

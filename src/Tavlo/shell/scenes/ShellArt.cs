@@ -6,6 +6,8 @@ namespace GTavlo.Shell
     public static class ShellArt
     {
         public const string Pattern = "ShellPattern";
+        /// <summary>The opacity of the pattern's dots at their centres.</summary>
+        public const float PatternAlpha = 0.16f;
         public const int PuffFrames = 10;
         const int PuffSize = 96;
 
@@ -64,7 +66,7 @@ namespace GTavlo.Shell
                     int u = (x + y) & 31, v = (x - y + 64) & 31;
                     float du = MathF.Min(u, 32 - u), dv = MathF.Min(v, 32 - v);
                     float d = MathF.Sqrt(du * du + dv * dv);
-                    float a = Math.Clamp(1 - d / 5f, 0, 1) * 0.16f;
+                    float a = Math.Clamp(1 - d / 5f, 0, 1) * PatternAlpha;
                     px[y * 64 + x] = new Color(1, 1, 1, a).ToAbgr();
                 }
             return px;

@@ -17,9 +17,10 @@ namespace GTavlo.Shell
 
             var halo = UiKit.Node(canvas, "Halo", Screen.Width / 2, Screen.Height / 2 + 40);
             var ring = halo.AddComponent<DotRing>();
-            ring.Size = new Vector2(340, 340);
-            ring.Count = 16;
-            ring.Radius = 165;
+            // The ring circles the name and the tagline with room to spare, the landing overshoot included.
+            ring.Size = new Vector2(448, 448);
+            ring.Count = 18;
+            ring.Radius = 216;
             ring.DotRadius = 8;
             ring.Color = new Color(1f, 0.85f, 0.6f, 0.55f);
             halo.AddComponent<Rotate_Z>();
@@ -34,9 +35,8 @@ namespace GTavlo.Shell
             player.Target = puff;
 
             var titleObj = UiKit.Node(canvas, "Title", Screen.Width / 2, Screen.Height / 2 + 40);
-            var title = UiKit.Label(titleObj, "Name", 0, 0, 440, 150, "Tavlo", 120, Theme.Paper);
-            title.ShadowColor = new Color(0, 0, 0, 0.35f);
-            UiKit.Label(titleObj, "Tagline", 0, -95, 440, 40, "slide  \u00b7  stack  \u00b7  merge", 28, new Color(1, 0.9f, 0.75f, 0.9f));
+            UiKit.Title(titleObj, "Name", 0, 0, 400, 150, "Tavlo", 120, Theme.Paper);
+            UiKit.Label(titleObj, "Tagline", 0, -84, 400, 40, "slide  \u00b7  stack  \u00b7  merge", 28, new Color(1, 0.9f, 0.75f, 0.9f));
             titleObj.LocalScale = new Vector3(0.6f, 0.6f, 1);
 
             var hint = UiKit.Label(canvas, "Loading", Screen.Width / 2, 120, 300, 40, "Loading\u2026", 26, Color.White);

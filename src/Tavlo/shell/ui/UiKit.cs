@@ -67,12 +67,12 @@ namespace GTavlo.Shell
             if (style.Raised)
             {
                 var o = Node(parent, name, x, y);
-                Panel(o, "Edge", 0, -5, w, h, style.Edge.Value, style.RadiusFor(h));
+                Panel(o, "Edge", 0, -Theme.ButtonLip, w, h, style.Edge.Value, style.RadiusFor(h));
                 var face = Panel(o, "Face", 0, 0, w, h, style.Face, style.RadiusFor(h), style.Bottom, takesPointer: true);
                 button = o.AddComponent<Button>();
                 // The root takes the hits: a panel of the button's size, lip included, under everything else.
                 var hit = o.AddComponent<Panel>();
-                hit.Size = new Vector2(w, h + 5);
+                hit.Size = new Vector2(w, h + Theme.ButtonLip);
                 hit.Color = Color.Clear;
                 button.Target = face;
                 captionParent = face.Object;
@@ -107,7 +107,7 @@ namespace GTavlo.Shell
             var icon = Panel(b.Object, "Icon", 0, size * 0.12f, size * 0.46f, size * 0.46f, picture != null ? Color.White : Color.Clear);
             icon.Picture = picture;
             icon.PreserveAspect = true;
-            Label(b.Object, "Caption", 0, -size * 0.3f, size - 8, size * 0.24f, caption, size * 0.19f, Theme.LightInkMuted);
+            Label(b.Object, "Caption", 0, -size * 0.3f, size - 8, size * 0.24f, caption, size * 0.19f, style.Ink);
             return (b, icon);
         }
 
@@ -160,14 +160,24 @@ namespace GTavlo.Shell
             Action onClick = null, float fontSize = 26f)
             => Button(parent, name, x, y, w, h, caption, Theme.QuietButton, fontSize, onClick);
 
-        /// <summary>The game's one title treatment: the name in large type with a soft shadow under it.</summary>
+        /// <summary>
+        /// The game's one title treatment: the name in large bold type; light ink gets a soft dark
+        /// shadow that lifts it off its plate, dark ink on a light card stays crisp without one.
+        /// </summary>
         public static Label Title(SceneObject parent, string name, float x, float y, float w, float h, string text,
             float fontSize, Color color)
         {
             var l = Label(parent, name, x, y, w, h, text, fontSize, color);
-            l.ShadowColor = new Color(0, 0, 0, 0.3f);
+            if (Contrast.Luminance(color) > 0.4f) l.ShadowColor = new Color(0, 0, 0, 0.35f);
             return l;
         }
+
+        /// <summary>
+        /// A dark rounded plate for text that would otherwise sit on a picture or a drifting colour;
+        /// white text on it passes the contrast rule whatever shows through.
+        /// </summary>
+        public static Panel Plate(SceneObject parent, string name, float x, float y, float w, float h, float radius = Theme.RadiusMedium)
+            => Panel(parent, name, x, y, w, h, Theme.Plate, radius);
 
         /// <summary>
         /// The game's one dialog: a veil over the screen and a card centred at (x, y) with an optional
@@ -178,9 +188,11 @@ namespace GTavlo.Shell
         {
             var root = Node(parent, name, x, y);
             Dimmer(root, "Dim");
+            Panel(root, "Shadow", 0, -Theme.CardShadowDrop, w + Theme.Grid, h + Theme.Grid, Theme.DialogShadow, Theme.RadiusLarge + 4);
             var card = Panel(root, "Card", 0, 0, w, h, Theme.DialogFace, Theme.RadiusLarge, Theme.DialogFaceBottom, takesPointer: true);
             if (title != null)
-                Label(card.Object, "Title", 0, h / 2 - 56, w - 48, 60, title, 40, Theme.DialogTitle);
+                Title(card.Object, "Title", 0, h / 2 - Theme.DialogPadding - 32, w - 2 * Theme.DialogPadding, 64, title,
+                    Theme.DialogTitleSize, Theme.DialogTitle);
             return (root, card);
         }
 
