@@ -32,7 +32,7 @@ public class ClassicScreensTests
     }
 
     [Fact]
-    public void Arrow_keys_turn_the_picker_within_its_pages_play_remembers_the_size_and_the_board_keys_stay_the_boards()
+    public void Arrow_keys_turn_the_picker_within_its_pages_Enter_plays_the_size_shown_which_is_remembered_and_the_board_keys_stay_the_boards()
     {
         var home = Home();
         try
@@ -47,8 +47,10 @@ public class ClassicScreensTests
                     c.Host.StepSeconds(0.3f);
                     Assert.Equal(page, picker.CurrentPage);
                 }
-                c.UI.PlayButton();
+                // Enter presses Play on the size shown.
+                c.Host.PressKey(Key.Enter);
                 c.Host.StepFrames(1);
+                Assert.False(c.UI.HomeScreenPanel.ActiveSelf);
                 Assert.Equal(5, (int)Contains.BoardSize);
                 Assert.Equal(GameState.Playing, c.Game.state);
 
