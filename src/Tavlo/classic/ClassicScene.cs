@@ -109,6 +109,10 @@ namespace GTavlo.Classic
             var made = UiKit.IconButton(row, name, x, RowY, 96, caption, icon, Theme.DarkButtonStyle, onClick);
             var label = UiKit.CaptionOf(made.button);
             if (label != null) label.Color = Theme.LightInk;
+            // The icon and caption take the button's look with its face, so a button that cannot be
+            // pressed reads as off as a whole, in the kit's tints.
+            if (label != null) label.TintSource = made.button;
+            made.icon.TintSource = made.button;
             return made;
         }
 
@@ -404,15 +408,20 @@ namespace GTavlo.Classic
 
         // ---------------------------------------------------------------- game over
 
+        /// <summary>Where the game-over panel comes to rest.</summary>
+        public static readonly Vector2 GameOverCentre = new(270f, 488f);
+
         static void BuildGameOver(SceneObject canvas, GamePlay gp, UIManager ui, TouchEventSystem events)
         {
-            var (over, card) = UiKit.Dialog(canvas, "GameOver", 270, 488, 440, 544, "GAME OVER");
+            var (over, card) = UiKit.Dialog(canvas, "GameOver", GameOverCentre.X, GameOverCentre.Y, 440, 544, "GAME OVER");
             ui.GameOver = over;
             var show = ui.gameOverShow;
             show.veil = over.FindChild("Dim").GetComponent<Panel>();
+            show.root = over;
+            show.restPosition = over.LocalPosition;
             show.card = card.Object;
+            show.shadow = over.FindChild("Shadow");
             show.cardLook = card.Object.AddComponent<OpacityGroup>();
-            show.cardRestY = 0;
             show.gamePanel = ui.GamePlayPanel;
             UiKit.Label(card.Object, "Sub", 0, 168, 400, 30, "No moves left", 22, Theme.DialogText);
             UiKit.Label(card.Object, "ScoreCaption", 0, 124, 400, 28, "SCORE", 20, Theme.DialogText);

@@ -35,8 +35,8 @@ namespace GTavlo.Classic
     /// </summary>
     public static class ClassicColours
     {
-        /// <summary>Orange deep enough for text on the light cards (the theme's accents are for dark faces).</summary>
-        public static readonly Color AccentOnCard = Color.Rgb(0xA8461A);
+        /// <summary>The theme's deep orange: the one for text on the light cards.</summary>
+        public static readonly Color AccentOnCard = Theme.AccentDark;
         public static readonly Color DotIdle = new(0.6f, 0.64f, 0.72f, 0.5f);
         public static readonly Color SoundOffSign = Color.Rgb(0x8E2A2A);
         public static readonly Color UndoBadge = Theme.Positive;
@@ -106,10 +106,14 @@ namespace GTavlo.Classic
         public const float RiseFrom = 560f;
 
         public Panel boardVeil, veil;
-        public SceneObject card, bestBadge, bestText, gamePanel;
+        /// <summary>The panel's root, which rises (its veil is made large enough to keep the screen covered).</summary>
+        public SceneObject root;
+        public System.Numerics.Vector3 restPosition;
+        /// <summary>The card and its shadow, kept out of sight while the board is dimmed.</summary>
+        public SceneObject card, shadow;
+        public SceneObject bestBadge, bestText, gamePanel;
         public OpacityGroup panelLook, cardLook;
         public ParticleEffect burst;
-        public float cardRestY;
 
         float age = -1f;
         bool newBest;
@@ -134,6 +138,7 @@ namespace GTavlo.Classic
             }
             if (veil != null) veil.Color = WithAlpha(veilFull, 0f);
             card?.SetActive(false);
+            shadow?.SetActive(false);
             Apply();
         }
 
@@ -146,12 +151,9 @@ namespace GTavlo.Classic
             if (panelLook != null) panelLook.Alpha = 1f;
             if (veil != null) veil.Color = veilFull;
             if (cardLook != null) cardLook.Alpha = 1f;
-            if (card != null)
-            {
-                card.SetActive(true);
-                var p = card.LocalPosition;
-                card.LocalPosition = new System.Numerics.Vector3(p.X, cardRestY, p.Z);
-            }
+            card?.SetActive(true);
+            shadow?.SetActive(true);
+            if (root != null) root.LocalPosition = restPosition;
         }
 
         void TakeColours()
@@ -178,14 +180,14 @@ namespace GTavlo.Classic
             if (boardVeil != null) boardVeil.Color = WithAlpha(boardVeilFull, EaseOut(dim));
             if (age < DimSeconds) return;
 
-            if (card != null && !card.ActiveSelf) card.SetActive(true);
+            if (card != null && !card.ActiveSelf)
+            {
+                card.SetActive(true);
+                shadow?.SetActive(true);
+            }
             float t = MathF.Min(1f, (age - DimSeconds) / RiseSeconds);
             float e = EaseOut(t);
-            if (card != null)
-            {
-                var p = card.LocalPosition;
-                card.LocalPosition = new System.Numerics.Vector3(p.X, cardRestY - RiseFrom * (1f - e), p.Z);
-            }
+            if (root != null) root.LocalPosition = restPosition - new System.Numerics.Vector3(0f, RiseFrom * (1f - e), 0f);
             if (cardLook != null) cardLook.Alpha = MathF.Min(1f, t * 2f);
             if (veil != null) veil.Color = WithAlpha(veilFull, e);
             if (panelLook != null) panelLook.Alpha = 1f - e;

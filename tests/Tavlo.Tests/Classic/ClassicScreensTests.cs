@@ -105,7 +105,7 @@ public class ClassicScreensTests
         c.Host.StepSeconds(GameOverShow.RiseSeconds);
         Assert.False(show.IsRunning);
         Assert.False(c.UI.GamePlayPanel.ActiveSelf);
-        Assert.Equal(0f, card.LocalPosition.Y, 2);
+        Assert.Equal(ClassicScene.GameOverCentre.Y, c.UI.GameOver.LocalPosition.Y, 2);
         // Not a new best: the best line shows, no ribbon.
         Assert.False(card.FindChild("NewBest").ActiveSelf);
         Assert.Equal("BEST  5000", c.Game.gameOverBestText.Text);
