@@ -257,7 +257,7 @@ public class ModalInputTests
                 if (screen == "Classic settings") c.Host.Find<GTavlo.Classic.TouchEventSystem>().TouchShowSettings();
                 if (screen == "game over") c.Game.GameOver();
                 if (screen == "alert") MobileAlert.ShowAlert("Rewards", "You Got Undo", "OK", null, null);
-                c.Host.StepSeconds(0.5f);
+                c.Host.StepSeconds(1.5f); // past the game-over pause before its card rises
                 return (c, c.Host);
             }
             default:
@@ -276,7 +276,7 @@ public class ModalInputTests
                         SolitaireHost.Game.CheckIsConditionLose();
                         break;
                 }
-                s.Host.StepSeconds(0.5f);
+                s.Host.StepSeconds(1.5f); // past the game-over pause before its card rises
                 return (s, s.Host);
             }
         }
