@@ -116,6 +116,8 @@ public class ScreenTextContrastTests
     [InlineData("quit")]
     [InlineData("settings")]
     [InlineData("alert")]
+    [InlineData("lightest")]
+    [InlineData("darkest")]
     public void Every_text_on_the_home_screens_passes(string screen)
     {
         var (app, recorder) = Home(bonusTaken: screen != "bonus");
@@ -135,6 +137,13 @@ public class ScreenTextContrastTests
                     app.Find<GameSelection_Handler>().OpenSetting();
                     app.Seconds(1f);
                     break;
+                case "lightest":
+                case "darkest":
+                    // The drift held still on one of its extremes.
+                    var drift = app.Find<BackgroundHandler>();
+                    drift.Enabled = false;
+                    drift.BGImage.Color = screen == "lightest" ? BackgroundHandler.LightestPhase : BackgroundHandler.DarkestPhase;
+                    break;
                 case "alert":
                     World.Build(() => AlertWindow.AddTo());
                     app.Step();
@@ -144,6 +153,33 @@ public class ScreenTextContrastTests
             }
             AssertFramePasses(app, recorder);
         }
+    }
+
+    [Fact]
+    public void Every_text_on_the_splash_passes()
+    {
+        using var app = new ShellHost().Start(TavloGame.SplashScene);
+        var recorder = new LayerRecorder();
+        app.Host.Renderer = recorder;
+        app.Seconds(1.5f);
+        Assert.Equal(TavloGame.SplashScene, app.Active);
+        AssertFramePasses(app, recorder);
+    }
+
+    [Fact]
+    public void Every_text_on_a_video_ad_passes()
+    {
+        using var services = new GTavlo.Tests.Services.ServicesApp().PlayClassic(4);
+        Contains.UndoCount = 0;
+        GTavlo.Classic.UIManager.Instance.UpdateUndoUI();
+        services.Seconds(1f);
+        GTavlo.Classic.UIManager.Instance.DoUndo();
+        services.Yes();
+        Assert.True(services.Overlay.IsOpen);
+        var recorder = new LayerRecorder();
+        services.Host.Renderer = recorder;
+        AssertFramePasses(services.App, recorder);
+        services.Overlay.Close();
     }
 
     [Fact]
