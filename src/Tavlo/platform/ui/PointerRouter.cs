@@ -102,6 +102,7 @@ public static class PointerRouter
     /// <summary>Routes this frame's input; called by the frame loop after input is read.</summary>
     internal static void Route()
     {
+        KeyboardFocus.BeginFrame();
         int count = Input.EventCount;
         for (int i = 0; i < count; i++)
         {
@@ -109,7 +110,7 @@ public static class PointerRouter
             switch (e.Kind)
             {
                 case InputEventKind.KeyPress:
-                    InputLayers.KeyPress(e.Key);
+                    KeyboardFocus.KeyPress(e.Key);
                     break;
                 case InputEventKind.PointerDown:
                     if (!Enabled) break;
@@ -136,6 +137,7 @@ public static class PointerRouter
     static void MoveTo(Vector2 pos)
     {
         evt.position = pos;
+        KeyboardFocus.PointerAt(pos);
         // A window opened over the press: the press is over for what lies beneath.
         if (pressing && InputLayers.Top != pressLayer) Release(pos, canceled: true);
         // A window opening or closing under a still pointer changes what it is over, too.
@@ -157,6 +159,7 @@ public static class PointerRouter
     {
         if (pressing) Release(pos, canceled: true);
         var target = HitAt(pos);
+        KeyboardFocus.PointerPressed(target);
         SetHover(FindUp<IPointerEnterHandler>(target));
         pressing = true;
         pressLayer = InputLayers.Top;

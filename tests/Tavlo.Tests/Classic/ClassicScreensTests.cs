@@ -1,0 +1,191 @@
+using System.Numerics;
+using GTavlo.Assets;
+using GTavlo.Classic;
+using GTavlo.Platform;
+
+namespace GTavlo.Tests.Classic;
+
+/// <summary>The size picker's keys and memory, game over as it plays out, and the marks on the helps.</summary>
+public class ClassicScreensTests
+{
+    static string Home() => Path.Combine(Path.GetTempPath(), "tavlo-test-" + Guid.NewGuid().ToString("N"));
+
+    public static TheoryData<string, int> StoredSizes => new()
+    {
+        { "none", 4 },
+        { "3", 3 },
+        { "6", 6 },
+        { "9", 4 },      // out of range
+        { "-1", 4 },
+        { "text", 4 },   // not a number at all
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredSizes))]
+    public void The_picker_opens_on_the_stored_size_and_on_4_when_none_or_a_damaged_one_is_stored(string stored, int opens)
+    {
+        using var c = new ClassicHost();
+        if (stored == "text") Prefs.SetString(ClassicStore.LastSizeKey, "five");
+        else if (stored != "none") Prefs.SetInt(ClassicStore.LastSizeKey, int.Parse(stored));
+        c.Reload();
+        Assert.Equal(opens - 3, c.UI.GridSelectionScrollRect.CurrentPage);
+    }
+
+    [Fact]
+    public void Arrow_keys_turn_the_picker_within_its_pages_Enter_plays_the_size_shown_which_is_remembered_and_the_board_keys_stay_the_boards()
+    {
+        var home = Home();
+        try
+        {
+            using (var c = new ClassicHost(home: home))
+            {
+                var picker = c.UI.GridSelectionScrollRect;
+                Assert.Equal(1, picker.CurrentPage);
+                foreach (var (key, page) in new[] { (Key.Right, 2), (Key.Right, 3), (Key.Right, 3), (Key.Left, 2) })
+                {
+                    c.Host.PressKey(key);
+                    c.Host.StepSeconds(0.3f);
+                    Assert.Equal(page, picker.CurrentPage);
+                }
+                // Enter presses Play on the size shown.
+                c.Host.PressKey(Key.Enter);
+                c.Host.StepFrames(1);
+                Assert.False(c.UI.HomeScreenPanel.ActiveSelf);
+                Assert.Equal(5, (int)Contains.BoardSize);
+                Assert.Equal(GameState.Playing, c.Game.state);
+
+                // On the board the arrows move tiles, not the picker beneath.
+                c.Host.PressKey(Key.Left);
+                c.Host.PressKey(Key.Right);
+                Assert.Equal(2, picker.CurrentPage);
+                Assert.NotEmpty(c.Game.lastMove);
+            }
+            // A new start of the game opens the picker on the size played last.
+            using (var c = new ClassicHost(home: home))
+                Assert.Equal(2, c.UI.GridSelectionScrollRect.CurrentPage);
+        }
+        finally { try { Directory.Delete(home, true); } catch (IOException) { } }
+    }
+
+    /// <summary>A 4 × 4 board one Left move from game over: the spawn fills the only gap, with no pair anywhere.</summary>
+    static void LastMove(ClassicHost c, int score)
+    {
+        c.Set(0, 2, 4, 8,
+              16, 32, 64, 128,
+              2, 4, 8, 16,
+              32, 64, 128, 256);
+        ScoreTracker.instance.Score = score;
+        c.Game.Move(MoveDirection.Left);
+        Assert.Equal(GameState.GameOver, c.Game.state);
+    }
+
+    [Fact]
+    public void Game_over_shows_the_dimmed_final_board_for_a_second_then_the_panel_rises_and_a_new_game_puts_it_all_back()
+    {
+        using var c = new ClassicHost().Play(4);
+        ClassicStore.SetHighScore(GameBoardSize.FOUR, 5000);
+        LastMove(c, 100);
+        var show = c.UI.gameOverShow;
+        var veil = World.FindObject("GameOverVeil");
+        var card = c.UI.GameOver.FindChild("Card");
+
+        c.Host.StepSeconds(0.8f);
+        // The board is still there under its veil, the panel not yet; nothing beneath takes a key.
+        Assert.True(c.UI.GamePlayPanel.ActiveSelf);
+        Assert.True(veil.ActiveInHierarchy);
+        Assert.True(veil.GetComponent<Panel>().Color.a > 0.5f);
+        Assert.False(card.ActiveSelf);
+        var board = c.Cells();
+        c.Host.PressKey(Key.Up);
+        Assert.Equal(board, c.Cells());
+
+        c.Host.StepSeconds(0.3f);
+        Assert.True(card.ActiveSelf);
+        Assert.True(c.UI.GamePlayPanel.ActiveSelf);   // still fading behind the rising panel
+        c.Host.StepSeconds(GameOverShow.RiseSeconds);
+        Assert.False(show.IsRunning);
+        Assert.False(c.UI.GamePlayPanel.ActiveSelf);
+        Assert.Equal(ClassicScene.GameOverCentre.Y, c.UI.GameOver.LocalPosition.Y, 2);
+        // Not a new best: the best line shows, no ribbon.
+        Assert.False(card.FindChild("NewBest").ActiveSelf);
+        Assert.Equal("BEST  5000", c.Game.gameOverBestText.Text);
+        Assert.True(c.Game.gameOverBestText.Object.ActiveSelf);
+
+        TouchEventSystem.Instance.TouchToRestart();
+        c.Host.StepFrames(2);
+        Assert.False(c.UI.GameOver.ActiveSelf);
+        Assert.True(c.UI.GamePlayPanel.ActiveInHierarchy);
+        Assert.False(veil.ActiveSelf);
+        Assert.Equal(1f, c.UI.GamePlayPanel.GetComponent<OpacityGroup>().Alpha);
+        Assert.Equal(2, c.TileCount());
+    }
+
+    public static TheoryData<string, bool> Bests => new()
+    {
+        { "passed in this game", true },
+        { "tied with an older best", false },
+        { "below the best", false },
+        { "resumed at its best", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bests))]
+    public void A_new_best_score_gets_its_ribbon_and_sparks_once_the_panel_is_up(string how, bool celebrated)
+    {
+        using var c = new ClassicHost();
+        int best = how switch { "passed in this game" => 50, "tied with an older best" => 300, "below the best" => 900, _ => 0 };
+        ClassicStore.SetHighScore(GameBoardSize.FOUR, best);
+        if (how == "resumed at its best")
+        {
+            // An earlier visit set the best with this very board, then left it.
+            c.Play(4);
+            ScoreTracker.instance.Score = 300;
+            c.Game.SaveMatrixs();
+            c.Reload().Play(4);
+            Assert.Equal(300, c.Score);
+        }
+        else c.Play(4);
+        LastMove(c, 300);
+
+        var card = c.UI.GameOver.FindChild("Card");
+        var burst = card.FindChild("BestBurst").GetComponent<ParticleEffect>();
+        c.Host.StepSeconds(GameOverShow.DimSeconds + 0.1f);
+        Assert.False(burst.IsPlaying);
+        c.Host.StepSeconds(GameOverShow.RiseSeconds);
+        Assert.Equal(celebrated, card.FindChild("NewBest").ActiveSelf);
+        Assert.Equal(!celebrated, c.Game.gameOverBestText.Object.ActiveSelf);
+        Assert.Equal(celebrated, burst.IsPlaying);
+    }
+
+    [Fact]
+    public void A_help_at_0_shows_its_video_offer_on_a_bright_button_and_its_count_otherwise()
+    {
+        using var c = new ClassicHost();
+        Contains.MagicWandCount = 0;
+        Contains.UndoCount = 2;
+        c.Reload().Play(4);
+        var wand = World.FindObject("MagicWandButton").GetComponent<Button>();
+        Assert.True(c.UI.MagicBadge.ShowsVideoOffer);
+        Assert.False(c.UI.MagicBadge.countFace.ActiveSelf);
+        Assert.Equal(ButtonLook.Normal, wand.Look);
+        Assert.False(c.UI.UndoBadge.ShowsVideoOffer);
+        Assert.Equal("2", c.UI.UIUndoCountTxt.Text);
+
+        // Pressing it offers the video; the reward brings the count back.
+        wand.Click();
+        c.Host.StepSeconds(0.4f);
+        Assert.True(MobileAlert.IsShow);
+        Assert.Equal("Get Magic Wand with power of marketing", MobileAlert.AlertPopUp.description.Text);
+        MobileAlert.CloseAlert();
+        c.Host.StepSeconds(0.4f);
+        c.UI.OnGetRewarded(null, new Reward { Type = nameof(Enums.RewardedVideoEnum.MagicWand), Amount = 1 });
+        Assert.False(c.UI.MagicBadge.ShowsVideoOffer);
+        Assert.Equal("1", c.UI.UIMagicCountTxt.Text);
+
+        // Spending the last one brings the offer back.
+        c.Set(2, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 4);
+        c.UI.DoMagicWand();
+        c.Game.DoMagicWand(0);
+        Assert.True(c.UI.MagicBadge.ShowsVideoOffer);
+    }
+}
