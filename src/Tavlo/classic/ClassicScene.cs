@@ -504,7 +504,7 @@ namespace GTavlo.Classic
             out SceneObject onFace, out SceneObject offFace)
         {
             var row = UiKit.Button(card, name, 0, y, 400, 64, null, Theme.QuietButton);
-            UiKit.Label(row.Object, "Caption", -40, 0, 300, 40, caption, 26, Theme.DialogTitle, TextAlign.Left);
+            UiKit.Label(row.Object, "Name", -40, 0, 300, 40, caption, 26, Theme.DialogTitle, TextAlign.Left);
             onFace = UiKit.Node(row.Object, "On", 140, 0);
             UiKit.Panel(onFace, "Track", 0, 0, 96, 44, ClassicColours.SwitchOn, 22);
             UiKit.Panel(onFace, "Knob", 26, 0, 36, 36, Color.White, 18);

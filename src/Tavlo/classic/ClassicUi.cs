@@ -45,8 +45,9 @@ namespace GTavlo.Classic
         public static readonly Color ArmedBadge = Color.Rgb(0xB3261E);
         /// <summary>The mark of a help whose count is 0: a play sign, the video that earns one more.</summary>
         public static readonly Color VideoBadge = Color.Rgb(0xC2410C);
-        public static readonly Color SwitchOn = Color.Rgb(0x1F7A5A);
-        public static readonly Color SwitchOff = Color.Rgb(0x5E6075);
+        // The settings switches wear the home screen's switch colours.
+        public static readonly Color SwitchOn = Theme.Teal;
+        public static readonly Color SwitchOff = Theme.Muted;
         public static readonly Color BestBadge = Theme.Gold;
         /// <summary>Opaque, so nothing beneath shows through the message.</summary>
         public static readonly Color ToastFace = Color.Rgb(0x14161E);

@@ -80,7 +80,7 @@ public class ClassicScreensTests
     }
 
     [Fact]
-    public void Game_over_shows_the_dimmed_final_board_for_a_second_then_the_panel_rises_and_a_new_game_puts_it_all_back()
+    public void Game_over_shows_the_dimmed_final_board_for_a_second_then_the_panel_rises_and_its_new_game_puts_it_all_back()
     {
         using var c = new ClassicHost().Play(4);
         ClassicStore.SetHighScore(GameBoardSize.FOUR, 5000);
@@ -111,7 +111,8 @@ public class ClassicScreensTests
         Assert.Equal("BEST  5000", c.Game.gameOverBestText.Text);
         Assert.True(c.Game.gameOverBestText.Object.ActiveSelf);
 
-        TouchEventSystem.Instance.TouchToRestart();
+        // Enter presses the panel's main button, New Game.
+        c.Host.PressKey(Key.Enter);
         c.Host.StepFrames(2);
         Assert.False(c.UI.GameOver.ActiveSelf);
         Assert.True(c.UI.GamePlayPanel.ActiveInHierarchy);
@@ -187,5 +188,39 @@ public class ClassicScreensTests
         c.UI.DoMagicWand();
         c.Game.DoMagicWand(0);
         Assert.True(c.UI.MagicBadge.ShowsVideoOffer);
+    }
+}
+
+public class ClassicSettingsSwitchTests
+{
+    [Fact]
+    public void The_board_settings_music_switch_is_the_games_music_switch_and_the_effects_switch_the_boards()
+    {
+        using var c = new ClassicHost();
+        SoundSystems.CreatePersistent();
+        c.Play(4);
+        c.UI.ShowSetting();
+        c.Host.StepFrames(2);
+        var music = World.FindObject("Music").GetComponent<Button>();
+        var effects = World.FindObject("SoundEffects").GetComponent<Button>();
+        var player = SoundSystems.Instance.MusicPlayer;
+
+        c.Host.Click(music.Target);
+        c.Host.StepSeconds(0.5f);
+        Assert.False(Contains.IsMusicOn);
+        Assert.True(player.Mute);
+        Assert.True(music.Object.FindChild("Off").ActiveSelf);
+        Assert.False(music.Object.FindChild("On").ActiveSelf);
+        c.Host.Click(music.Target);
+        c.Host.StepSeconds(0.5f);
+        Assert.True(Contains.IsMusicOn);
+        Assert.False(player.Mute);
+
+        // Effects: stored, and the sign on the board says so.
+        c.Host.Click(effects.Target);
+        Assert.Equal(0, Prefs.GetInt(SoundManager.FxKey));
+        Assert.True(c.Game.btSoundOff.ActiveSelf);
+        Assert.True(c.Game.soundOffBadge.ActiveSelf);
+        Assert.True(Contains.IsMusicOn);
     }
 }
