@@ -286,7 +286,7 @@ namespace GTavlo.Classic
             ui.UIMagicCountTxt = ui.MagicBadge.count;
             var (hammer, hammerIcon) = BoardButton(row, "HammerButton", 270, "Hammer", Assets.GameArt.HammerIcon, gp.ToActivehammer);
             gp.hammerpower = hammerIcon;
-            hud.hammerLook = hammer.Object.AddComponent<OpacityGroup>();
+            hud.hammerButton = hammer;
             var armed = UiKit.Panel(hammer.Object, "notificationIcon", 36, 36, 30, 30, ClassicColours.ArmedBadge, 15);
             armed.OutlineColor = Theme.Background;
             armed.OutlineWidth = 3;

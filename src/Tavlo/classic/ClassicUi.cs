@@ -214,8 +214,12 @@ namespace GTavlo.Classic
     {
         public GamePlay board;
         public Button undoButton;
-        /// <summary>Dims the hammer once it has been used in this game.</summary>
-        public OpacityGroup hammerLook;
+        /// <summary>
+        /// The hammer button: once used in a game it wears the kit's disabled look, though a press
+        /// still tells the player it works once per game.
+        /// </summary>
+        public Button hammerButton;
+        bool hammerSpentShown;
         public SceneObject buttonRow;
         public SceneObject hammerRow;
         public Label sizeText;
@@ -232,7 +236,13 @@ namespace GTavlo.Classic
                 sizeShown = n;
                 sizeText.Text = ClassicScene.SizeName(n);
             }
-            if (board != null && hammerLook != null) hammerLook.Alpha = board.isShowOnce ? 0.45f : 1f;
+            if (board != null && hammerButton != null && board.isShowOnce != hammerSpentShown)
+            {
+                hammerSpentShown = board.isShowOnce;
+                Shell.UiKit.ApplyLook(hammerButton);
+                if (hammerSpentShown)
+                    hammerButton.NormalTint = hammerButton.HoveredTint = hammerButton.PressedTint = hammerButton.DisabledTint;
+            }
             if (board == null || board.selection == shown) return;
             var was = shown;
             shown = board.selection;

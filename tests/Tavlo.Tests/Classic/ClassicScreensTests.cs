@@ -191,6 +191,31 @@ public class ClassicScreensTests
     }
 }
 
+public class SpentHammerLookTests
+{
+    [Fact]
+    public void A_used_hammer_wears_the_kits_disabled_look_yet_a_press_still_says_it_works_once_per_game()
+    {
+        using var c = new ClassicHost().Play(4);
+        var hammer = World.FindObject("HammerButton").GetComponent<Button>();
+        c.Host.StepFrames(1);
+        Assert.Equal(Color.White, hammer.CurrentTint);
+        c.Set(2, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 4);
+        c.Game.ActiveHammer();
+        c.Game.HammerPower();
+        c.Game.UseHammerPower(c.Game.AllTilesOneDim[0]);
+        c.Host.StepSeconds(2f);
+        Assert.Equal(Theme.ButtonDisabled, hammer.CurrentTint);
+
+        hammer.Click();
+        Assert.True(c.Game.onceperGameToast.ActiveSelf);
+        // The next game brings it back.
+        c.UI.NEWGAME();
+        c.Host.StepFrames(1);
+        Assert.Equal(Color.White, hammer.CurrentTint);
+    }
+}
+
 public class ClassicSettingsSwitchTests
 {
     [Fact]
