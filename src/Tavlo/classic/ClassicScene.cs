@@ -485,7 +485,7 @@ namespace GTavlo.Classic
             UiKit.Secondary(c, "Restart", 0, -80, full, 64, "Restart this board", events.TouchRestartGame, 26);
             UiKit.Secondary(c, "Sizes", 0, -156, full, 64, "Choose another size", events.TouchToGridSelectionMenuSelection, 26);
             UiKit.Quiet(c, "Leaderboards", left, -232, half, 60, "Leaderboards", events.TouchLeaderboard, 24);
-            UiKit.Quiet(c, "Help", right, -232, half, 60, "How to play", onClick: null, 24);
+            UiKit.Quiet(c, "Help", right, -232, half, 60, "How to play", null, 24);
             var review = UiKit.Quiet(c, "Review", left, -304, half, 60, "Rate the game", events.TouchReview, 24);
             review.Object.SetActive(!string.IsNullOrEmpty(events.StorePageUrl));
             UiKit.Quiet(c, "Home", right, -304, half, 60, "Home", events.TouchToHome, 24);
