@@ -56,12 +56,13 @@ namespace GTavlo
             o.bar = UiKit.Panel(root, "Bar", 0, top - 86, Screen.Width - 40, 8, Theme.Accent, 4);
             o.bar.FillAmount = 0f;
 
-            var card = UiKit.Panel(root, "Card", 0, 20, 480, 620, Theme.Card, 32, Theme.CardBottom);
-            o.picture = UiKit.Panel(card.Object, "Picture", 0, 140, 440, 256, Color.White, 20);
+            var card = UiKit.Panel(root, "Card", 0, 16, 480, 624, Theme.DialogFace, Theme.RadiusLarge, Theme.DialogFaceBottom);
+            o.picture = UiKit.Panel(card.Object, "Picture", 0, 140, 440, 256, Color.White, Theme.RadiusMedium);
             o.headline = UiKit.Label(card.Object, "Headline", 0, -40, 440, 60, "", 44, Theme.Ink);
             o.body = UiKit.Label(card.Object, "Body", 0, -110, 420, 70, "", 24, Theme.InkSoft);
-            o.advertiser = UiKit.Label(card.Object, "Advertiser", 0, -170, 420, 30, "", 20, Theme.Muted);
-            var pill = UiKit.Panel(card.Object, "Action", 0, -240, 300, 72, Theme.Accent, 36, Theme.AccentDark);
+            o.advertiser = UiKit.Label(card.Object, "Advertiser", 0, -170, 420, 30, "", 20, Theme.DialogText);
+            // The bright orange, flat, so its dark caption reads from edge to edge.
+            var pill = UiKit.Panel(card.Object, "Action", 0, -240, 304, 72, Theme.Accent, Theme.RadiusMedium);
             o.action = UiKit.Label(pill.Object, "Caption", 0, 0, 280, 50, "", 30, Theme.Ink);
             var choices = UiKit.Panel(card.Object, "AdChoices", 220, 290, 24, 24, Color.White);
             choices.Picture = AdArt.AdChoices;

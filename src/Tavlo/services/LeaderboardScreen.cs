@@ -23,7 +23,7 @@ namespace GTavlo
         readonly Panel[] newMark = new Panel[Rows];
         readonly Button[] boardButtons = new Button[5];
         readonly Label[] boardBest = new Label[5];
-        SceneObject scoresList, boardsList;
+        SceneObject scoresList, boardsList, heads;
         bool fromAll, wasPaused;
 
         public bool IsOpen { get; private set; }
@@ -60,39 +60,42 @@ namespace GTavlo
 
         void Build(SceneObject root)
         {
-            UiKit.Panel(root, "Backdrop", 0, 0, Screen.Width + 4, Screen.Height + 4, Theme.Background, 0, Theme.BackgroundBottom, takesPointer: true);
-            float top = Screen.Height / 2;
-            title = UiKit.Label(root, "Title", -40, top - 60, 400, 56, "", 40, Theme.LightInk, TextAlign.Left);
-            UiKit.Button(root, "Close", 200, top - 60, 110, 56, "Close", Theme.DarkButtonStyle, 24, Back);
+            // The game's one dialog, tall enough for ten rows; the game waits dimmed beneath it.
+            const float w = 496, h = 848, top = h / 2;
+            var (_, card) = UiKit.Dialog(root, "Dialog", 0, 0, w, h);
+            title = UiKit.Title(card.Object, "Title", 0, top - Theme.DialogPadding - 28, w - 2 * Theme.DialogPadding, 56, "",
+                Theme.DialogTitleSize, Theme.DialogTitle);
+            UiKit.Primary(card.Object, "Close", 0, -top + Theme.DialogPadding + Theme.DialogButtonHeight / 2 + Theme.ButtonLip,
+                240, Theme.DialogButtonHeight, "Close", Back);
 
-            scoresList = UiKit.Node(root, "Scores", 0, 0);
-            var card = UiKit.Panel(scoresList, "Card", 0, 10, 480, 720, Theme.Card, 28, Theme.CardBottom);
-            UiKit.Label(card.Object, "RankHead", -180, 320, 80, 30, "#", 20, Theme.Muted);
-            UiKit.Label(card.Object, "ScoreHead", -40, 320, 200, 30, "Score", 20, Theme.Muted);
-            UiKit.Label(card.Object, "DateHead", 108, 320, 150, 30, "Date", 20, Theme.Muted);
+            scoresList = UiKit.Node(card.Object, "Scores", 0, 0);
+            heads = UiKit.Node(scoresList, "Heads", 0, 0);
+            UiKit.Label(heads, "RankHead", -180, 320, 80, 30, "#", 20, Theme.DialogText);
+            UiKit.Label(heads, "ScoreHead", -40, 320, 200, 30, "Score", 20, Theme.DialogText);
+            UiKit.Label(heads, "DateHead", 108, 320, 150, 30, "Date", 20, Theme.DialogText);
             for (int i = 0; i < Rows; i++)
             {
-                float y = 260 - i * 62;
-                var row = UiKit.Node(card.Object, "Row" + i, 0, y);
+                float y = 272 - i * 58;
+                var row = UiKit.Node(scoresList, "Row" + i, 0, y);
                 rows[i] = row;
-                UiKit.Panel(row, "Stripe", 0, 0, 456, 56, i % 2 == 0 ? Theme.Neutral : Theme.Card, 14);
+                UiKit.Panel(row, "Stripe", 0, 0, w - 2 * Theme.DialogPadding, 52, i % 2 == 0 ? Theme.Neutral : Theme.DialogFace, Theme.RadiusSmall);
                 rank[i] = UiKit.Label(row, "Rank", -180, 0, 80, 40, (i + 1).ToString(CultureInfo.InvariantCulture), 26, Theme.InkSoft);
                 score[i] = UiKit.Label(row, "Score", -40, 0, 200, 44, "", 32, Theme.Ink);
                 date[i] = UiKit.Label(row, "Date", 108, 0, 150, 36, "", 22, Theme.InkSoft);
-                newMark[i] = UiKit.Panel(row, "New", 203, 0, 44, 24, Theme.Accent, 12);
-                UiKit.Label(newMark[i].Object, "Caption", 0, 0, 40, 20, "NEW", 14, Theme.Ink);
+                newMark[i] = UiKit.Panel(row, "New", 204, 0, 48, 24, Theme.Accent, Theme.RadiusSmall);
+                UiKit.Label(newMark[i].Object, "Caption", 0, 0, 44, 20, "NEW", 14, Theme.Ink);
             }
-            empty = UiKit.Label(card.Object, "Empty", 0, 0, 420, 80, "No scores yet - finish a game to get on the board.", 26, Theme.InkSoft);
+            empty = UiKit.Label(scoresList, "Empty", 0, 0, 416, 80, "No scores yet - finish a game to get on the board.", 26, Theme.DialogText);
 
-            boardsList = UiKit.Node(root, "Boards", 0, 0);
+            boardsList = UiKit.Node(card.Object, "Boards", 0, 0);
             var boards = LeaderBoard.Boards();
             for (int i = 0; i < boards.Length; i++)
             {
                 int index = i;
-                float y = 250 - i * 120;
-                var b = UiKit.Button(boardsList, "Board" + i, 0, y, 460, 100, null, Theme.DarkButtonStyle, 30, () => OpenOne(LeaderBoard.Boards()[index].id, true));
-                UiKit.Label(b.Object, "Name", -90, 0, 240, 50, boards[i].title, 32, Theme.LightInk, TextAlign.Left);
-                boardBest[i] = UiKit.Label(b.Object, "Best", 130, 0, 180, 50, "", 30, Theme.Gold, TextAlign.Right);
+                float y = 256 - i * 112;
+                var b = UiKit.Button(boardsList, "Board" + i, 0, y, w - 2 * Theme.DialogPadding, 96, null, Theme.DarkButtonStyle, 30, () => OpenOne(LeaderBoard.Boards()[index].id, true));
+                UiKit.Label(b.Object, "Name", -88, 0, 240, 50, boards[i].title, 32, Theme.LightInk, TextAlign.Left);
+                boardBest[i] = UiKit.Label(b.Object, "Best", 128, 0, 176, 50, "", 30, Theme.Gold, TextAlign.Right);
                 boardButtons[i] = b;
             }
         }
@@ -120,6 +123,7 @@ namespace GTavlo
                 newMark[i].Object.SetActive(i == NewestRow && scores.Count > 1);
             }
             empty.Object.SetActive(scores.Count == 0);
+            heads.SetActive(scores.Count > 0);
             scoresList.SetActive(true);
             boardsList.SetActive(false);
             Show();

@@ -113,7 +113,7 @@ namespace GTavlo
         SceneObject BuildPanel()
         {
             float w = PanelSize.X, h = PanelSize.Y;
-            var card = UiKit.Panel(Object, "NativeAdPanel", 0, 0, w, h, Theme.Card, 18, Theme.CardBottom, takesPointer: true);
+            var card = UiKit.Panel(Object, "NativeAdPanel", 0, 0, w, h, Theme.DialogFace, Theme.RadiusMedium, Theme.DialogFaceBottom, takesPointer: true);
             var o = card.Object;
             float pic = h - 20;
             adImage = UiKit.Panel(o, "Image", -w / 2 + 10 + pic * 0.85f, 0, pic * 1.7f, pic, Color.White, 10);
@@ -122,7 +122,7 @@ namespace GTavlo
             adHeadline = UiKit.Label(o, "Headline", textX + textW / 2, h * 0.22f, textW, h * 0.3f, "", MathF.Min(26, h * 0.24f), Theme.Ink, TextAlign.Left);
             adBodyText = UiKit.Label(o, "Body", textX + textW / 2, -h * 0.06f, textW, h * 0.26f, "", MathF.Min(16, h * 0.16f), Theme.InkSoft, TextAlign.Left);
             adAdvertiser = UiKit.Label(o, "Advertiser", textX + textW / 2, -h * 0.32f, textW, h * 0.2f, "", MathF.Min(14, h * 0.15f), Theme.Muted, TextAlign.Left);
-            var pill = UiKit.Panel(o, "CallToAction", w / 2 - 70, -h * 0.12f, 116, MathF.Min(44, h * 0.4f), Theme.Accent, 20, Theme.AccentDark);
+            var pill = UiKit.Panel(o, "CallToAction", w / 2 - 70, -h * 0.12f, 116, MathF.Min(44, h * 0.4f), Theme.Accent, Theme.RadiusMedium);
             adCallToAction = UiKit.Label(pill.Object, "Caption", 0, 0, 108, 30, "", 17, Theme.Ink);
             adChoices = UiKit.Panel(o, "AdChoices", w / 2 - 14, h / 2 - 14, 18, 18, Color.White);
             UiKit.Button(o, "Hide", w / 2 - 70, h * 0.3f, 80, MathF.Min(28, h * 0.26f), "Hide", Theme.MutedButton, 14, OnCloseNativeClicked);

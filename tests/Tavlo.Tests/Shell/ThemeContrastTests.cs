@@ -52,7 +52,12 @@ public class ThemeContrastTests
         { "the not-saving notice", Theme.Paper, Over(Theme.NotSaving, LightestScreen), 17 },
         { "a passing notice", Color.White, Over(Theme.Notice, LightestScreen), 20 },
         { "a toast", Theme.LightInk, Over(Theme.Toast, LightestScreen), 20 },
+        { "the banner's small print", Theme.LightInkMuted, Over(Theme.Notice, LightestScreen), 12 },
         { "the loading text", Theme.Paper, Theme.PaperInk, 20 },
+        // The splash, on the lighter top of its gradient.
+        { "the splash's name", Theme.Paper, Theme.PlumDark, 24 },
+        { "the splash's tagline", SplashScene.TaglineInk, Theme.PlumDark, 24 },
+        { "the splash's loading line", Color.White, Color.Lerp(Theme.PlumDark, Theme.SplashBottom, 0.8f), 24 },
         // The home screen's plates in the drift's lightest and darkest phases.
         { "plate ink, lightest phase", Theme.PlateInk, Over(Theme.Plate, HomeLightest), 20 },
         { "plate ink, darkest phase", Theme.PlateInk, Over(Theme.Plate, HomeDarkest), 20 },

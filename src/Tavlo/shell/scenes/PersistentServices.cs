@@ -45,8 +45,8 @@ namespace GTavlo.Shell
             // Nothing is ever drawn at opacity 0, and the overlay never takes a click.
             loading.canvasGroup.BlocksPointer = false;
             UiKit.Panel(root, "Backdrop", Screen.Width / 2, Screen.Height / 2, Screen.Width, Screen.Height, Theme.PaperInk);
-            UiKit.Panel(root, "BarBack", Screen.Width / 2, 200, 320, 14, new Color(1, 1, 1, 0.2f), 7);
-            var bar = UiKit.Panel(root, "Bar", Screen.Width / 2, 200, 320, 14, Theme.Orange, 7);
+            UiKit.Panel(root, "BarBack", Screen.Width / 2, 200, 320, 16, new Color(1, 1, 1, 0.2f), 8);
+            var bar = UiKit.Panel(root, "Bar", Screen.Width / 2, 200, 320, 16, Theme.Orange, 8);
             bar.FillAmount = 0f;
             loading.UILoadingProcess = bar;
             loading.UILoadingInformation = UiKit.Label(root, "Information", Screen.Width / 2, 240, 400, 40, "", 24, Theme.Paper);

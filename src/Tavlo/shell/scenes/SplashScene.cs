@@ -7,6 +7,9 @@ namespace GTavlo.Shell
     /// <summary>The splash: the name landing in a puff of dust inside a turning halo.</summary>
     public static class SplashScene
     {
+        /// <summary>The tagline's warm ink under the name.</summary>
+        public static readonly Color TaglineInk = new(1, 0.9f, 0.75f, 0.9f);
+
         public static void Build()
         {
             PersistentServices.Ensure();
@@ -36,7 +39,7 @@ namespace GTavlo.Shell
 
             var titleObj = UiKit.Node(canvas, "Title", Screen.Width / 2, Screen.Height / 2 + 40);
             UiKit.Title(titleObj, "Name", 0, 0, 400, 150, "Tavlo", 120, Theme.Paper);
-            UiKit.Label(titleObj, "Tagline", 0, -84, 400, 40, "slide  \u00b7  stack  \u00b7  merge", 28, new Color(1, 0.9f, 0.75f, 0.9f));
+            UiKit.Label(titleObj, "Tagline", 0, -84, 400, 40, "slide  \u00b7  stack  \u00b7  merge", 28, TaglineInk);
             titleObj.LocalScale = new Vector3(0.6f, 0.6f, 1);
 
             var hint = UiKit.Label(canvas, "Loading", Screen.Width / 2, 120, 300, 40, "Loading\u2026", 26, Color.White);
