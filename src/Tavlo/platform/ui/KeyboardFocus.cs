@@ -8,8 +8,8 @@ namespace GTavlo.Platform;
 /// direction, Enter or Space presses the focused control, and Enter with nothing focused presses
 /// the layer's default button (<see cref="Button.IsDefault"/>). Each layer keeps its own focus, so
 /// closing a window brings back the focus of the screen beneath; a window that opens starts on
-/// its default button. A key press goes to the layer's key handlers first: the game's own keys
-/// never move focus.
+/// its default button. Other keys go to the layer's key handlers first, so the game's own keys
+/// (a board's arrows) never move focus; Space presses only a control that shows the ring.
 /// <para>
 /// The ring (<see cref="FocusRing"/>) shows only after a navigation key and hides when the pointer
 /// moves, so players using the mouse never see it. A control counts only where the player can
@@ -48,20 +48,25 @@ public static class KeyboardFocus
 
     static readonly List<Candidate> candidates = new(32);
     static InputLayer seenTop;
-    // Frames left to look for a newly opened window's default button (it may still be fading in).
-    static int defaultSearchFrames;
-    const int DefaultSearchLimit = 30;
+    // Until when to look for a newly opened window's default button: it may still be rising or
+    // fading in (a game-over panel shows the board for a second first).
+    static float defaultSearchUntil = float.NegativeInfinity;
+    const float DefaultSearchSeconds = 3f;
     const float PointerMoveThreshold = 0.5f;
     static Vector2 lastPointer;
     static bool pointerKnown;
+    public const float PressFlashSeconds = 0.12f;
+    static Button flashed;
+    static float flashEnd;
 
     internal static void Reset()
     {
         RingShown = false;
         candidates.Clear();
         seenTop = null;
-        defaultSearchFrames = 0;
+        defaultSearchUntil = float.NegativeInfinity;
         pointerKnown = false;
+        flashed = null;
     }
 
     // ---- called by the pointer router ----
@@ -73,15 +78,15 @@ public static class KeyboardFocus
         if (top != seenTop)
         {
             seenTop = top;
-            defaultSearchFrames = top.Focused == null && top != InputLayers.Screen ? DefaultSearchLimit : 0;
+            defaultSearchUntil = top.Focused == null && top != InputLayers.Screen
+                ? GameTime.Time + DefaultSearchSeconds : float.NegativeInfinity;
         }
-        if (defaultSearchFrames > 0)
+        if (GameTime.Time <= defaultSearchUntil)
         {
-            if (!RingShown || top.Focused != null) { defaultSearchFrames = 0; return; }
-            defaultSearchFrames--;
+            if (!RingShown || top.Focused != null) { defaultSearchUntil = float.NegativeInfinity; return; }
             Collect();
             int d = DefaultIndex();
-            if (d >= 0) { top.Focused = candidates[d].control; defaultSearchFrames = 0; }
+            if (d >= 0) { top.Focused = candidates[d].control; defaultSearchUntil = float.NegativeInfinity; }
         }
     }
 
@@ -112,6 +117,13 @@ public static class KeyboardFocus
     internal static void KeyPress(Key key)
     {
         if (key == Key.Escape) { InputLayers.Back(); return; }
+        // A control the player sees focused takes Enter and Space before the screen's own keys
+        // (Enter on a focused Home button goes home, even where Enter also plays).
+        if ((key == Key.Enter || key == Key.Space) && RingShown && Focused is { } focused)
+        {
+            Press(focused);
+            return;
+        }
         var top = InputLayers.Top;
         if (top.KeyPress(key)) return;
         switch (key)
@@ -127,12 +139,7 @@ public static class KeyboardFocus
                 Move(key);
                 break;
             case Key.Enter:
-                if (RingShown && Focused is { } f) Press(f);
-                else PressDefault();
-                break;
-            case Key.Space:
-                // Space presses only a control the player can see focused; otherwise it is free.
-                if (RingShown && Focused is { } g) Press(g);
+                PressDefault();
                 break;
         }
     }
@@ -173,6 +180,17 @@ public static class KeyboardFocus
         else RingShown = true;
     }
 
+    /// <summary>The top layer's default button that Enter would press now, or null.</summary>
+    public static Button DefaultButton
+    {
+        get
+        {
+            Collect();
+            int d = DefaultIndex();
+            return d >= 0 ? (Button)candidates[d].control : null;
+        }
+    }
+
     /// <summary>Presses the top layer's default button, when one can be reached.</summary>
     public static bool PressDefault()
     {
@@ -183,12 +201,20 @@ public static class KeyboardFocus
         return true;
     }
 
-    /// <summary>Presses a control as a click does.</summary>
+    /// <summary>Presses a control as a click does, and shows the button pressed for a moment as a click would.</summary>
     public static void Press(Behaviour control)
     {
-        if (control is Button b) b.Click();
+        if (control is Button b)
+        {
+            flashed = b;
+            flashEnd = GameTime.Time + PressFlashSeconds;
+            b.Click();
+        }
         else if (control is Toggle t) t.Click();
     }
+
+    /// <summary>True for a button just pressed by a key: it looks pressed for <see cref="PressFlashSeconds"/>.</summary>
+    internal static bool ShowsPressed(Button b) => ReferenceEquals(b, flashed) && GameTime.Time < flashEnd;
 
     // The first key after mouse use shows where the focus is before moving it.
     static bool Reveal(int at)
