@@ -249,3 +249,67 @@ public class ClassicSettingsSwitchTests
         Assert.True(Contains.IsMusicOn);
     }
 }
+
+/// <summary>The board screen's pieces keep clear of each other: messages, signs, ads and the header.</summary>
+public class ClassicLayoutTests
+{
+    static RectF RectOf(string name) => World.FindObject(name).GetComponent<Graphic>().ScreenRect;
+
+    static RectF RectOf(SceneObject o) => o.GetComponent<Graphic>().ScreenRect;
+
+    static bool Overlap(RectF a, RectF b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
+
+    static RectF Header(SceneObject content)
+    {
+        // The score boxes and the two key hint lines.
+        RectF r = RectOf(content.FindChild("ScoreBox"));
+        foreach (var name in new[] { "BestBox", "Hint", "Keys" })
+        {
+            var o = RectOf(content.FindChild(name));
+            float x = MathF.Min(r.x, o.x), y = MathF.Min(r.y, o.y);
+            r = new RectF(x, y, MathF.Max(r.xMax, o.xMax) - x, MathF.Max(r.yMax, o.yMax) - y);
+        }
+        return r;
+    }
+
+    [Fact]
+    public void Toasts_the_effects_sign_and_the_native_ad_cover_neither_the_header_nor_a_button_and_settings_rows_line_up()
+    {
+        using var c = new ClassicHost();
+        c.Play(4);
+        c.UI.nativeAd.ShowAd();
+        c.Host.StepFrames(2);
+        var content = World.FindObject("GameContent");
+        var header = Header(content);
+        c.Game.onceperGameToast.SetActive(true);
+        c.Game.tileEmptyToast.SetActive(true);
+        foreach (var toast in new[] { c.Game.onceperGameToast, c.Game.tileEmptyToast })
+            Assert.False(Overlap(RectOf(toast), header), toast.Name + " covers the header");
+
+        var sign = RectOf(c.Game.soundOffBadge);
+        foreach (var button in new[] { "Settings", "Sizes" })
+            Assert.False(Overlap(sign, RectOf(content.FindChild(button))), "the effects sign covers " + button);
+
+        // Where the ad's panel lies, whether or not an ad has come.
+        var ad = c.UI.nativeAd.nativeAdPanel;
+        Assert.NotNull(ad);
+        var adRect = RectOf(ad);
+        Assert.False(Overlap(adRect, header));
+        var buttons = new List<Button>();
+        World.FindObject("ButtonHolder").GetComponentsInChildren(buttons);
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons)
+            Assert.False(Overlap(adRect, RectOf(button.Target.Object)), "the ad covers " + button.Object.Name);
+
+        // Settings: every row spans the same width, the half-width pairs included.
+        c.UI.ShowSetting();
+        c.Host.StepFrames(2);
+        var card = World.FindObject("SettingsContent").FindChild("Card");
+        var resume = RectOf(card.FindChild("Resume").FindChild("Face"));
+        foreach (var (left, right) in new[] { ("Leaderboards", "Help"), ("Review", "Home") })
+        {
+            Assert.Equal(resume.x, RectOf(card.FindChild(left)).x, 1);
+            Assert.Equal(resume.xMax, RectOf(card.FindChild(right)).xMax, 1);
+        }
+    }
+}
