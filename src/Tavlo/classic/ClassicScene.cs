@@ -99,7 +99,9 @@ namespace GTavlo.Classic
         static Button IconOnly(SceneObject parent, string name, float x, float y, float w, float h, string icon, Action onClick)
         {
             var b = UiKit.Button(parent, name, x, y, w, h, null, Theme.DarkButtonStyle, onClick: onClick);
-            UiKit.Glyph(b.Object, icon, MathF.Min(w, h) * 0.5f);
+            var glyph = UiKit.Glyph(b.Object, icon, MathF.Min(w, h) * 0.5f);
+            // The icon takes the button's look with its face, as on the board buttons.
+            if (glyph != null) glyph.TintSource = b;
             return b;
         }
 
