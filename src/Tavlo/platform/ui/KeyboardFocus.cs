@@ -48,9 +48,10 @@ public static class KeyboardFocus
 
     static readonly List<Candidate> candidates = new(32);
     static InputLayer seenTop;
-    // Frames left to look for a newly opened window's default button (it may still be fading in).
-    static int defaultSearchFrames;
-    const int DefaultSearchLimit = 30;
+    // Until when to look for a newly opened window's default button: it may still be rising or
+    // fading in (a game-over panel shows the board for a second first).
+    static float defaultSearchUntil = float.NegativeInfinity;
+    const float DefaultSearchSeconds = 3f;
     const float PointerMoveThreshold = 0.5f;
     static Vector2 lastPointer;
     static bool pointerKnown;
@@ -63,7 +64,7 @@ public static class KeyboardFocus
         RingShown = false;
         candidates.Clear();
         seenTop = null;
-        defaultSearchFrames = 0;
+        defaultSearchUntil = float.NegativeInfinity;
         pointerKnown = false;
         flashed = null;
     }
@@ -77,15 +78,15 @@ public static class KeyboardFocus
         if (top != seenTop)
         {
             seenTop = top;
-            defaultSearchFrames = top.Focused == null && top != InputLayers.Screen ? DefaultSearchLimit : 0;
+            defaultSearchUntil = top.Focused == null && top != InputLayers.Screen
+                ? GameTime.Time + DefaultSearchSeconds : float.NegativeInfinity;
         }
-        if (defaultSearchFrames > 0)
+        if (GameTime.Time <= defaultSearchUntil)
         {
-            if (!RingShown || top.Focused != null) { defaultSearchFrames = 0; return; }
-            defaultSearchFrames--;
+            if (!RingShown || top.Focused != null) { defaultSearchUntil = float.NegativeInfinity; return; }
             Collect();
             int d = DefaultIndex();
-            if (d >= 0) { top.Focused = candidates[d].control; defaultSearchFrames = 0; }
+            if (d >= 0) { top.Focused = candidates[d].control; defaultSearchUntil = float.NegativeInfinity; }
         }
     }
 
@@ -177,6 +178,17 @@ public static class KeyboardFocus
         int best = Nearest(at, dir);
         if (best >= 0) Focus(best);
         else RingShown = true;
+    }
+
+    /// <summary>The top layer's default button that Enter would press now, or null.</summary>
+    public static Button DefaultButton
+    {
+        get
+        {
+            Collect();
+            int d = DefaultIndex();
+            return d >= 0 ? (Button)candidates[d].control : null;
+        }
     }
 
     /// <summary>Presses the top layer's default button, when one can be reached.</summary>
