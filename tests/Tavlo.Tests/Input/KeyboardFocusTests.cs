@@ -206,6 +206,29 @@ public class KeyboardFocusTests
         Assert.Equal("E", FocusedName);
         Assert.True(KeyboardFocus.RingShown);
 
+        // A focused button that goes away hands the focus to the default; a covered one is out of reach.
+        f.Window.Object.SetActive(true);
+        host.StepFrames(2);
+        host.PressKey(Key.Tab);
+        Assert.Equal("Cancel", FocusedName);
+        f.Buttons["Cancel"].Object.SetActive(false);
+        host.StepFrames();
+        Assert.Equal("OK", FocusedName);
+        host.PressKey(Key.Enter);
+        Assert.Equal(new[] { "OK" }, f.Clicks);
+        f.Clicks.Clear();
+        f.Buttons["Cancel"].Object.SetActive(true);
+        host.PressKey(Key.Escape);
+        Assert.Equal("E", FocusedName);
+        var cover = new SceneObject("late cover", World.FindObject("canvas")) { LocalPosition = new Vector3(270, 600, 0) };
+        cover.AddComponent<Panel>().Size = new Vector2(160, 100);
+        host.StepFrames();
+        Assert.Null(KeyboardFocus.Focused);
+        host.PressKey(Key.Enter);
+        Assert.Empty(f.Clicks);
+        SceneObject.DestroyImmediate(cover);
+        host.StepFrames();
+
         // Opened again, the window starts afresh on its default rather than where it was left.
         host.PressKey(Key.Tab);
         f.Window.Object.SetActive(true);

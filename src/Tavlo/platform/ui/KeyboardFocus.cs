@@ -36,7 +36,7 @@ public static class KeyboardFocus
         get
         {
             var f = InputLayers.Top.Focused;
-            return f != null && IsLive(f) ? f : null;
+            return f != null && IsReachable(f, InputLayers.Top.Root) ? f : null;
         }
     }
 
@@ -51,6 +51,7 @@ public static class KeyboardFocus
     // Until when to look for a newly opened window's default button: it may still be rising or
     // fading in (a game-over panel shows the board for a second first).
     static float defaultSearchUntil = float.NegativeInfinity;
+    static bool searching;
     const float DefaultSearchSeconds = 3f;
     const float PointerMoveThreshold = 0.5f;
     static Vector2 lastPointer;
@@ -65,28 +66,39 @@ public static class KeyboardFocus
         candidates.Clear();
         seenTop = null;
         defaultSearchUntil = float.NegativeInfinity;
+        searching = false;
         pointerKnown = false;
         flashed = null;
     }
 
     // ---- called by the pointer router ----
 
-    /// <summary>Once a frame before input is routed: notices a window that opened or closed.</summary>
+    /// <summary>
+    /// Once a frame before input is routed. While the ring shows and the focus is nowhere the
+    /// player can reach (a window just opened, the focused button was hidden or scrolled away),
+    /// the layer's default button takes it as soon as it can be reached, for a few seconds.
+    /// </summary>
     internal static void BeginFrame()
     {
         var top = InputLayers.Top;
-        if (top != seenTop)
+        if (top != seenTop) { seenTop = top; searching = false; }
+        if (!RingShown || (top.Focused != null && IsReachable(top.Focused, top.Root)))
         {
-            seenTop = top;
-            defaultSearchUntil = top.Focused == null && top != InputLayers.Screen
-                ? GameTime.Time + DefaultSearchSeconds : float.NegativeInfinity;
+            searching = false;
+            return;
         }
-        if (GameTime.Time <= defaultSearchUntil)
+        if (!searching)
         {
-            if (!RingShown || top.Focused != null) { defaultSearchUntil = float.NegativeInfinity; return; }
-            Collect();
-            int d = DefaultIndex();
-            if (d >= 0) { top.Focused = candidates[d].control; defaultSearchUntil = float.NegativeInfinity; }
+            searching = true;
+            defaultSearchUntil = GameTime.Time + DefaultSearchSeconds;
+        }
+        if (GameTime.Time > defaultSearchUntil) return;
+        Collect();
+        int d = DefaultIndex();
+        if (d >= 0)
+        {
+            top.Focused = candidates[d].control;
+            searching = false;
         }
     }
 
@@ -326,13 +338,8 @@ public static class KeyboardFocus
     {
         if (!o.ActiveInHierarchy) return;
         var control = ControlOn(o);
-        if (control != null && IsLive(control) && FaceOf(control) is { } face)
-        {
-            var centre = face.ScreenRect.center;
-            var hit = SceneRenderer.HitTest(centre, within);
-            if (hit is Component h && IsUnder(h.Object, o))
-                candidates.Add(new Candidate { control = control, rect = RingRect(control) });
-        }
+        if (control != null && IsReachable(control, within))
+            candidates.Add(new Candidate { control = control, rect = RingRect(control) });
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) CollectTree(children[i], within);
     }
@@ -352,6 +359,17 @@ public static class KeyboardFocus
             if ((c is Button || c is Toggle) && c is Behaviour b && b.IsActiveAndEnabled) return b;
         }
         return null;
+    }
+
+    /// <summary>
+    /// True when the player can reach the control: it can take a press and it is the topmost
+    /// element at its centre among <paramref name="within"/>'s (not covered, clipped or scrolled away).
+    /// </summary>
+    static bool IsReachable(Behaviour control, SceneObject within)
+    {
+        if (!IsLive(control) || FaceOf(control) is not { } face) return false;
+        var hit = SceneRenderer.HitTest(face.ScreenRect.center, within);
+        return hit is Component h && IsUnder(h.Object, control.Object);
     }
 
     /// <summary>True while the control can take a press: alive, shown and interactable.</summary>
