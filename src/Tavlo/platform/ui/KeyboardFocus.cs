@@ -54,6 +54,8 @@ public static class KeyboardFocus
     static bool searching;
     const float DefaultSearchSeconds = 3f;
     const float PointerMoveThreshold = 0.5f;
+    // Controls may overlap their neighbours this much (rings, lips) and still count as beyond them.
+    const float EdgeSlack = 8f;
     static Vector2 lastPointer;
     static bool pointerKnown;
     public const float PressFlashSeconds = 0.12f;
@@ -265,8 +267,9 @@ public static class KeyboardFocus
     }
 
     /// <summary>
-    /// The control ahead in <paramref name="dir"/> that is closest, counting distance across the
-    /// direction double, and not at all for a control that lines up with the focused one (the
+    /// The closest control lying wholly beyond the focused one in <paramref name="dir"/> (Right from
+    /// a wide button does not jump to a small one in the row below it), counting distance across
+    /// the direction double, and not at all for a control that lines up with the focused one (the
     /// button beside it beats a nearer one a row up).
     /// </summary>
     static int Nearest(int from, Vector2 dir)
@@ -282,7 +285,11 @@ public static class KeyboardFocus
             var r = candidates[i].rect;
             var d = r.center - c;
             float ahead = Vector2.Dot(d, dir);
-            if (ahead <= 1f) continue;
+            bool beyond = dir.X > 0 ? r.x >= a.xMax - EdgeSlack
+                : dir.X < 0 ? r.xMax <= a.x + EdgeSlack
+                : dir.Y > 0 ? r.y >= a.yMax - EdgeSlack
+                : r.yMax <= a.y + EdgeSlack;
+            if (!beyond || ahead <= 1f) continue;
             float side = MathF.Abs(Vector2.Dot(d, across));
             bool aligned = dir.X != 0
                 ? r.y < a.yMax && r.yMax > a.y
