@@ -235,12 +235,11 @@ public class ModalInputTests
             case "home settings":
             {
                 var app = new ShellHost(now: new DateTime(2026, 5, 1, 10, 0, 0, DateTimeKind.Local)).Start(null);
-                TakeTodaysBonus(app.Clock.Now);
+                // A fresh install offers day 1 a second after the screen starts.
+                if (screen != "daily bonus") TakeTodaysBonus(app.Clock.Now);
                 Scenes.LoadNow(Selection);
                 app.Seconds(1.5f);
-                var dialogs = app.Find<DialogSystem>();
                 if (screen == "quit dialog") app.Back();
-                if (screen == "daily bonus") dialogs._BonusDialogLine._panel.SetActive(true);
                 if (screen == "home settings") app.Find<GameSelection_Handler>().OpenSetting();
                 app.Seconds(0.5f);
                 return (app, app.Host);
@@ -257,7 +256,8 @@ public class ModalInputTests
                 if (screen == "Classic settings") c.Host.Find<GTavlo.Classic.TouchEventSystem>().TouchShowSettings();
                 if (screen == "game over") c.Game.GameOver();
                 if (screen == "alert") MobileAlert.ShowAlert("Rewards", "You Got Undo", "OK", null, null);
-                c.Host.StepSeconds(1.5f); // past the game-over pause before its card rises
+                // Game over shows the final board for a moment before its panel rises.
+                c.Host.StepSeconds(screen == "game over" ? 2f : 0.5f);
                 return (c, c.Host);
             }
             default:
@@ -276,7 +276,7 @@ public class ModalInputTests
                         SolitaireHost.Game.CheckIsConditionLose();
                         break;
                 }
-                s.Host.StepSeconds(1.5f); // past the game-over pause before its card rises
+                s.Host.StepSeconds(screen == "Solitaire game end" ? 2f : 0.5f);
                 return (s, s.Host);
             }
         }
@@ -319,6 +319,39 @@ public class ModalInputTests
                 host.StepSeconds(2f);
                 Assert.Equal(after, Where());
             }
+        }
+    }
+    public static TheoryData<string, string, string> EnterKey => new()
+    {
+        // screen, its primary button, where Enter leads
+        { "home", null, "home" },
+        { "quit dialog", "Quit", "quit" },
+        { "daily bonus", "Claim", "home" },
+        { "home settings", "Back", "home" },
+        { "size picker", "Play", "Classic board" },
+        { "Classic board", null, "Classic board" },
+        { "Classic settings", "Resume", "Classic board" },
+        { "game over", "New Game", "Classic board" },
+        { "alert", "OK", "Classic board" },
+        { "Solitaire table", null, "Solitaire table" },
+        { "Solitaire settings", "Resume", "Solitaire table" },
+        { "Solitaire help", "Got it", "Solitaire table" },
+        { "Solitaire alert", "Yes", "Solitaire table" },
+        { "Solitaire game end", "New Game", "Solitaire table" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EnterKey))]
+    public void Enter_presses_the_primary_button_of_each_window_and_panel(string screen, string primary, string after)
+    {
+        var (owner, host) = Open(screen);
+        using (owner)
+        {
+            var d = KeyboardFocus.DefaultButton;
+            Assert.Equal(primary, d == null ? null : d.Object.GetComponentInChildren<Label>()?.Text);
+            host.PressKey(Key.Enter);
+            host.StepSeconds(2.5f);
+            Assert.Equal(after, Application.IsQuitting ? "quit" : Where());
         }
     }
 }

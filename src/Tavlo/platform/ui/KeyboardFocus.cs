@@ -36,7 +36,7 @@ public static class KeyboardFocus
         get
         {
             var f = InputLayers.Top.Focused;
-            return f != null && IsLive(f) ? f : null;
+            return f != null && IsReachable(f, InputLayers.Top.Root) ? f : null;
         }
     }
 
@@ -48,10 +48,14 @@ public static class KeyboardFocus
 
     static readonly List<Candidate> candidates = new(32);
     static InputLayer seenTop;
-    // Frames left to look for a newly opened window's default button (it may still be fading in).
-    static int defaultSearchFrames;
-    const int DefaultSearchLimit = 30;
+    // Until when to look for a newly opened window's default button: it may still be rising or
+    // fading in (a game-over panel shows the board for a second first).
+    static float defaultSearchUntil = float.NegativeInfinity;
+    static bool searching;
+    const float DefaultSearchSeconds = 3f;
     const float PointerMoveThreshold = 0.5f;
+    // Controls may overlap their neighbours this much (rings, lips) and still count as beyond them.
+    const float EdgeSlack = 8f;
     static Vector2 lastPointer;
     static bool pointerKnown;
     public const float PressFlashSeconds = 0.12f;
@@ -63,29 +67,40 @@ public static class KeyboardFocus
         RingShown = false;
         candidates.Clear();
         seenTop = null;
-        defaultSearchFrames = 0;
+        defaultSearchUntil = float.NegativeInfinity;
+        searching = false;
         pointerKnown = false;
         flashed = null;
     }
 
     // ---- called by the pointer router ----
 
-    /// <summary>Once a frame before input is routed: notices a window that opened or closed.</summary>
+    /// <summary>
+    /// Once a frame before input is routed. While the ring shows and the focus is nowhere the
+    /// player can reach (a window just opened, the focused button was hidden or scrolled away),
+    /// the layer's default button takes it as soon as it can be reached, for a few seconds.
+    /// </summary>
     internal static void BeginFrame()
     {
         var top = InputLayers.Top;
-        if (top != seenTop)
+        if (top != seenTop) { seenTop = top; searching = false; }
+        if (!RingShown || (top.Focused != null && IsReachable(top.Focused, top.Root)))
         {
-            seenTop = top;
-            defaultSearchFrames = top.Focused == null && top != InputLayers.Screen ? DefaultSearchLimit : 0;
+            searching = false;
+            return;
         }
-        if (defaultSearchFrames > 0)
+        if (!searching)
         {
-            if (!RingShown || top.Focused != null) { defaultSearchFrames = 0; return; }
-            defaultSearchFrames--;
-            Collect();
-            int d = DefaultIndex();
-            if (d >= 0) { top.Focused = candidates[d].control; defaultSearchFrames = 0; }
+            searching = true;
+            defaultSearchUntil = GameTime.Time + DefaultSearchSeconds;
+        }
+        if (GameTime.Time > defaultSearchUntil) return;
+        Collect();
+        int d = DefaultIndex();
+        if (d >= 0)
+        {
+            top.Focused = candidates[d].control;
+            searching = false;
         }
     }
 
@@ -179,6 +194,17 @@ public static class KeyboardFocus
         else RingShown = true;
     }
 
+    /// <summary>The top layer's default button that Enter would press now, or null.</summary>
+    public static Button DefaultButton
+    {
+        get
+        {
+            Collect();
+            int d = DefaultIndex();
+            return d >= 0 ? (Button)candidates[d].control : null;
+        }
+    }
+
     /// <summary>Presses the top layer's default button, when one can be reached.</summary>
     public static bool PressDefault()
     {
@@ -241,8 +267,9 @@ public static class KeyboardFocus
     }
 
     /// <summary>
-    /// The control ahead in <paramref name="dir"/> that is closest, counting distance across the
-    /// direction double, and not at all for a control that lines up with the focused one (the
+    /// The closest control lying wholly beyond the focused one in <paramref name="dir"/> (Right from
+    /// a wide button does not jump to a small one in the row below it), counting distance across
+    /// the direction double, and not at all for a control that lines up with the focused one (the
     /// button beside it beats a nearer one a row up).
     /// </summary>
     static int Nearest(int from, Vector2 dir)
@@ -258,7 +285,11 @@ public static class KeyboardFocus
             var r = candidates[i].rect;
             var d = r.center - c;
             float ahead = Vector2.Dot(d, dir);
-            if (ahead <= 1f) continue;
+            bool beyond = dir.X > 0 ? r.x >= a.xMax - EdgeSlack
+                : dir.X < 0 ? r.xMax <= a.x + EdgeSlack
+                : dir.Y > 0 ? r.y >= a.yMax - EdgeSlack
+                : r.yMax <= a.y + EdgeSlack;
+            if (!beyond || ahead <= 1f) continue;
             float side = MathF.Abs(Vector2.Dot(d, across));
             bool aligned = dir.X != 0
                 ? r.y < a.yMax && r.yMax > a.y
@@ -314,13 +345,8 @@ public static class KeyboardFocus
     {
         if (!o.ActiveInHierarchy) return;
         var control = ControlOn(o);
-        if (control != null && IsLive(control) && FaceOf(control) is { } face)
-        {
-            var centre = face.ScreenRect.center;
-            var hit = SceneRenderer.HitTest(centre, within);
-            if (hit is Component h && IsUnder(h.Object, o))
-                candidates.Add(new Candidate { control = control, rect = RingRect(control) });
-        }
+        if (control != null && IsReachable(control, within))
+            candidates.Add(new Candidate { control = control, rect = RingRect(control) });
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) CollectTree(children[i], within);
     }
@@ -340,6 +366,17 @@ public static class KeyboardFocus
             if ((c is Button || c is Toggle) && c is Behaviour b && b.IsActiveAndEnabled) return b;
         }
         return null;
+    }
+
+    /// <summary>
+    /// True when the player can reach the control: it can take a press and it is the topmost
+    /// element at its centre among <paramref name="within"/>'s (not covered, clipped or scrolled away).
+    /// </summary>
+    static bool IsReachable(Behaviour control, SceneObject within)
+    {
+        if (!IsLive(control) || FaceOf(control) is not { } face) return false;
+        var hit = SceneRenderer.HitTest(face.ScreenRect.center, within);
+        return hit is Component h && IsUnder(h.Object, control.Object);
     }
 
     /// <summary>True while the control can take a press: alive, shown and interactable.</summary>
