@@ -133,8 +133,9 @@ namespace GTavlo
             bannerPicture = UiKit.Panel(bannerStrip, "Picture", -225, 0, 72, 42, Color.White, 6);
             bannerHeadline = UiKit.Label(bannerStrip, "Headline", -50, 9, 260, 26, "", 22, Theme.LightInk, TextAlign.Left);
             bannerBody = UiKit.Label(bannerStrip, "Body", -50, -13, 260, 20, "", 16, Theme.LightInkMuted, TextAlign.Left);
-            var pill = UiKit.Panel(bannerStrip, "Action", 190, 0, 130, 38, Theme.Accent, 19);
-            bannerAction = UiKit.Label(pill.Object, "Caption", 0, 0, 120, 30, "", 18, Theme.Ink);
+            // Clear of the "Ad" tag in the corner.
+            var pill = UiKit.Panel(bannerStrip, "Action", 178, 0, 124, 38, Theme.Accent, 19);
+            bannerAction = UiKit.Label(pill.Object, "Caption", 0, 0, 116, 30, "", 18, Theme.Ink);
             UiKit.Label(bannerStrip, "AdTag", 258, 17, 24, 16, "Ad", 14, Theme.LightInkMuted);
             bannerStrip.SetActive(false);
         }

@@ -4,14 +4,15 @@ using GTavlo.Platform;
 namespace GTavlo.Shell
 {
     /// <summary>
-    /// A small lasting notice along the bottom edge of every screen (below every screen's buttons) while saves are not reaching the disk
+    /// A small lasting notice at the middle of the bottom edge of every screen, in the gap the
+    /// screens leave between their corner buttons, while saves are not reaching the disk
     /// (see <see cref="StorageHealth"/>). It never takes a click and goes away by itself once a
     /// save goes through again.
     /// </summary>
     public sealed class SaveNotice : Singleton<SaveNotice>
     {
         public const int SortOrder = 1100;
-        public const float Width = 330, Height = 30;
+        public const float Width = 176, Height = 44, Bottom = 4;
 
         /// <summary>The pill with the text; shown only while saving fails.</summary>
         public SceneObject Banner;
@@ -23,9 +24,10 @@ namespace GTavlo.Shell
             var root = UiKit.Canvas("SaveNotice", SortOrder);
             var notice = root.AddComponent<SaveNotice>();
             notice.IsPersistence = true;
-            var banner = UiKit.Node(root, "Banner", Screen.Width / 2, Height / 2 + 6);
-            UiKit.Panel(banner, "Back", 0, 0, Width, Height, Theme.NotSaving, Height / 2);
-            UiKit.Label(banner, "Text", 0, 0, Width - 20, Height, StorageHealth.NoticeText, 17, Theme.Paper).RaycastTarget = false;
+            var banner = UiKit.Node(root, "Banner", Screen.Width / 2, Bottom + Height / 2);
+            UiKit.Panel(banner, "Back", 0, 0, Width, Height, Theme.NotSaving, Theme.RadiusSmall);
+            // Two short lines, so the notice fits between the buttons in the corners.
+            UiKit.Label(banner, "Text", 0, 0, Width - 16, Height - 4, StorageHealth.NoticeText, 16, Theme.Paper).RaycastTarget = false;
             notice.Banner = banner;
             banner.SetActive(StorageHealth.IsFailing);
             return notice;
