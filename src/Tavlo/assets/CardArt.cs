@@ -94,7 +94,7 @@ namespace GTavlo.Assets
             foreach (var (sx, sy) in new[] { (0.2f, 0.13f), (0.8f, 0.13f) })
                 r.Fill(Sdf.Star(w * sx, h * sy, w * 0.075f, w * 0.032f), new Color(1, 1, 1, 0.9f));
             // The word sits low on the card, over the rainbow: a deep band keeps white letters readable.
-            r.Fill(Sdf.RoundRect(w * 0.1f, h * WildBandTop, w * 0.8f, h * (WildBandBottom - WildBandTop), h * 0.05f), WildBand);
+            r.Fill(Sdf.RoundRect(w * 0.07f, h * WildBandTop, w * 0.86f, h * (WildBandBottom - WildBandTop), h * 0.05f), WildBand);
             return r.ToPixels();
         }
 

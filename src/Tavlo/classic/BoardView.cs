@@ -236,7 +236,8 @@ namespace GTavlo.Classic
             for (int i = 0; i < cells.Length; i++)
             {
                 var tile = cells[i];
-                if (popping[i] && tile.Number != 0) StyleNumber(tile, tile.Number);
+                // A pop cut short gets its number now; one already styled keeps its glint running.
+                if (popping[i] && !popsStyled && tile.Number != 0) StyleNumber(tile, tile.Number);
                 var face = tile.face.Object;
                 face.LocalPosition = Vector3.Zero;
                 face.LocalScale = Vector3.One;
@@ -297,7 +298,7 @@ namespace GTavlo.Classic
             if (tile.face != null) tile.face.Enabled = true;
         }
 
-        static void StyleNumber(Tile tile, int num)
+        static void StyleNumber(Tile tile, int num, bool shine = false)
         {
             int index = TileStyleHolder.IndexOf(num);
             if (index < 0)
@@ -305,11 +306,14 @@ namespace GTavlo.Classic
                 LogGame.DebugLogError("Eoorooororro " + num);
                 return;
             }
-            StyleAs(tile, index);
+            StyleAs(tile, index, shine);
         }
 
-        /// <summary>Gives the tile the look of style <paramref name="index"/> (0 for 2 … 10 for 2048).</summary>
-        static void StyleAs(Tile tile, int index)
+        /// <summary>
+        /// Gives the tile the look of style <paramref name="index"/> (0 for 2 … 10 for 2048); with
+        /// <paramref name="shine"/> a glint sweeps over the face (a merge), otherwise it shows still.
+        /// </summary>
+        static void StyleAs(Tile tile, int index, bool shine = false)
         {
             var holder = TileStyleHolder.Instance;
             if (holder == null) return;
@@ -317,11 +321,21 @@ namespace GTavlo.Classic
             var face = tile.face;
             // The art carries the number in the game's own lettering; the label keeps the number as
             // text and draws it only when there is no art.
-            bool art = TileStyleHolder.UseTilePictures && tile.picturePlayer != null && tile.picturePlayer.Play(style.GiphyName);
-            if (!art)
+            bool art = false;
+            if (TileStyleHolder.UseTilePictures && face != null)
+            {
+                if (shine && tile.picturePlayer != null) art = tile.picturePlayer.Play(style.GiphyName);
+                if (!art)
+                {
+                    tile.picturePlayer?.Stop();
+                    face.Picture = Pictures.Get(style.StillName);
+                    art = face.Picture != null;
+                }
+            }
+            else if (face != null)
             {
                 tile.picturePlayer?.Stop();
-                if (face != null) face.Picture = null;
+                face.Picture = null;
             }
             if (face != null)
             {
@@ -358,7 +372,7 @@ namespace GTavlo.Classic
                 if (!slideDone) continue;
                 if (popping[i])
                 {
-                    if (!popsStyled) StyleNumber(cells[i], cells[i].Number);
+                    if (!popsStyled) StyleNumber(cells[i], cells[i].Number, shine: true);
                     float s = 1f + 0.16f * MathF.Sin(MathF.PI * pop);
                     face.LocalScale = new Vector3(s, s, 1f);
                 }

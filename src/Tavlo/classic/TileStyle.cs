@@ -25,7 +25,12 @@ namespace GTavlo.Classic
         public static TileStyleHolder Instance;
         public TileStyle[] TileStyles = DefaultStyles();
 
-        protected override void Awake() => Instance = this;
+        protected override void Awake()
+        {
+            Instance = this;
+            // The faces are the generated tile pictures: make sure their names are known.
+            Assets.GameAssets.RegisterAll();
+        }
 
         protected override void OnDestroy()
         {

@@ -62,7 +62,7 @@ public class BoardViewTests
         using var c = new ClassicHost().Play(6);
         var cells = c.Game.AllTilesOneDim;
         var board = new int[36];
-        board[0] = 2048; board[7] = 1024; board[14] = 128; board[21] = 8;
+        board[0] = 2048; board[7] = 1024; board[14] = 128; board[21] = 8; board[28] = 4; board[29] = 4;
         c.Set(board);
         c.Game.Move(MoveDirection.Right);
         var start = cells[5].face.Object.LocalPosition.X;
@@ -72,7 +72,11 @@ public class BoardViewTests
         c.Host.StepSeconds(BoardView.SlideTime / 2);
         Assert.InRange(cells[5].face.Object.LocalPosition.X, start * 0.5f, start * 0.15f);
 
-        c.Host.StepSeconds(BoardView.SlideTime / 2 + BoardView.PopTime + 0.5f);
+        // The merge pops with a glint over its new face.
+        c.Host.StepSeconds(BoardView.SlideTime / 2 + BoardView.PopTime / 2);
+        Assert.Equal(GTavlo.Assets.GameArt.TileName(8), cells[29].picturePlayer.Playing);
+
+        c.Host.StepSeconds(0.6f);
         Assert.Equal(Vector3.Zero, cells[5].face.Object.LocalPosition);
         foreach (var tile in cells)
         {

@@ -51,7 +51,7 @@ public class TileContrastTests
         const int w = 90, h = 120;
         var pixels = CardArt.Wild(w, h);
         var ink = GameArt.TileTextColor(0);
-        AssertReadable(ink, pixels, w, 0.16f, 0.84f, CardArt.WildBandTop + 0.015f, CardArt.WildBandBottom - 0.015f, "wild card word");
+        AssertReadable(ink, pixels, w, 0.11f, 0.89f, CardArt.WildBandTop + 0.015f, CardArt.WildBandBottom - 0.015f, "wild card word");
         // The card's gradient (what the table fills a wild face with) is its own, not a tile's.
         Assert.Equal((GameArt.WildTop, GameArt.WildBottom), GameArt.CardGradient(0));
     }
