@@ -99,7 +99,9 @@ namespace GTavlo.Classic
         static Button IconOnly(SceneObject parent, string name, float x, float y, float w, float h, string icon, Action onClick)
         {
             var b = UiKit.Button(parent, name, x, y, w, h, null, Theme.DarkButtonStyle, onClick: onClick);
-            UiKit.Glyph(b.Object, icon, MathF.Min(w, h) * 0.5f);
+            var glyph = UiKit.Glyph(b.Object, icon, MathF.Min(w, h) * 0.5f);
+            // The icon takes the button's look with its face, as on the board buttons.
+            if (glyph != null) glyph.TintSource = b;
             return b;
         }
 
@@ -286,7 +288,7 @@ namespace GTavlo.Classic
             ui.UIMagicCountTxt = ui.MagicBadge.count;
             var (hammer, hammerIcon) = BoardButton(row, "HammerButton", 270, "Hammer", Assets.GameArt.HammerIcon, gp.ToActivehammer);
             gp.hammerpower = hammerIcon;
-            hud.hammerLook = hammer.Object.AddComponent<OpacityGroup>();
+            hud.hammerButton = hammer;
             var armed = UiKit.Panel(hammer.Object, "notificationIcon", 36, 36, 30, 30, ClassicColours.ArmedBadge, 15);
             armed.OutlineColor = Theme.Background;
             armed.OutlineWidth = 3;
@@ -485,7 +487,7 @@ namespace GTavlo.Classic
             UiKit.Secondary(c, "Restart", 0, -80, full, 64, "Restart this board", events.TouchRestartGame, 26);
             UiKit.Secondary(c, "Sizes", 0, -156, full, 64, "Choose another size", events.TouchToGridSelectionMenuSelection, 26);
             UiKit.Quiet(c, "Leaderboards", left, -232, half, 60, "Leaderboards", events.TouchLeaderboard, 24);
-            UiKit.Quiet(c, "Help", right, -232, half, 60, "How to play", onClick: null, 24);
+            UiKit.Quiet(c, "Help", right, -232, half, 60, "How to play", null, 24);
             var review = UiKit.Quiet(c, "Review", left, -304, half, 60, "Rate the game", events.TouchReview, 24);
             review.Object.SetActive(!string.IsNullOrEmpty(events.StorePageUrl));
             UiKit.Quiet(c, "Home", right, -304, half, 60, "Home", events.TouchToHome, 24);
@@ -504,7 +506,7 @@ namespace GTavlo.Classic
             out SceneObject onFace, out SceneObject offFace)
         {
             var row = UiKit.Button(card, name, 0, y, 400, 64, null, Theme.QuietButton);
-            UiKit.Label(row.Object, "Caption", -40, 0, 300, 40, caption, 26, Theme.DialogTitle, TextAlign.Left);
+            UiKit.Label(row.Object, "Name", -40, 0, 300, 40, caption, 26, Theme.DialogTitle, TextAlign.Left);
             onFace = UiKit.Node(row.Object, "On", 140, 0);
             UiKit.Panel(onFace, "Track", 0, 0, 96, 44, ClassicColours.SwitchOn, 22);
             UiKit.Panel(onFace, "Knob", 26, 0, 36, 36, Color.White, 18);

@@ -45,8 +45,9 @@ namespace GTavlo.Classic
         public static readonly Color ArmedBadge = Color.Rgb(0xB3261E);
         /// <summary>The mark of a help whose count is 0: a play sign, the video that earns one more.</summary>
         public static readonly Color VideoBadge = Color.Rgb(0xC2410C);
-        public static readonly Color SwitchOn = Color.Rgb(0x1F7A5A);
-        public static readonly Color SwitchOff = Color.Rgb(0x5E6075);
+        // The settings switches wear the home screen's switch colours.
+        public static readonly Color SwitchOn = Theme.Teal;
+        public static readonly Color SwitchOff = Theme.Muted;
         public static readonly Color BestBadge = Theme.Gold;
         /// <summary>Opaque, so nothing beneath shows through the message.</summary>
         public static readonly Color ToastFace = Color.Rgb(0x14161E);
@@ -213,8 +214,12 @@ namespace GTavlo.Classic
     {
         public GamePlay board;
         public Button undoButton;
-        /// <summary>Dims the hammer once it has been used in this game.</summary>
-        public OpacityGroup hammerLook;
+        /// <summary>
+        /// The hammer button: once used in a game it wears the kit's disabled look, though a press
+        /// still tells the player it works once per game.
+        /// </summary>
+        public Button hammerButton;
+        bool hammerSpentShown;
         public SceneObject buttonRow;
         public SceneObject hammerRow;
         public Label sizeText;
@@ -231,7 +236,13 @@ namespace GTavlo.Classic
                 sizeShown = n;
                 sizeText.Text = ClassicScene.SizeName(n);
             }
-            if (board != null && hammerLook != null) hammerLook.Alpha = board.isShowOnce ? 0.45f : 1f;
+            if (board != null && hammerButton != null && board.isShowOnce != hammerSpentShown)
+            {
+                hammerSpentShown = board.isShowOnce;
+                Shell.UiKit.ApplyLook(hammerButton);
+                if (hammerSpentShown)
+                    hammerButton.NormalTint = hammerButton.HoveredTint = hammerButton.PressedTint = hammerButton.DisabledTint;
+            }
             if (board == null || board.selection == shown) return;
             var was = shown;
             shown = board.selection;

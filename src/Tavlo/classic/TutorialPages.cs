@@ -44,11 +44,13 @@ namespace GTavlo
 
             var merge = Page(content, 1, "Merge", "Two equal tiles that meet become one: 2 + 2 = 4. How far can you go?");
             var row = UiKit.Node(merge, "Example", 0, 40);
-            Tile(row, -110, 2);
-            UiKit.Label(row, "Plus", -55, 0, 40, 60, "+", 44, Theme.DialogTitle);
+            // Large, on a strip of the sample board's colour, so the light tiles stand off the card.
+            UiKit.Panel(row, "Strip", 0, 0, 392, 128, Theme.Muted, Theme.RadiusMedium);
+            Tile(row, -136, 2);
+            UiKit.Label(row, "Plus", -68, 0, 40, 60, "+", 48, Color.White);
             Tile(row, 0, 2);
-            UiKit.Label(row, "Equals", 55, 0, 40, 60, "=", 44, Theme.DialogTitle);
-            Tile(row, 110, 4);
+            UiKit.Label(row, "Equals", 68, 0, 40, 60, "=", 48, Color.White);
+            Tile(row, 136, 4);
             UiKit.Quiet(merge, "Back", -104, -240, 176, 72, "Back", tutorial.PreviousScreen, 28);
             var play = UiKit.Primary(merge, "Play", 104, -240, 176, 72, "Play", () => tutorial.NextScreen(2));
 
@@ -101,8 +103,8 @@ namespace GTavlo
         static void Tile(SceneObject parent, float x, int value)
         {
             var style = StyleOf(value);
-            var p = UiKit.Panel(parent, "Tile" + value, x, 0, 70, 70, style.Face, 10, style.FaceBottom);
-            UiKit.Label(p.Object, "Value", 0, 0, 60, 50, style.Text, 34, style.TextColor);
+            var p = UiKit.Panel(parent, "Tile" + value, x, 0, 96, 96, style.Face, Theme.RadiusSmall, style.FaceBottom);
+            UiKit.Label(p.Object, "Value", 0, 0, 84, 64, style.Text, 48, style.TextColor);
         }
 
         // The board's own tile faces, so the pages show what the game shows.

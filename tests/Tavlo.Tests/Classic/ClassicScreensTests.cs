@@ -80,7 +80,7 @@ public class ClassicScreensTests
     }
 
     [Fact]
-    public void Game_over_shows_the_dimmed_final_board_for_a_second_then_the_panel_rises_and_a_new_game_puts_it_all_back()
+    public void Game_over_shows_the_dimmed_final_board_for_a_second_then_the_panel_rises_and_its_new_game_puts_it_all_back()
     {
         using var c = new ClassicHost().Play(4);
         ClassicStore.SetHighScore(GameBoardSize.FOUR, 5000);
@@ -111,7 +111,8 @@ public class ClassicScreensTests
         Assert.Equal("BEST  5000", c.Game.gameOverBestText.Text);
         Assert.True(c.Game.gameOverBestText.Object.ActiveSelf);
 
-        TouchEventSystem.Instance.TouchToRestart();
+        // Enter presses the panel's main button, New Game.
+        c.Host.PressKey(Key.Enter);
         c.Host.StepFrames(2);
         Assert.False(c.UI.GameOver.ActiveSelf);
         Assert.True(c.UI.GamePlayPanel.ActiveInHierarchy);
@@ -187,5 +188,128 @@ public class ClassicScreensTests
         c.UI.DoMagicWand();
         c.Game.DoMagicWand(0);
         Assert.True(c.UI.MagicBadge.ShowsVideoOffer);
+    }
+}
+
+public class SpentHammerLookTests
+{
+    [Fact]
+    public void A_used_hammer_wears_the_kits_disabled_look_yet_a_press_still_says_it_works_once_per_game()
+    {
+        using var c = new ClassicHost().Play(4);
+        var hammer = World.FindObject("HammerButton").GetComponent<Button>();
+        c.Host.StepFrames(1);
+        Assert.Equal(Color.White, hammer.CurrentTint);
+        c.Set(2, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 4);
+        c.Game.ActiveHammer();
+        c.Game.HammerPower();
+        c.Game.UseHammerPower(c.Game.AllTilesOneDim[0]);
+        c.Host.StepSeconds(2f);
+        Assert.Equal(Theme.ButtonDisabled, hammer.CurrentTint);
+
+        hammer.Click();
+        Assert.True(c.Game.onceperGameToast.ActiveSelf);
+        // The next game brings it back.
+        c.UI.NEWGAME();
+        c.Host.StepFrames(1);
+        Assert.Equal(Color.White, hammer.CurrentTint);
+    }
+}
+
+public class ClassicSettingsSwitchTests
+{
+    [Fact]
+    public void The_board_settings_music_switch_is_the_games_music_switch_and_the_effects_switch_the_boards()
+    {
+        using var c = new ClassicHost();
+        SoundSystems.CreatePersistent();
+        c.Play(4);
+        c.UI.ShowSetting();
+        c.Host.StepFrames(2);
+        var music = World.FindObject("Music").GetComponent<Button>();
+        var effects = World.FindObject("SoundEffects").GetComponent<Button>();
+        var player = SoundSystems.Instance.MusicPlayer;
+
+        c.Host.Click(music.Target);
+        c.Host.StepSeconds(0.5f);
+        Assert.False(Contains.IsMusicOn);
+        Assert.True(player.Mute);
+        Assert.True(music.Object.FindChild("Off").ActiveSelf);
+        Assert.False(music.Object.FindChild("On").ActiveSelf);
+        c.Host.Click(music.Target);
+        c.Host.StepSeconds(0.5f);
+        Assert.True(Contains.IsMusicOn);
+        Assert.False(player.Mute);
+
+        // Effects: stored, and the sign on the board says so.
+        c.Host.Click(effects.Target);
+        Assert.Equal(0, Prefs.GetInt(SoundManager.FxKey));
+        Assert.True(c.Game.btSoundOff.ActiveSelf);
+        Assert.True(c.Game.soundOffBadge.ActiveSelf);
+        Assert.True(Contains.IsMusicOn);
+    }
+}
+
+/// <summary>The board screen's pieces keep clear of each other: messages, signs, ads and the header.</summary>
+public class ClassicLayoutTests
+{
+    static RectF RectOf(string name) => World.FindObject(name).GetComponent<Graphic>().ScreenRect;
+
+    static RectF RectOf(SceneObject o) => o.GetComponent<Graphic>().ScreenRect;
+
+    static bool Overlap(RectF a, RectF b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
+
+    static RectF Header(SceneObject content)
+    {
+        // The score boxes and the two key hint lines.
+        RectF r = RectOf(content.FindChild("ScoreBox"));
+        foreach (var name in new[] { "BestBox", "Hint", "Keys" })
+        {
+            var o = RectOf(content.FindChild(name));
+            float x = MathF.Min(r.x, o.x), y = MathF.Min(r.y, o.y);
+            r = new RectF(x, y, MathF.Max(r.xMax, o.xMax) - x, MathF.Max(r.yMax, o.yMax) - y);
+        }
+        return r;
+    }
+
+    [Fact]
+    public void Toasts_the_effects_sign_and_the_native_ad_cover_neither_the_header_nor_a_button_and_settings_rows_line_up()
+    {
+        using var c = new ClassicHost();
+        c.Play(4);
+        c.UI.nativeAd.ShowAd();
+        c.Host.StepFrames(2);
+        var content = World.FindObject("GameContent");
+        var header = Header(content);
+        c.Game.onceperGameToast.SetActive(true);
+        c.Game.tileEmptyToast.SetActive(true);
+        foreach (var toast in new[] { c.Game.onceperGameToast, c.Game.tileEmptyToast })
+            Assert.False(Overlap(RectOf(toast), header), toast.Name + " covers the header");
+
+        var sign = RectOf(c.Game.soundOffBadge);
+        foreach (var button in new[] { "Settings", "Sizes" })
+            Assert.False(Overlap(sign, RectOf(content.FindChild(button))), "the effects sign covers " + button);
+
+        // Where the ad's panel lies, whether or not an ad has come.
+        var ad = c.UI.nativeAd.nativeAdPanel;
+        Assert.NotNull(ad);
+        var adRect = RectOf(ad);
+        Assert.False(Overlap(adRect, header));
+        var buttons = new List<Button>();
+        World.FindObject("ButtonHolder").GetComponentsInChildren(buttons);
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons)
+            Assert.False(Overlap(adRect, RectOf(button.Target.Object)), "the ad covers " + button.Object.Name);
+
+        // Settings: every row spans the same width, the half-width pairs included.
+        c.UI.ShowSetting();
+        c.Host.StepFrames(2);
+        var card = World.FindObject("SettingsContent").FindChild("Card");
+        var resume = RectOf(card.FindChild("Resume").FindChild("Face"));
+        foreach (var (left, right) in new[] { ("Leaderboards", "Help"), ("Review", "Home") })
+        {
+            Assert.Equal(resume.x, RectOf(card.FindChild(left)).x, 1);
+            Assert.Equal(resume.xMax, RectOf(card.FindChild(right)).xMax, 1);
+        }
     }
 }

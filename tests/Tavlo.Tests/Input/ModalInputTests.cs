@@ -184,7 +184,8 @@ public class ModalInputTests
         Assert.True(MobileAlert.IsShow);
         Assert.Single(c.Game.lastMove);
     }
-    // ---- the back key on every screen and window ----
+
+    // ---- the back key and Enter on every screen and window ----
 
     /// <summary>Where the player is, in the words of the table below.</summary>
     static string Where()

@@ -46,19 +46,21 @@ public static class KeyboardFocus
         public RectF rect;
     }
 
-    static readonly List<Candidate> candidates = new(32);
-    static InputLayer seenTop;
-    // Until when to look for a newly opened window's default button: it may still be rising or
-    // fading in (a game-over panel shows the board for a second first).
-    static float defaultSearchUntil = float.NegativeInfinity;
-    static bool searching;
+    /// <summary>How long a button pressed by a key looks pressed.</summary>
+    public const float PressFlashSeconds = 0.12f;
+    // How long a lost focus waits for the layer's default button to be reachable: a window may
+    // still be rising or fading in (a game-over panel shows the board for a second first).
     const float DefaultSearchSeconds = 3f;
     const float PointerMoveThreshold = 0.5f;
     // Controls may overlap their neighbours this much (rings, lips) and still count as beyond them.
     const float EdgeSlack = 8f;
+
+    static readonly List<Candidate> candidates = new(32);
+    static InputLayer seenTop;
+    static bool searching;
+    static float defaultSearchUntil = float.NegativeInfinity;
     static Vector2 lastPointer;
     static bool pointerKnown;
-    public const float PressFlashSeconds = 0.12f;
     static Button flashed;
     static float flashEnd;
 
