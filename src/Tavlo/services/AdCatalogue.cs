@@ -40,7 +40,7 @@ namespace GTavlo
             },
             new AdPromotion
             {
-                Headline = "Classic 6x6", Body = "A bigger board and bigger numbers. How far can you merge?",
+                Headline = "Classic 6 \u00d7 6", Body = "A bigger board and bigger numbers. How far can you merge?",
                 Advertiser = "Tavlo", CallToAction = "Open Classic",
                 Image = AdArt.Promotion("ad-classic", 0x3FC48F, 0x2BB3A3, 1), Tint = Color.Rgb(0x2BB3A3),
             },

@@ -85,10 +85,10 @@ namespace GTavlo
         /// <summary>The leaderboards in the order the all-leaderboards screen lists them, with their titles.</summary>
         public static (string id, string title)[] Boards() => new[]
         {
-            (GPGSIds.leaderboard_3x3_leaderboard, "Classic 3x3"),
-            (GPGSIds.leaderboard_4x4_leaderboard, "Classic 4x4"),
-            (GPGSIds.leaderboard_5x5_leaderboard, "Classic 5x5"),
-            (GPGSIds.leaderboard_6x6_leaderboard, "Classic 6x6"),
+            (GPGSIds.leaderboard_3x3_leaderboard, "Classic 3 \u00d7 3"),
+            (GPGSIds.leaderboard_4x4_leaderboard, "Classic 4 \u00d7 4"),
+            (GPGSIds.leaderboard_5x5_leaderboard, "Classic 5 \u00d7 5"),
+            (GPGSIds.leaderboard_6x6_leaderboard, "Classic 6 \u00d7 6"),
             (GPGSIds.leaderboard_solitaire_leaderboard, "Solitaire"),
         };
     }

@@ -94,8 +94,8 @@ namespace GTavlo
                 int index = i;
                 float y = 256 - i * 112;
                 var b = UiKit.Button(boardsList, "Board" + i, 0, y, w - 2 * Theme.DialogPadding, 96, null, Theme.DarkButtonStyle, 30, () => OpenOne(LeaderBoard.Boards()[index].id, true));
-                UiKit.Label(b.Object, "Name", -88, 0, 240, 50, boards[i].title, 32, Theme.LightInk, TextAlign.Left);
-                boardBest[i] = UiKit.Label(b.Object, "Best", 128, 0, 176, 50, "", 30, Theme.Gold, TextAlign.Right);
+                UiKit.Label(b.Object, "Name", -80, 0, 240, 50, boards[i].title, 32, Theme.LightInk, TextAlign.Left);
+                boardBest[i] = UiKit.Label(b.Object, "Best", 112, 0, 176, 50, "", 30, Theme.Gold, TextAlign.Right);
                 boardButtons[i] = b;
             }
         }

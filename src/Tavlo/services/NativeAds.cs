@@ -116,12 +116,14 @@ namespace GTavlo
             var card = UiKit.Panel(Object, "NativeAdPanel", 0, 0, w, h, Theme.DialogFace, Theme.RadiusMedium, Theme.DialogFaceBottom, takesPointer: true);
             var o = card.Object;
             float pic = h - 20;
-            adImage = UiKit.Panel(o, "Image", -w / 2 + 10 + pic * 0.85f, 0, pic * 1.7f, pic, Color.White, 10);
-            float textX = -w / 2 + 20 + pic * 1.7f;
-            float textW = w - (pic * 1.7f) - 150;
-            adHeadline = UiKit.Label(o, "Headline", textX + textW / 2, h * 0.22f, textW, h * 0.3f, "", MathF.Min(26, h * 0.24f), Theme.Ink, TextAlign.Left);
-            adBodyText = UiKit.Label(o, "Body", textX + textW / 2, -h * 0.06f, textW, h * 0.26f, "", MathF.Min(16, h * 0.16f), Theme.InkSoft, TextAlign.Left);
-            adAdvertiser = UiKit.Label(o, "Advertiser", textX + textW / 2, -h * 0.32f, textW, h * 0.2f, "", MathF.Min(14, h * 0.15f), Theme.Muted, TextAlign.Left);
+            // A narrower picture leaves the texts room for a two-line body between it and the buttons.
+            float picW = pic * 1.3f;
+            adImage = UiKit.Panel(o, "Image", -w / 2 + 10 + picW / 2, 0, picW, pic, Color.White, Theme.RadiusSmall);
+            float textX = -w / 2 + 18 + picW;
+            float textW = w / 2 - 136 - textX;
+            adHeadline = UiKit.Label(o, "Headline", textX + textW / 2, h * 0.26f, textW, h * 0.28f, "", MathF.Min(24, h * 0.22f), Theme.Ink, TextAlign.Left);
+            adBodyText = UiKit.Label(o, "Body", textX + textW / 2, -h * 0.04f, textW, h * 0.34f, "", MathF.Min(15, h * 0.14f), Theme.InkSoft, TextAlign.Left);
+            adAdvertiser = UiKit.Label(o, "Advertiser", textX + textW / 2, -h * 0.34f, textW, h * 0.18f, "", MathF.Min(14, h * 0.14f), Theme.DialogText, TextAlign.Left);
             var pill = UiKit.Panel(o, "CallToAction", w / 2 - 70, -h * 0.12f, 116, MathF.Min(44, h * 0.4f), Theme.Accent, Theme.RadiusMedium);
             adCallToAction = UiKit.Label(pill.Object, "Caption", 0, 0, 108, 30, "", 17, Theme.Ink);
             adChoices = UiKit.Panel(o, "AdChoices", w / 2 - 14, h / 2 - 14, 18, 18, Color.White);

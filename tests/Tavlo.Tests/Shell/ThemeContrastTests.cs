@@ -57,7 +57,7 @@ public class ThemeContrastTests
         // The splash, on the lighter top of its gradient.
         { "the splash's name", Theme.Paper, Theme.PlumDark, 24 },
         { "the splash's tagline", SplashScene.TaglineInk, Theme.PlumDark, 24 },
-        { "the splash's loading line", Color.White, Color.Lerp(Theme.PlumDark, Theme.SplashBottom, 0.8f), 24 },
+        { "the splash's loading line, faded", Color.White.WithAlpha(SplashScene.LoadingLowestAlpha), Color.Lerp(Theme.PlumDark, Theme.SplashBottom, 0.8f), 24 },
         // The home screen's plates in the drift's lightest and darkest phases.
         { "plate ink, lightest phase", Theme.PlateInk, Over(Theme.Plate, HomeLightest), 20 },
         { "plate ink, darkest phase", Theme.PlateInk, Over(Theme.Plate, HomeDarkest), 20 },

@@ -7,6 +7,8 @@ namespace GTavlo
     public sealed class FadeText : Behaviour
     {
         public float effectTime = 1f;
+        /// <summary>How far the blink fades; above 0 the text stays readable at the bottom of the blink.</summary>
+        public float lowestAlpha;
         Label text;
 
         protected override void Start()
@@ -18,7 +20,7 @@ namespace GTavlo
         IEnumerator Blink()
         {
             var opaque = Color.White;
-            var clear = Color.White.WithAlpha(0f);
+            var clear = Color.White.WithAlpha(lowestAlpha);
             text.Color = opaque;
             bool fadingOut = true;
             while (true)

@@ -9,6 +9,7 @@ namespace GTavlo.Shell
     {
         /// <summary>The tagline's warm ink under the name.</summary>
         public static readonly Color TaglineInk = new(1, 0.9f, 0.75f, 0.9f);
+        public const float LoadingLowestAlpha = 0.55f;
 
         public static void Build()
         {
@@ -43,7 +44,8 @@ namespace GTavlo.Shell
             titleObj.LocalScale = new Vector3(0.6f, 0.6f, 1);
 
             var hint = UiKit.Label(canvas, "Loading", Screen.Width / 2, 120, 300, 40, "Loading\u2026", 26, Color.White);
-            hint.Object.AddComponent<FadeText>();
+            // The blink dims the line but never past what still reads on the splash's dark foot.
+            hint.Object.AddComponent<FadeText>().lowestAlpha = LoadingLowestAlpha;
 
             var splash = canvas.AddComponent<Splash>();
             splash.gifPlayer = player;
