@@ -12,7 +12,7 @@ namespace GTavlo.Assets
         /// The widest share of a tile the number may take: the face less a margin on each side, so
         /// 2048 on the smallest tiles is as large as it can be without touching the edge.
         /// </summary>
-        public const float NumberWidth = 0.8f;
+        public const float NumberWidth = 0.84f;
 
         /// <summary>The tallest share of a tile a one- or two-digit number takes.</summary>
         public const float NumberHeight = 0.42f;

@@ -257,7 +257,7 @@ public class ModalInputTests
                 if (screen == "game over") c.Game.GameOver();
                 if (screen == "alert") MobileAlert.ShowAlert("Rewards", "You Got Undo", "OK", null, null);
                 // Game over shows the final board for a moment before its panel rises.
-                c.Host.StepSeconds(screen == "game over" ? 2f : 0.5f);
+                c.Host.StepSeconds(screen == "game over" ? 2f : 1.5f);
                 return (c, c.Host);
             }
             default:
@@ -276,7 +276,8 @@ public class ModalInputTests
                         SolitaireHost.Game.CheckIsConditionLose();
                         break;
                 }
-                s.Host.StepSeconds(screen == "Solitaire game end" ? 2f : 0.5f);
+                // Past the game-end pause before its card rises.
+                s.Host.StepSeconds(screen == "Solitaire game end" ? 2f : 1.5f);
                 return (s, s.Host);
             }
         }

@@ -51,3 +51,33 @@ public class PanelMotionTests
         Assert.Equal(Vector3.One, box.LocalScale);
     }
 }
+
+/// <summary>Enter presses each table window's primary button once the window is up.</summary>
+public class TableEnterTests
+{
+    [Fact]
+    public void Enter_resumes_from_the_pause_card_closes_help_and_starts_a_new_game_from_the_game_end_card()
+    {
+        using var s = new SolitaireHost();
+        TouchEventSystem.Instance.TouchShowSettings();
+        s.Host.StepSeconds(0.5f);
+        s.Host.PressKey(Key.Enter);
+        Assert.Equal(Enums.GameState.Playing, s.State);
+
+        TouchEventSystem.Instance.TouchToHelp();
+        s.Host.StepSeconds(0.5f);
+        s.Host.PressKey(Key.Enter);
+        Assert.False(SolitaireHost.Hud.HOP_Object.ActiveSelf);
+
+        SolitaireHost.Lay(0, 64, 32);
+        Contains.Score = 700;
+        GameManager.Instance.stateGame = Enums.GameState.GameOver;
+        SolitaireHost.Hud.UpdateHud();
+        s.Host.StepSeconds(GameEndView.CardDelay + 0.5f);
+        s.Host.PressKey(Key.Enter);
+        Assert.True(s.Host.StepUntil(() => Contains.Score == 0, 5f), "Enter did not restart");
+        s.Host.StepFrames(2);
+        s.WaitForPlay();
+        Assert.Equal("|||", SolitaireHost.Table());
+    }
+}

@@ -59,6 +59,7 @@ public class TableContrastTests
         (Color text, Color back, float size, string what)[] cases =
         {
             (SolitaireUi.BinInk, SolitaireUi.BinFace, 18, "bin caption"),
+            (SolitaireUi.BinInk, Color.Lerp(SolitaireUi.BinFace, SolitaireUi.BinGlow.WithAlpha(1), SolitaireUi.BinGlow.a), 18, "bin caption, lit"),
             (Color.White, Theme.Teal, 22, "discard count"),
             (SolitaireUi.Gold, Color.Lerp(Color.White, SolitaireUi.MultiplierBack.WithAlpha(1), SolitaireUi.MultiplierBack.a), 24, "multiplier over white"),
             (SolitaireUi.Gold, Color.Lerp(Color.Black, SolitaireUi.MultiplierBack.WithAlpha(1), SolitaireUi.MultiplierBack.a), 24, "multiplier over black"),

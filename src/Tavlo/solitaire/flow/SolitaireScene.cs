@@ -143,7 +143,7 @@ namespace GTavlo.Solitarie
         {
             var anchor = new SceneObject("TransformSlot_" + (index + 1), table);
             anchor.Position = SolitaireLayout.Anchor(index);
-            var glowObject = BuildGlow(anchor, new Color(1f, 0.89f, 0.48f, 0.35f), Color.Rgb(0xFFF2B0));
+            var glowObject = BuildGlow(anchor, HolderGlow, HolderGlowLine);
             var fireObject = new SceneObject("Fire", anchor);
             var fire = fireObject.AddComponent<ParticleEffect>();
             fire.Palette = new[] { Color.Rgb(0xFFE066), Color.Rgb(0xFF922B), Color.Rgb(0xFF5A36), Color.White };
@@ -184,7 +184,7 @@ namespace GTavlo.Solitarie
         {
             var slot = new SceneObject("TransformDiscardSlot", table);
             slot.Position = SolitaireLayout.DiscardSlot;
-            var glowObject = BuildGlow(slot, new Color(1f, 0.45f, 0.4f, 0.35f), Color.Rgb(0xFFB3A8));
+            var glowObject = BuildGlow(slot, BinGlow, BinGlowLine);
             var faceObject = new SceneObject("Bin", slot);
             var face = faceObject.AddComponent<Sprite2D>();
             face.Size = SolitaireLayout.CardSize;

@@ -34,6 +34,9 @@ namespace GTavlo.Solitarie
         /// <summary>The discard bin's face: the felt darkened, so its caption reads.</summary>
         public static readonly Color BinFace = Color.Lerp(Theme.Felt, Color.Black, 0.35f);
         public static readonly Color BinInk = MutedInk;
+        /// <summary>The highlights of a holder and of the bin under a dragged card: fill and outline.</summary>
+        public static readonly Color HolderGlow = new(1f, 0.89f, 0.48f, 0.35f), HolderGlowLine = Color.Rgb(0xFFF2B0);
+        public static readonly Color BinGlow = new(1f, 0.45f, 0.4f, 0.35f), BinGlowLine = Color.Rgb(0xFFB3A8);
         /// <summary>The pill behind the flying multiplier: dark enough for the gold over the lightest card face.</summary>
         public static readonly Color MultiplierBack = new(0.08f, 0.1f, 0.12f, 0.82f);
         /// <summary>The level bar's empty track.</summary>
