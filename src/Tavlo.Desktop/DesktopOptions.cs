@@ -30,6 +30,8 @@ public sealed class DesktopOptions
     /// <summary>Leaves the C library's heap trimming as it is (to measure what the tuning buys).</summary>
     public bool DefaultHeap;
     public bool QuitAfterFirstFrame;
+    /// <summary>The log's information lines on the console too (they always go to the log file).</summary>
+    public bool Verbose;
     public int Width = 540, Height = 960;
     public bool Help;
     public string ExportSounds;
@@ -96,6 +98,7 @@ public sealed class DesktopOptions
                 case "--frame-log": o.FrameLog = Next(); break;
                 case "--default-heap": o.DefaultHeap = true; break;
                 case "--quit-after-first-frame": o.QuitAfterFirstFrame = true; o.StartupReport = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--size": o.ReadSize(Next()); break;
                 case "--home":
                     o.Home = Next();
@@ -162,6 +165,8 @@ public sealed class DesktopOptions
   --quit-after-first-frame    the same, then quit
   --export-sounds DIR         write every generated sound and tune to DIR as WAV files
   --export-pictures DIR       write every generated picture to DIR as PNG files
+  --verbose                   print the log's information lines on the console too (the console
+                              shows warnings and errors; tavlo.log in the home has every line)
   -h, --help                  show this text
 
 Environment:

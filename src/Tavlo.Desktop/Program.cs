@@ -11,6 +11,8 @@ const int FailedExitCode = 1;
 
 StartupStamp.Mark("main");
 var options = DesktopOptions.Parse(args);
+// The console shows what a player should see; the log file in the home has every line.
+Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
 // Before any native library is loaded: the window, the bare Raylib yardsticks and every
 // benchmark run with the same allocator settings.
 if (!options.DefaultHeap) NativeHeap.KeepFreedPages();
@@ -60,10 +62,17 @@ try
     AppHome.Use(home);
     LaunchOptions.ClassicSize = options.ClassicSize;
     StartupStamp.Mark("home locked");
-    GameAssets.RegisterAll();
-    TavloGame.Configure();
+    // The art's generators and the scenes are registered while the window opens (nothing there
+    // touches the home or the window); the window waits for them before the first scene.
+    var configured = Task.Run(() =>
+    {
+        GameAssets.RegisterAll();
+        TavloGame.Configure();
+    });
     // The leaderboards live in the score database of the home.
     LocalGamesService.OpenStore = () => new GTavlo.Scores.SqliteScoreStore(GTavlo.Scores.SqliteScoreStore.DefaultPath);
+    if (options.BareBenchFrames > 0 || options.ExportSounds != null || options.ExportPictures != null || options.Scene != null)
+        configured.GetAwaiter().GetResult();
     if (options.BareBenchFrames > 0) return BareRaylib.Bench(options);
     if (options.ExportSounds != null) return AssetExport.Sounds(options.ExportSounds);
     if (options.ExportPictures != null) return AssetExport.Pictures(options.ExportPictures);
@@ -77,7 +86,7 @@ try
     var knocks = homeLock != null ? Task.Run(() => SingleInstance.Listen(home)) : Task.FromResult<SingleInstance>(null);
     try
     {
-        return new DesktopHost(options) { Knocks = knocks }.Run();
+        return new DesktopHost(options) { Knocks = knocks, Configured = configured }.Run();
     }
     finally
     {

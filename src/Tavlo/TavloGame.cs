@@ -24,7 +24,7 @@ namespace GTavlo
             Shell.ShellScenes.Register();
             Classic.ClassicScene.Register();
             Solitarie.SolitaireScene.Register();
-            Shell.PersistentServices.EnsureGameModes = Solitarie.SolitaireServices.Ensure;
+            Shell.PersistentServices.EnsureGameModes = () => Engine.AfterFirstFrame(Solitarie.SolitaireServices.Ensure);
             ConnectSolitaireTable();
             ConnectKeyboard();
             Scenes.SetBuildOrder(BuildList);

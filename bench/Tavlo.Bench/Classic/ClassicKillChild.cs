@@ -7,8 +7,9 @@ namespace GTavlo.Bench.Classic;
 
 /// <summary>
 /// A Classic game played by seeded key presses, one per frame, in a headless host on a given app
-/// home. After every frame it prints "move score cells ." so a parent that kills it at a random
-/// moment knows the last completed move. It stops at game over (printing "over") or after the given number of moves ("end").
+/// home. Saves are written off the frame as in the window; after every move the child waits for
+/// them and prints "move score cells .", so a parent that kills it at a random moment knows the
+/// last move on the disk, and the move after it is the only one whose write can be in flight. It stops at game over (printing "over") or after the given number of moves ("end").
 /// </summary>
 public static class ClassicKillChild
 {
@@ -25,7 +26,7 @@ public static class ClassicKillChild
         int maxMoves = args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : int.MaxValue;
 
         var output = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false)) { AutoFlush = true };
-        using var host = new HeadlessHost(seed, home: home);
+        using var host = new HeadlessHost(seed, home: home) { SettleSavesEachFrame = false };
         // A returning player: the introduction pages would hold the keys.
         if (!Prefs.HasKey("ShowTutorial")) Prefs.SetInt("ShowTutorial", 1);
         ClassicScene.Register();
@@ -41,6 +42,7 @@ public static class ClassicKillChild
         for (int move = 0; move < maxMoves && game.state != GameState.GameOver; move++)
         {
             host.PressKey(Keys[rng.Next(Keys.Length)]);
+            SaveWriter.Flush();
             line.Clear();
             line.Append(move.ToString(CultureInfo.InvariantCulture)).Append(' ')
                 .Append(ScoreTracker.instance.Score.ToString(CultureInfo.InvariantCulture)).Append(' ');

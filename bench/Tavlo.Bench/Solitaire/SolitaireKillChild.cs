@@ -10,7 +10,8 @@ namespace GTavlo.Bench.Solitaire;
 /// A Solitaire game played by seeded key drops in a headless host on a given app home. Whenever
 /// the table is at rest with a new score and holders it prints "frame score holders ." (holders
 /// as "64,8,2||4|128,32"), and "chain frame" when a placement starts merging, so a parent that
-/// kills it at a random moment knows every pair that existed at the end of a placement. A lost
+/// kills it at a random moment knows every pair that existed at the end of a placement. Saves are
+/// written off the frame as in the window; the child waits for them before it reports a pair. A lost
 /// game is restarted. It stops after the given number of frames ("end").
 /// </summary>
 public static class SolitaireKillChild
@@ -27,7 +28,7 @@ public static class SolitaireKillChild
         int maxFrames = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : int.MaxValue;
 
         var output = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false)) { AutoFlush = true };
-        using var host = new HeadlessHost(seed, home: home);
+        using var host = new HeadlessHost(seed, home: home) { SettleSavesEachFrame = false };
         Log.ToStandardError = false;
         // A returning player: the tutorial would only slow the first drops down.
         if (!Prefs.HasKey("ShowTutorial")) Contains.ShowTutorial = false;
@@ -55,6 +56,7 @@ public static class SolitaireKillChild
             else if (open && gm.stateGame == GameState.GameOver && rng.Next(20) == 0)
                 TouchEventSystem.Instance.DoRestartGame();
             host.StepFrames(1);
+            SaveWriter.Flush();
 
             if (!open || GamePlay.Instance == null || !GamePlay.Instance.IsOpeningDone) continue;
             var state = GameManager.Instance.stateGame;

@@ -30,6 +30,9 @@ public sealed unsafe class DesktopHost
     /// <summary>Another start on the same home asking for this window (null when nobody can ask).</summary>
     public Task<SingleInstance> Knocks;
 
+    /// <summary>The game's registration, done beside the window's opening; null when already done.</summary>
+    public Task Configured;
+
     public DesktopHost(DesktopOptions options) => this.options = options;
 
     public static void OpenWindow(DesktopOptions o, bool vsync)
@@ -87,14 +90,25 @@ public sealed unsafe class DesktopHost
         double runStart = StartupStamp.Now;
         bool bench = options.IsBench;
         var phases = Stopwatch.StartNew();
+        NativeLogs.Install();
         // The sound device opens while the window does; the first scene may start a tune.
         var audioOpening = bench ? null : Task.Run(RaylibAudio.Open);
+        // The font is found and its first sizes rasterized while the window opens (no graphics
+        // context needed); the first frame then only makes their textures.
+        var fontFinding = Task.Run(() =>
+        {
+            var set = new FontSet(FontSet.FindSystemFont());
+            if (!bench) set.PrepareFirstSizes();
+            return set;
+        });
         OpenWindow(options, vsync: !bench);
+        Configured?.GetAwaiter().GetResult();
+        StartupStamp.Mark("window");
         double windowMs = phases.Elapsed.TotalMilliseconds;
         Raylib.SetTargetFPS(bench ? 0 : 60);
         GameAssets.SetDetail(CanvasScaleOnMonitor());
         Application.Services = platform;
-        renderer = new RaylibRenderer(FontSet.FindSystemFont());
+        renderer = new RaylibRenderer(fontFinding.GetAwaiter().GetResult());
         if (renderer.FontPath == null) Log.Warning("No system font found: using Raylib's built-in font.");
         double fontMs = phases.Elapsed.TotalMilliseconds;
         audio = audioOpening?.GetAwaiter().GetResult() ?? new SilentAudio();
@@ -106,6 +120,7 @@ public sealed unsafe class DesktopHost
         Engine.ContainErrors = true;
         Engine.Start(first);
         double sceneMs = phases.Elapsed.TotalMilliseconds;
+        StartupStamp.Mark("scene");
 
         bencher = bench ? DeveloperHooks.FrameProbe?.Invoke(options) : null;
         frames = OpenFrameLog(options.FrameLog, bench ? options.BenchScreen : "game");
@@ -116,11 +131,13 @@ public sealed unsafe class DesktopHost
         // Where the last kept frame meant the next one to start; kept frames keep to a 60 Hz grid.
         double keptTarget = double.NaN;
         bool firstFrame = true;
+        double firstFrameMs = 0;
         bool warmStarted = false;
         bool wasFocused = true, wasMinimized = false;
         // Ended by the system (a log-out, a kill): quit as the game does, saving and summing up.
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, EndedBySignal);
         using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, EndedBySignal);
+        StartupStamp.Mark("loop");
 
         while (true)
         {
@@ -138,6 +155,7 @@ public sealed unsafe class DesktopHost
             if (signalled) { Log.Info("Asked to end by the system."); Application.Quit(); }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (Knocks != null && Knocks.IsCompletedSuccessfully && Knocks.Result != null && Knocks.Result.TakeWakeRequest()) BringToFront();
+            if (firstFrame) StartupStamp.Mark("events");
             FeedInput();
 
             bencher?.BeginFrame();
@@ -160,6 +178,8 @@ public sealed unsafe class DesktopHost
             {
                 Draw();
                 lastDrawn = now;
+                // The first picture is on screen once its swap returns; what follows is after it.
+                if (firstFrame) firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             }
             if (clock.Elapsed.TotalSeconds >= captureAt)
             {
@@ -180,10 +200,10 @@ public sealed unsafe class DesktopHost
                 // Long done by now; from the first frame on a second start can always knock.
                 Knocks?.Wait();
                 if (!WindowRefresh.Install()) Log.Info("The window system's redraw requests cannot be heard: a still screen is drawn again every few seconds.");
-                var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                var ms = firstFrameMs;
                 Log.Info($"First frame drawn {ms:0} ms after the process started (in this program: window {windowMs:0} ms, " +
                     $"font {fontMs - windowMs:0} ms, waiting for the sound device {audioMs - fontMs:0} ms, first scene {sceneMs - audioMs:0} ms, " +
-                    $"first frame {phases.Elapsed.TotalMilliseconds - sceneMs:0} ms).");
+                    $"first frame {ms - runStart - sceneMs:0} ms).");
                 if (options.StartupReport) Console.WriteLine($"startup: first frame after {ms:0} ms (game; {StartupStamp.Steps}run {runStart:0} ms)");
                 if (options.QuitAfterFirstFrame) Application.Quit();
             }

@@ -88,6 +88,80 @@ sealed unsafe class FontSet : IDisposable
         return ref Atlas(i);
     }
 
+    /// <summary>A size's glyphs and atlas image, made off the main thread; only the texture is left to make.</summary>
+    struct Prepared
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Image Atlas;
+        public int Count;
+    }
+
+    /// <summary>
+    /// The sizes the splash and the home screen draw at the default window: rasterized while the
+    /// window opens, so the first frame only uploads their textures.
+    /// </summary>
+    static readonly int[] firstScreenSizes = { 4, 5, 1, 2, 6, 3, 0 };
+
+    readonly Task<Prepared>[] preparing = new Task<Prepared>[sizes.Length];
+
+    /// <summary>
+    /// Starts rasterizing the first screens' sizes on background threads (plain CPU work: no
+    /// graphics context is needed until the texture is made). Call before the window opens.
+    /// </summary>
+    public void PrepareFirstSizes()
+    {
+        if (path == null) return;
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        foreach (int i in firstScreenSizes)
+        {
+            int size = sizes[i];
+            preparing[i] = Task.Run(() => Rasterize(file, size, codepoints));
+        }
+    }
+
+    static Prepared Rasterize(byte[] file, int size, int[] codepoints)
+    {
+        // The steps of Raylib's own font loading, less the texture.
+        const int Padding = 4;
+        var r = new Prepared();
+        fixed (byte* data = file)
+        fixed (int* cp = codepoints)
+            r.Glyphs = Raylib.LoadFontData(data, file.Length, size, cp, codepoints.Length, FontType.Default);
+        if (r.Glyphs == null) return r;
+        r.Count = codepoints.Length;
+        Rectangle* recs;
+        r.Atlas = Raylib.GenImageFontAtlas(r.Glyphs, &recs, r.Count, size, Padding, 0);
+        r.Recs = recs;
+        for (int g = 0; g < r.Count; g++)
+        {
+            Raylib.UnloadImage(r.Glyphs[g].Image);
+            r.Glyphs[g].Image = Raylib.ImageFromImage(r.Atlas, r.Recs[g]);
+        }
+        return r;
+    }
+
+    /// <summary>The atlas of a size prepared in the background; false when none was or it failed.</summary>
+    bool TakePrepared(int i, out Font font)
+    {
+        font = default;
+        var task = preparing[i];
+        if (task == null) return false;
+        preparing[i] = null;
+        var r = task.GetAwaiter().GetResult();
+        if (r.Glyphs == null || r.Atlas.Data == null) return false;
+        font.BaseSize = sizes[i];
+        font.GlyphCount = r.Count;
+        font.GlyphPadding = 4;
+        font.Glyphs = r.Glyphs;
+        font.Recs = r.Recs;
+        font.Texture = Raylib.LoadTextureFromImage(r.Atlas);
+        Raylib.UnloadImage(r.Atlas);
+        return true;
+    }
+
     public ref Font Atlas(int i)
     {
         if (path == null) { fallback = Raylib.GetFontDefault(); return ref fallback; }
@@ -95,10 +169,13 @@ sealed unsafe class FontSet : IDisposable
         {
             loaded[i] = true;
             long t0 = Stopwatch.GetTimestamp();
-            var bytes = System.Text.Encoding.UTF8.GetBytes(path + "\0");
-            fixed (byte* p = bytes)
-            fixed (int* cp = codepoints)
-                atlases[i] = Raylib.LoadFontEx((sbyte*)p, sizes[i], cp, codepoints.Length);
+            if (!TakePrepared(i, out atlases[i]))
+            {
+                var bytes = System.Text.Encoding.UTF8.GetBytes(path + "\0");
+                fixed (byte* p = bytes)
+                fixed (int* cp = codepoints)
+                    atlases[i] = Raylib.LoadFontEx((sbyte*)p, sizes[i], cp, codepoints.Length);
+            }
             if (atlases[i].Texture.Id == 0 || atlases[i].GlyphCount == 0)
             {
                 Log.Warning("Could not load the font '" + path + "'; using the built-in font.");
@@ -117,6 +194,17 @@ sealed unsafe class FontSet : IDisposable
 
     public void Dispose()
     {
+        // Sizes prepared but never drawn: their glyphs and images are freed with a texture-less font.
+        for (int i = 0; i < preparing.Length; i++)
+        {
+            if (preparing[i] == null) continue;
+            var r = preparing[i].GetAwaiter().GetResult();
+            preparing[i] = null;
+            if (r.Glyphs == null) continue;
+            Raylib.UnloadImage(r.Atlas);
+            Raylib.UnloadFontData(r.Glyphs, r.Count);
+            Raylib.MemFree(r.Recs);
+        }
         for (int i = 0; i < atlases.Length; i++)
             if (loaded[i] && atlases[i].Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(atlases[i]);
     }

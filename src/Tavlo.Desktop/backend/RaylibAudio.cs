@@ -52,16 +52,25 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     /// <summary>Opens the sound device; on a machine without one, logs it once and returns silent output.</summary>
     public static IAudioOutput Open()
     {
+        string why = null;
+        NativeLogs.HoldOnThisThread();
         try
         {
             Raylib.InitAudioDevice();
-            if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
+            if (Raylib.IsAudioDeviceReady())
+            {
+                foreach (var line in NativeLogs.EndHolding()) Log.Warning(line);
+                return new RaylibAudio();
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            Log.Warning("Audio library unavailable: " + e.Message);
+            why = "the sound library is missing: " + e.Message;
         }
-        Log.Warning("No audio device: the game runs without sound.");
+        // One line says it all; what the sound library said on the way is its reason.
+        var said = NativeLogs.EndHolding();
+        why ??= said.Count > 0 ? said[^1].Replace("Raylib: ", "", StringComparison.Ordinal) : null;
+        Log.Warning("No audio device: the game runs without sound" + (why != null ? $" ({why})." : "."));
         return new SilentAudio();
     }
 

@@ -63,10 +63,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         public Texture2D Texture;
     }
 
-    public RaylibRenderer(string fontPath)
-    {
-        fonts = new FontSet(fontPath);
-    }
+    public RaylibRenderer(string fontPath) : this(new FontSet(fontPath)) { }
+
+    internal RaylibRenderer(FontSet fonts) => this.fonts = fonts;
 
     /// <summary>Fits the canvas into a window of the given size (letterboxed, uniform).</summary>
     public void BeginFrame(int windowWidth, int windowHeight, float framebufferScale, int fbHeight)

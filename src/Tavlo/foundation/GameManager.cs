@@ -26,18 +26,21 @@ namespace GTavlo
             Input.MultiTouchEnabled = false;
         }
 
-        protected override void Start()
-        {
-            if (HasLivePool == null || !HasLivePool()) Log.Error("The game can not start!");
-        }
 
         public void UpdateState(GameState state) => stateGame = state;
         public void UpdateMode(ModeGame mode) => ModeGame = mode;
 
+        /// <summary>
+        /// Solitaire was picked: its pool is filled. The pool is made after the first frame, so it is
+        /// made now if that has not happened yet; only a pool still missing then means the game
+        /// cannot start.
+        /// </summary>
         public void InitStart()
         {
+            Engine.RunSetUpNow();
             stateGame = GameState.Start;
             PreparePool?.Invoke();
+            if (HasLivePool == null || !HasLivePool()) Log.Error("The game can not start!");
         }
 
         public GameState GetStateGame() => stateGame;

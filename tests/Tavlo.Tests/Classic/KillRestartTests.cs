@@ -7,7 +7,9 @@ namespace GTavlo.Tests.Classic;
 
 /// <summary>
 /// Plays seeded Classic games in a child process, kills it (SIGKILL) at random moments, restarts
-/// on the same app home and checks that the board and score are those of the last completed move.
+/// on the same app home and checks that the board and score are those of the last move the child
+/// reported, or of the next one, whose background write may have been in flight: a kill loses at
+/// most that move.
 /// </summary>
 public class KillRestartTests
 {
@@ -54,8 +56,9 @@ public class KillRestartTests
                         continue;
                     }
                     if (Same(restored, last)) continue;
-                    // Killed after the next move was stored but before it was reported: that move
-                    // completed. Replay the same seed to learn what it was.
+                    // The child reports a move once its saves are on the disk; the only other board
+                    // the restart may show is the next move's, killed while or after it was
+                    // written. Replay the same seed to learn what it was.
                     var replay = Replay(child, size, seed, last.Move + 2);
                     Assert.True(replay.Count > last.Move + 1 && Same(restored, replay[last.Move + 1]),
                         $"size {size} seed {seed}: restored {restored}, last reported {last}");

@@ -72,7 +72,16 @@ public class WindowSmokeTests
         // A cleared window has one colour; a drawn screen has text edges and shapes.
         Assert.True(img.DistinctColours() >= 16, $"only {img.DistinctColours()} colours: nothing was drawn\n" + output);
         Assert.True(File.Exists(Path.Combine(home, "tavlo.log")), "the game kept no log in its home");
-        Assert.Contains("First frame drawn", File.ReadAllText(Path.Combine(home, "tavlo.log")));
+        var log = File.ReadAllText(Path.Combine(home, "tavlo.log"));
+        Assert.Contains("First frame drawn", log);
+
+        // The console is for the player: no native library's chatter, no information lines; a
+        // machine without sound says so once.
+        Assert.DoesNotContain("ALSA lib", output);
+        Assert.DoesNotContain("INFO", output);
+        var soundLines = output.Split('\n').Where(l => l.Contains("AUDIO", StringComparison.OrdinalIgnoreCase) || l.Contains("sound", StringComparison.OrdinalIgnoreCase)).ToList();
+        Assert.True(soundLines.Count <= 1, "more than one line about sound:\n" + output);
+        Assert.Equal(soundLines.Count, log.Split('\n').Count(l => l.Contains("without sound")));
     }
 
     [Fact]

@@ -83,11 +83,12 @@ public class SingletonTimerTests
         {
             Scenes.Register("A", () => new SceneObject("gm").AddComponent<GameManager>());
             host.Start("A");
-            host.StepFrames(1);
+            host.StepFrames(3);
         }
         finally { Log.Written -= Listen; }
         Assert.False(Input.MultiTouchEnabled);
-        Assert.Contains("The game can not start!", errors);
+        // The pool is made after the first frame: only picking Solitaire without one is a fault.
+        Assert.Empty(errors);
 
         var gm = GameManager.Instance;
         Assert.Equal(GameState.None, gm.GetStateGame());
@@ -99,7 +100,10 @@ public class SingletonTimerTests
         Assert.True(gm.IsGameEnd());
         gm.stateGame = GameState.Playing;
         Assert.True(gm.IsGameReady());
-        gm.InitStart();
+        Log.Written += Listen;
+        try { gm.InitStart(); }
+        finally { Log.Written -= Listen; }
         Assert.Equal(GameState.Start, gm.stateGame);
+        Assert.Equal(["The game can not start!"], errors);
     }
 }

@@ -113,4 +113,19 @@ public class GameKeysWithFocusTests
         app.Host.PressKey(Key.Space);
         Assert.Single(app.Host.Platform.Captures);
     }
+    [Fact]
+    public void Frames_of_the_Classic_board_with_the_ring_on_a_button_allocate_nothing()
+    {
+        using var c = new ClassicHost().Play(6);
+        TavloGame.ConnectKeyboard();
+        c.Set(TestBoards.Spread(36));
+        c.Host.PressKey(Key.Tab);
+        c.Host.PressKey(Key.Tab);
+        c.Host.StepFrames(120);
+        Assert.NotNull(KeyboardFocus.Focused);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        c.Host.StepFrames(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(KeyboardFocus.RingShown);
+    }
 }

@@ -8,8 +8,9 @@ namespace GTavlo.Tests.InputRouting;
 public class KeyboardFocusTests
 {
     /// <summary>
-    /// Three rows on a canvas: buttons A B C, then D E and a toggle T; then a button that cannot be
-    /// pressed, one switched off, and one under an opaque panel (none of those three take focus).
+    /// Rows on a canvas: buttons A B C, then D E and a toggle T; then a button that cannot be
+    /// pressed, one switched off, and one under an opaque panel (none of those three take focus);
+    /// then a wide button with a small one below its right end.
     /// A closed window holds Cancel and its default button OK.
     /// </summary>
     sealed class Fixture
@@ -52,6 +53,9 @@ public class KeyboardFocusTests
             Add(canvas, "Off", 100, 400).Interactable = false;
             Add(canvas, "Hidden", 270, 400).Object.SetActive(false);
             Add(canvas, "Covered", 440, 400);
+            // A wide button under everything: Right from it has nothing wholly beyond it.
+            Add(canvas, "Wide", 270, 150).Object.GetComponent<Panel>().Size = new Vector2(400, 80);
+            Add(canvas, "Small", 440, 60).Object.GetComponent<Panel>().Size = new Vector2(80, 60);
             var cover = new SceneObject("cover", canvas) { LocalPosition = new Vector3(440, 400, 0) };
             cover.AddComponent<Panel>().Size = new Vector2(200, 120);
 
@@ -92,17 +96,17 @@ public class KeyboardFocusTests
         Build(host);
         Assert.Null(KeyboardFocus.Focused);
         var seen = new List<string>();
-        for (int i = 0; i < 7; i++)
+        for (int i = 0; i < 9; i++)
         {
             host.PressKey(Key.Tab);
             seen.Add(FocusedName);
         }
         // Disabled, switched-off and covered controls are skipped; the end wraps round.
-        Assert.Equal(new[] { "A", "B", "C", "D", "E", "T", "A" }, seen);
+        Assert.Equal(new[] { "A", "B", "C", "D", "E", "T", "Wide", "Small", "A" }, seen);
         ShiftTab(host);
-        Assert.Equal("T", FocusedName);
+        Assert.Equal("Small", FocusedName);
         ShiftTab(host);
-        Assert.Equal("E", FocusedName);
+        Assert.Equal("Wide", FocusedName);
         Assert.True(KeyboardFocus.RingShown);
     }
 
@@ -116,7 +120,10 @@ public class KeyboardFocusTests
         { "E", Key.Right, "T" },  // a toggle takes focus like a button
         { "T", Key.Up, "C" },
         { "C", Key.Down, "T" },
-        { "D", Key.Down, "D" },   // the row below holds nothing reachable: the focus stays
+        { "D", Key.Down, "Wide" }, // the row between holds nothing reachable
+        { "Wide", Key.Right, "Wide" }, // the small one below-right is not beyond it: the focus stays
+        { "Wide", Key.Down, "Small" },
+        { "Small", Key.Up, "Wide" },
         { "A", Key.Up, "A" },     // nothing above
         { "A", Key.Left, "A" },
     };
@@ -205,6 +212,29 @@ public class KeyboardFocusTests
         Assert.Same(InputLayers.Screen, InputLayers.Top);
         Assert.Equal("E", FocusedName);
         Assert.True(KeyboardFocus.RingShown);
+
+        // A focused button that goes away hands the focus to the default; a covered one is out of reach.
+        f.Window.Object.SetActive(true);
+        host.StepFrames(2);
+        host.PressKey(Key.Tab);
+        Assert.Equal("Cancel", FocusedName);
+        f.Buttons["Cancel"].Object.SetActive(false);
+        host.StepFrames();
+        Assert.Equal("OK", FocusedName);
+        host.PressKey(Key.Enter);
+        Assert.Equal(new[] { "OK" }, f.Clicks);
+        f.Clicks.Clear();
+        f.Buttons["Cancel"].Object.SetActive(true);
+        host.PressKey(Key.Escape);
+        Assert.Equal("E", FocusedName);
+        var cover = new SceneObject("late cover", World.FindObject("canvas")) { LocalPosition = new Vector3(270, 600, 0) };
+        cover.AddComponent<Panel>().Size = new Vector2(160, 100);
+        host.StepFrames();
+        Assert.Null(KeyboardFocus.Focused);
+        host.PressKey(Key.Enter);
+        Assert.Empty(f.Clicks);
+        SceneObject.DestroyImmediate(cover);
+        host.StepFrames();
 
         // Opened again, the window starts afresh on its default rather than where it was left.
         host.PressKey(Key.Tab);

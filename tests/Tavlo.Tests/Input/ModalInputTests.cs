@@ -184,7 +184,8 @@ public class ModalInputTests
         Assert.True(MobileAlert.IsShow);
         Assert.Single(c.Game.lastMove);
     }
-    // ---- the back key on every screen and window ----
+
+    // ---- the back key and Enter on every screen and window ----
 
     /// <summary>Where the player is, in the words of the table below.</summary>
     static string Where()
@@ -257,7 +258,7 @@ public class ModalInputTests
                 if (screen == "game over") c.Game.GameOver();
                 if (screen == "alert") MobileAlert.ShowAlert("Rewards", "You Got Undo", "OK", null, null);
                 // Game over shows the final board for a moment before its panel rises.
-                c.Host.StepSeconds(screen == "game over" ? 2f : 1.5f);
+                c.Host.StepSeconds(screen == "game over" ? 2f : 0.5f);
                 return (c, c.Host);
             }
             default:
@@ -276,8 +277,7 @@ public class ModalInputTests
                         SolitaireHost.Game.CheckIsConditionLose();
                         break;
                 }
-                // Past the game-end pause before its card rises.
-                s.Host.StepSeconds(screen == "Solitaire game end" ? 2f : 1.5f);
+                s.Host.StepSeconds(screen == "Solitaire game end" ? 2f : 0.5f);
                 return (s, s.Host);
             }
         }

@@ -8,7 +8,8 @@ namespace GTavlo.Tests.SolitaireFlow;
 /// <summary>
 /// Plays seeded Solitaire games in a child process, kills it (SIGKILL) at random moments, mid-chain
 /// included, restarts on the same app home and checks that the restored holders and score are a
-/// pair that existed together at the end of a placement (or at the start).
+/// pair that existed together at the end of a placement (or at the start). The child writes its
+/// saves off the frame and reports a pair once they are on the disk.
 /// </summary>
 public class SolitaireKillRestartTests
 {

@@ -163,7 +163,7 @@ public sealed class LaunchTests : IDisposable
         // Both games share one display, as on a desktop: the first one runs under xvfb-run, which
         // also starts the second once the first has drawn.
         var script = $"dotnet '{DesktopDll()}' --home '{home}' > '{dir}/first.log' 2>&1 & first=$!; " +
-            $"for i in $(seq 1 300); do grep -q 'First frame drawn' '{dir}/first.log' 2>/dev/null && break; sleep 0.1; done; " +
+            $"for i in $(seq 1 300); do grep -q 'First frame drawn' '{home}/tavlo.log' 2>/dev/null && break; sleep 0.1; done; " +
             $"find '{home}' -type f -print0 | xargs -0 ls -l --time-style=+%s.%N > '{dir}/before.txt'; " +
             $"dotnet '{DesktopDll()}' --home '{home}' > '{dir}/second.log' 2>&1; echo $? > '{dir}/second.code'; sleep 1; " +
             $"find '{home}' -type f -print0 | xargs -0 ls -l --time-style=+%s.%N > '{dir}/after.txt'; kill $first; wait $first";
@@ -178,7 +178,8 @@ public sealed class LaunchTests : IDisposable
         Assert.Equal("4", File.ReadAllText(Path.Combine(dir, "second.code")).Trim());
         Assert.Contains("already running with the home", second);
         Assert.Contains("brought to the front", second);
-        Assert.Contains("asked for the window", File.ReadAllText(Path.Combine(dir, "first.log")));
+        // Information lines go to the log in the home; the console shows warnings and errors.
+        Assert.Contains("asked for the window", File.ReadAllText(Path.Combine(home, "tavlo.log")));
         // Only the running game may have written since (its log, its settings); the second wrote nothing of its own.
         var before = File.ReadAllLines(Path.Combine(dir, "before.txt"));
         Assert.Contains(before, l => l.EndsWith(HomeLock.FileName));

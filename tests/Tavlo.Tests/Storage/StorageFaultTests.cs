@@ -135,6 +135,7 @@ public sealed class StorageFaultTests : IDisposable
         host.StepSeconds(1.2f); // the pending settings are tried again a second later
         Assert.True(DataManager.SaveGameData(new Data_Matrix([0], [4]), GameBoardSize.THREE));
         Assert.True(DataManager.SaveSolitaireGame(new SolitaireGameData_Matrix()));
+        host.StepFrames(1); // while the loop runs, saves are written off the frame
         Assert.False(StorageHealth.IsFailing);
         Prefs.Reload();
         Assert.Equal(6, Contains.UndoCount);

@@ -17,7 +17,7 @@ namespace GTavlo;
 /// <para>
 /// A save that cannot reach the disk (disk full, a read-only home, a folder in the way) does not
 /// throw: it is logged once through <see cref="StorageHealth"/>, the old file stays as it was,
-/// and the caller's game goes on. The save answers false.
+/// and the caller's game goes on. Outside the frame loop the save then answers false.
 /// </para>
 /// <para>
 /// Reads raise <see cref="GameDataException"/> for a file that exists but cannot be read. Game
@@ -25,6 +25,10 @@ namespace GTavlo;
 /// <see cref="TryGetSolitaireGameData"/> instead, which treat such a file as no saved game, log
 /// it once and move a damaged one aside so the player's data is never silently lost. A file that
 /// is only out of reach (no permission) is left where it is.
+/// </para>
+/// <para>
+/// While the frame loop runs, saves are written by <see cref="SaveWriter"/> off the frame, in
+/// order; reads wait for a queued save of the same file.
 /// </para>
 /// All members run on the main thread.
 /// </summary>
@@ -100,19 +104,29 @@ public static class DataManager
     /// </summary>
     public static bool SaveSolitaireGame(SolitaireGameData_Matrix report) => Write(SolitaireGameData, Writer.Encode(report));
 
+    static readonly SaveWriter.Outcome written = Written;
+    static bool lastWriteFailed;
+
+    /// <summary>
+    /// While the frame loop runs the write is queued and this answers true for "taken"; whether it
+    /// reached the disk is reported to <see cref="StorageHealth"/> when it has been written.
+    /// </summary>
     static bool Write(string name, ReadOnlySpan<byte> bytes)
     {
-        try
+        lastWriteFailed = false;
+        DataDirectory.WriteAll(name, bytes, written);
+        return !lastWriteFailed;
+    }
+
+    static void Written(Exception fault)
+    {
+        if (fault == null)
         {
-            DataDirectory.WriteAll(name, bytes);
+            StorageHealth.WriteSucceeded(WhatIsSaved);
+            return;
         }
-        catch (Exception fault) when (StorageHealth.IsStorageFault(fault))
-        {
-            StorageHealth.WriteFailed(WhatIsSaved, fault);
-            return false;
-        }
-        StorageHealth.WriteSucceeded(WhatIsSaved);
-        return true;
+        lastWriteFailed = true;
+        StorageHealth.WriteFailed(WhatIsSaved, fault);
     }
 
     /// <summary>

@@ -3,7 +3,8 @@ namespace GTavlo.Platform;
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
-/// The engine log: one line per message to standard error and to the log file in the app home.
+/// The engine log: one line per message to the log file in the app home and to standard error
+/// (from <see cref="ConsoleLevel"/> up).
 /// Tests can listen to <see cref="Written"/> to check what was reported.
 /// </summary>
 public static class Log
@@ -17,6 +18,12 @@ public static class Log
 
     public static bool ToStandardError = true;
 
+    /// <summary>The least level that also goes to standard error (the file has every line).</summary>
+    public static LogLevel ConsoleLevel = LogLevel.Info;
+
+    // Native libraries may report from their own threads (the sound device opens beside the window).
+    static readonly object writing = new();
+
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -24,21 +31,30 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Label(level)} {message}";
-        if (ToStandardError) Console.Error.WriteLine(line);
-        try
+        lock (writing)
         {
-            EnsureFile();
-            file?.WriteLine(line);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A log file we cannot write (a folder in its place, a read-only home) must never stop
-            // the game; standard error still has the line, and says once why the file has not.
-            if (fileFailedFor != AppHome.LogFile)
+            bool toFile = false;
+            try
             {
-                fileFailedFor = AppHome.LogFile;
-                Console.Error.WriteLine($"The log file '{fileFailedFor}' cannot be written ({e.Message}); logging to the console only.");
+                EnsureFile();
+                // After a failure the writer may still be another home's: never write there.
+                if (file != null && fileFor == AppHome.LogFile)
+                {
+                    file.WriteLine(line);
+                    toFile = true;
+                }
             }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A log file we cannot write (a folder in its place, a read-only home) must never stop
+                // the game; standard error then has every line, and says once why the file has not.
+                if (fileFailedFor != AppHome.LogFile)
+                {
+                    fileFailedFor = AppHome.LogFile;
+                    Console.Error.WriteLine($"The log file '{fileFailedFor}' cannot be written ({e.Message}); logging to the console only.");
+                }
+            }
+            if (ToStandardError && (level >= ConsoleLevel || !toFile)) Console.Error.WriteLine(line);
         }
         Written?.Invoke(level, message);
     }

@@ -59,6 +59,7 @@ public static class Application
         IsQuitting = true;
         Quitting?.Invoke();
         Prefs.Save();
+        SaveWriter.Flush();
     }
 
     public static void OpenURL(string url)

@@ -4,7 +4,8 @@ namespace GTavlo.Platform;
 /// The frame loop. A host calls <see cref="Frame"/> once per frame with the elapsed time, then
 /// <see cref="Draw"/>. Order inside a frame: time, input, a pending scene load, input routing (key
 /// presses to the input layers and pointer events to elements, in the order they happened),
-/// starts, updates, timed sequences, tweens, late updates, deferred destroys, preference writes.
+/// starts, updates, timed sequences, tweens, late updates, deferred destroys, preference writes (queued to
+/// <see cref="SaveWriter"/> with every other save).
 /// </summary>
 public static class Engine
 {
@@ -19,11 +20,33 @@ public static class Engine
     internal static void ReportError(Exception e, Component where, string step) =>
         Log.Error($"{step} of '{where?.Name ?? "the app"}' failed: {e}");
 
+    static readonly Queue<Action> afterFirstFrame = new();
+
+    /// <summary>
+    /// Set-up the first picture does not need (templates of a game mode not yet open): run once the
+    /// first frame is drawn, one piece at the start of each frame, or at once when that has passed.
+    /// Whoever needs it sooner calls <see cref="RunSetUpNow"/>.
+    /// </summary>
+    public static void AfterFirstFrame(Action work)
+    {
+        if (GameTime.FrameCount >= 2 && afterFirstFrame.Count == 0) World.Build(work);
+        else afterFirstFrame.Enqueue(work);
+    }
+
+    /// <summary>Runs every piece of <see cref="AfterFirstFrame"/> set-up still waiting.</summary>
+    public static void RunSetUpNow()
+    {
+        while (afterFirstFrame.Count > 0) World.Build(afterFirstFrame.Dequeue());
+    }
+
     /// <summary>Clears every engine-wide state: a fresh world in the current app home.</summary>
     public static void Reset()
     {
         // The objects go first (their destroy steps may still read shared state), then every
         // static that registered a reset of its own.
+        SaveWriter.Flush();
+        SaveWriter.Background = false;
+        afterFirstFrame.Clear();
         World.Reset();
         StaticState.ResetAll();
         Prefs.Reload();
@@ -39,6 +62,7 @@ public static class Engine
     {
         IsRunning = true;
         Prefs.DeferWrites = true;
+        SaveWriter.Background = true;
         if (firstScene != null) Scenes.LoadNow(firstScene);
     }
 
@@ -46,9 +70,12 @@ public static class Engine
     {
         GameTime.Advance(deltaSeconds);
         FrameActivity.BeginFrame();
+        // Built as a scene builds its objects: fields are wired before anything wakes.
+        if (afterFirstFrame.Count > 0 && GameTime.FrameCount >= 2) World.Build(afterFirstFrame.Dequeue());
         InputFeed.BeginFrame();
         if (Input.EventCount > 0 || Input.KeyPressCount > 0 || Input.ScrollDelta != 0) FrameActivity.Note(FrameWork.Input);
-        if (Scenes.ApplyPending()) FrameActivity.Note(FrameWork.SceneLoad);
+        bool sceneLoaded = Scenes.ApplyPending();
+        if (sceneLoaded) FrameActivity.Note(FrameWork.SceneLoad);
         PointerRouter.Route();
         World.RunStarts();
         World.RunUpdates();
@@ -61,6 +88,10 @@ public static class Engine
         Audio.Output.Update();
         World.RunDestroys();
         Prefs.EndOfFrame();
+        // A scene change is where the screens save what they leave: it is on the disk before the
+        // next screen runs. Other frames only hear how their earlier saves went.
+        if (sceneLoaded) SaveWriter.Flush();
+        else SaveWriter.Collect();
         FrameActivity.EndFrame();
     }
 
@@ -70,6 +101,8 @@ public static class Engine
     public static void Stop()
     {
         Prefs.Save();
+        SaveWriter.Flush();
+        SaveWriter.Background = false;
         Prefs.DeferWrites = false;
         IsRunning = false;
     }

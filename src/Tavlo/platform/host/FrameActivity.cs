@@ -39,12 +39,12 @@ public static class FrameActivity
     internal static void BeginFrame()
     {
         current = FrameWork.None;
-        writesAtStart = AtomicFile.WriteCount;
+        writesAtStart = SaveWriter.RequestCount;
     }
 
     internal static void EndFrame()
     {
-        if (AtomicFile.WriteCount != writesAtStart) current |= FrameWork.Saves;
+        if (SaveWriter.RequestCount != writesAtStart) current |= FrameWork.Saves;
         Last = current;
     }
 

@@ -23,6 +23,9 @@ public sealed class FrameLog : IDisposable
     long lastBegin = -1, begin, workEnd;
     long frames, drawn, over20, over33;
     double worst;
+    int lastGcCount = GC.CollectionCount(0);
+    int lastGen2 = GC.CollectionCount(2);
+    TimeSpan lastGcPause = GC.GetTotalPauseDuration();
 
     public string Label;
 
@@ -35,7 +38,7 @@ public sealed class FrameLog : IDisposable
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             file = new StreamWriter(path, append: false, new System.Text.UTF8Encoding(false), 1 << 16);
-            file.WriteLine("# frame  at_ms  interval_ms  work_ms(update and drawing, before the swap)  drawn|kept  what_ran");
+            file.WriteLine("# frame  at_ms  interval_ms  work_ms(update and drawing, before the swap)  drawn|kept  what_ran  [gc pause_ms, gen2 when a full collection ran]");
         }
     }
 
@@ -64,10 +67,19 @@ public sealed class FrameLog : IDisposable
         if (interval > worst) worst = interval;
         if (interval > 20) over20++;
         if (interval > 33) over33++;
-        if (file != null) WriteLine(interval, workMs, wasDrawn, work, (begin - startTicks) * 1000.0 / Stopwatch.Frequency);
+        // Collections since the last frame (any thread's allocations may cause them), and how long
+        // they held every thread.
+        int gcs = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
+        var pause = GC.GetTotalPauseDuration();
+        double gcMs = gcs != lastGcCount ? (pause - lastGcPause).TotalMilliseconds : -1;
+        bool full = gen2 != lastGen2;
+        lastGcCount = gcs;
+        lastGen2 = gen2;
+        lastGcPause = pause;
+        if (file != null) WriteLine(interval, workMs, wasDrawn, work, (begin - startTicks) * 1000.0 / Stopwatch.Frequency, gcMs, full);
     }
 
-    void WriteLine(double interval, double workMs, bool wasDrawn, FrameWork work, double atMs)
+    void WriteLine(double interval, double workMs, bool wasDrawn, FrameWork work, double atMs, double gcMs, bool full)
     {
         var inv = CultureInfo.InvariantCulture;
         Span<char> s = line;
@@ -81,6 +93,12 @@ public sealed class FrameLog : IDisposable
         int key = (int)work & 127;
         var name = workNames[key] ??= FrameActivity.Describe((FrameWork)key);
         name.AsSpan().CopyTo(s[n..]); n += name.Length;
+        if (gcMs >= 0)
+        {
+            " gc ".AsSpan().CopyTo(s[n..]); n += 4;
+            gcMs.TryFormat(s[n..], out w, "0.000", inv); n += w;
+            if (full) { " gen2".AsSpan().CopyTo(s[n..]); n += 5; }
+        }
         file.WriteLine(s[..n]);
     }
 

@@ -18,6 +18,12 @@ public sealed class HeadlessHost : IDisposable
     public readonly RecordingPlatform Platform = new();
     public IRenderer Renderer = NullRenderer.Instance;
 
+    /// <summary>
+    /// Waits for the frame's saves at the end of every frame, so what a test (or a child that is
+    /// killed) sees after a step is on the disk. Off, saves land whenever the writer gets to them.
+    /// </summary>
+    public bool SettleSavesEachFrame = true;
+
     /// <param name="home">App home to use; a fresh temporary folder when null (deleted on dispose).</param>
     public HeadlessHost(int seed = 1234, float step = DefaultStep, string home = null)
     {
@@ -48,6 +54,7 @@ public sealed class HeadlessHost : IDisposable
         {
             Engine.Frame(Step);
             Engine.Draw(Renderer);
+            if (SettleSavesEachFrame) SaveWriter.Flush();
         }
     }
 
@@ -107,6 +114,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         if (Engine.IsRunning) Engine.Stop();
+        SaveWriter.Flush();
         Log.Close();
         if (ownsHome)
         {

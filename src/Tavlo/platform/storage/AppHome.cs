@@ -41,6 +41,8 @@ public static class AppHome
     public static void Use(string folder)
     {
         var full = Check(folder);
+        // Saves still queued go to the home they were made in.
+        SaveWriter.Flush();
         root = full;
         StorageHealth.Reset();
         PrepareDataFolder();

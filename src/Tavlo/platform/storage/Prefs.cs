@@ -137,6 +137,7 @@ public static class Prefs
     {
         problem = null;
         string text;
+        SaveWriter.WaitFor(path);
         try
         {
             if (Directory.Exists(path))
@@ -372,19 +373,24 @@ public static class Prefs
         EnsureLoaded();
         if (!dirty || writesBlocked) return;
         var bytes = Encoding.UTF8.GetBytes(Render());
-        try
+        // A folder where the copy goes must not stop the settings themselves from being saved.
+        var backup = fileIsGood && !Directory.Exists(AppHome.PreferencesBackup) ? AppHome.PreferencesBackup : null;
+        // Taken now; a failure, told when the write has run, makes them pending again.
+        dirty = false;
+        SaveWriter.Write(AppHome.PreferencesFile, bytes, backup, written);
+    }
+
+    static readonly SaveWriter.Outcome written = Written;
+
+    static void Written(Exception fault)
+    {
+        if (fault != null)
         {
-            // A folder where the copy goes must not stop the settings themselves from being saved.
-            var backup = fileIsGood && !Directory.Exists(AppHome.PreferencesBackup) ? AppHome.PreferencesBackup : null;
-            AtomicFile.Write(AppHome.PreferencesFile, bytes, backup);
-        }
-        catch (Exception e) when (StorageHealth.IsStorageFault(e))
-        {
+            dirty = true;
             lastFailure = GameTime.TimeExact;
-            StorageHealth.WriteFailed(WhatIsSaved, e);
+            StorageHealth.WriteFailed(WhatIsSaved, fault);
             return;
         }
-        dirty = false;
         fileIsGood = true;
         lastFailure = double.NaN;
         StorageHealth.WriteSucceeded(WhatIsSaved);
@@ -429,6 +435,8 @@ public static class Prefs
     /// <summary>Forgets what was loaded, so the next access reads the file of the current home.</summary>
     internal static void Reload()
     {
+        // What is still being written belongs to the store being forgotten.
+        SaveWriter.Flush();
         loadedFrom = null;
         entries.Clear();
         dirty = false;

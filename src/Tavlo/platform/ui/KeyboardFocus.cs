@@ -36,7 +36,7 @@ public static class KeyboardFocus
         get
         {
             var f = InputLayers.Top.Focused;
-            return f != null && IsLive(f) ? f : null;
+            return f != null && IsReachable(f, InputLayers.Top.Root) ? f : null;
         }
     }
 
@@ -46,16 +46,21 @@ public static class KeyboardFocus
         public RectF rect;
     }
 
-    static readonly List<Candidate> candidates = new(32);
-    static InputLayer seenTop;
-    // Until when to look for a newly opened window's default button: it may still be rising or
-    // fading in (a game-over panel shows the board for a second first).
-    static float defaultSearchUntil = float.NegativeInfinity;
+    /// <summary>How long a button pressed by a key looks pressed.</summary>
+    public const float PressFlashSeconds = 0.12f;
+    // How long a lost focus waits for the layer's default button to be reachable: a window may
+    // still be rising or fading in (a game-over panel shows the board for a second first).
     const float DefaultSearchSeconds = 3f;
     const float PointerMoveThreshold = 0.5f;
+    // Controls may overlap their neighbours this much (rings, lips) and still count as beyond them.
+    const float EdgeSlack = 8f;
+
+    static readonly List<Candidate> candidates = new(32);
+    static InputLayer seenTop;
+    static bool searching;
+    static float defaultSearchUntil = float.NegativeInfinity;
     static Vector2 lastPointer;
     static bool pointerKnown;
-    public const float PressFlashSeconds = 0.12f;
     static Button flashed;
     static float flashEnd;
 
@@ -65,28 +70,39 @@ public static class KeyboardFocus
         candidates.Clear();
         seenTop = null;
         defaultSearchUntil = float.NegativeInfinity;
+        searching = false;
         pointerKnown = false;
         flashed = null;
     }
 
     // ---- called by the pointer router ----
 
-    /// <summary>Once a frame before input is routed: notices a window that opened or closed.</summary>
+    /// <summary>
+    /// Once a frame before input is routed. While the ring shows and the focus is nowhere the
+    /// player can reach (a window just opened, the focused button was hidden or scrolled away),
+    /// the layer's default button takes it as soon as it can be reached, for a few seconds.
+    /// </summary>
     internal static void BeginFrame()
     {
         var top = InputLayers.Top;
-        if (top != seenTop)
+        if (top != seenTop) { seenTop = top; searching = false; }
+        if (!RingShown || (top.Focused != null && IsReachable(top.Focused, top.Root)))
         {
-            seenTop = top;
-            defaultSearchUntil = top.Focused == null && top != InputLayers.Screen
-                ? GameTime.Time + DefaultSearchSeconds : float.NegativeInfinity;
+            searching = false;
+            return;
         }
-        if (GameTime.Time <= defaultSearchUntil)
+        if (!searching)
         {
-            if (!RingShown || top.Focused != null) { defaultSearchUntil = float.NegativeInfinity; return; }
-            Collect();
-            int d = DefaultIndex();
-            if (d >= 0) { top.Focused = candidates[d].control; defaultSearchUntil = float.NegativeInfinity; }
+            searching = true;
+            defaultSearchUntil = GameTime.Time + DefaultSearchSeconds;
+        }
+        if (GameTime.Time > defaultSearchUntil) return;
+        Collect();
+        int d = DefaultIndex();
+        if (d >= 0)
+        {
+            top.Focused = candidates[d].control;
+            searching = false;
         }
     }
 
@@ -253,8 +269,9 @@ public static class KeyboardFocus
     }
 
     /// <summary>
-    /// The control ahead in <paramref name="dir"/> that is closest, counting distance across the
-    /// direction double, and not at all for a control that lines up with the focused one (the
+    /// The closest control lying wholly beyond the focused one in <paramref name="dir"/> (Right from
+    /// a wide button does not jump to a small one in the row below it), counting distance across
+    /// the direction double, and not at all for a control that lines up with the focused one (the
     /// button beside it beats a nearer one a row up).
     /// </summary>
     static int Nearest(int from, Vector2 dir)
@@ -270,7 +287,11 @@ public static class KeyboardFocus
             var r = candidates[i].rect;
             var d = r.center - c;
             float ahead = Vector2.Dot(d, dir);
-            if (ahead <= 1f) continue;
+            bool beyond = dir.X > 0 ? r.x >= a.xMax - EdgeSlack
+                : dir.X < 0 ? r.xMax <= a.x + EdgeSlack
+                : dir.Y > 0 ? r.y >= a.yMax - EdgeSlack
+                : r.yMax <= a.y + EdgeSlack;
+            if (!beyond || ahead <= 1f) continue;
             float side = MathF.Abs(Vector2.Dot(d, across));
             bool aligned = dir.X != 0
                 ? r.y < a.yMax && r.yMax > a.y
@@ -326,13 +347,8 @@ public static class KeyboardFocus
     {
         if (!o.ActiveInHierarchy) return;
         var control = ControlOn(o);
-        if (control != null && IsLive(control) && FaceOf(control) is { } face)
-        {
-            var centre = face.ScreenRect.center;
-            var hit = SceneRenderer.HitTest(centre, within);
-            if (hit is Component h && IsUnder(h.Object, o))
-                candidates.Add(new Candidate { control = control, rect = RingRect(control) });
-        }
+        if (control != null && IsReachable(control, within))
+            candidates.Add(new Candidate { control = control, rect = RingRect(control) });
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) CollectTree(children[i], within);
     }
@@ -352,6 +368,17 @@ public static class KeyboardFocus
             if ((c is Button || c is Toggle) && c is Behaviour b && b.IsActiveAndEnabled) return b;
         }
         return null;
+    }
+
+    /// <summary>
+    /// True when the player can reach the control: it can take a press and it is the topmost
+    /// element at its centre among <paramref name="within"/>'s (not covered, clipped or scrolled away).
+    /// </summary>
+    static bool IsReachable(Behaviour control, SceneObject within)
+    {
+        if (!IsLive(control) || FaceOf(control) is not { } face) return false;
+        var hit = SceneRenderer.HitTest(face.ScreenRect.center, within);
+        return hit is Component h && IsUnder(h.Object, control.Object);
     }
 
     /// <summary>True while the control can take a press: alive, shown and interactable.</summary>
