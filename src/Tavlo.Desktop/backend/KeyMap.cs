@@ -35,6 +35,11 @@ static class KeyMap
         list.Add((KeyboardKey.Space, Key.Space));
         list.Add((KeyboardKey.LeftControl, Key.LeftControl));
         list.Add((KeyboardKey.RightControl, Key.RightControl));
+        list.Add((KeyboardKey.Tab, Key.Tab));
+        list.Add((KeyboardKey.Enter, Key.Enter));
+        list.Add((KeyboardKey.KpEnter, Key.Enter));
+        list.Add((KeyboardKey.LeftShift, Key.LeftShift));
+        list.Add((KeyboardKey.RightShift, Key.RightShift));
         for (int i = 0; i < 4; i++)
         {
             list.Add((KeyboardKey.One + i, Key.Digit1 + i));

@@ -5,6 +5,12 @@ namespace GTavlo.Assets
     /// <summary>Solitaire card faces: rounded portrait cards with a vertical gradient, a frame and the value.</summary>
     static class CardArt
     {
+        /// <summary>The faint grain and the gloss over the top of a face, as shares of white: kept low so the value reads on every face.</summary>
+        public const float Grain = 0.03f, Gloss = 0.05f;
+        /// <summary>The wild card's band behind its word (the table writes the word there), from the top as shares of the height.</summary>
+        public const float WildBandTop = 0.75f, WildBandBottom = 0.91f;
+        public static readonly Color WildBand = Color.Rgb(0x2E2466);
+
         static Shape Outline(float w, float h, out float radius)
         {
             radius = w * 0.12f;
@@ -20,12 +26,12 @@ namespace GTavlo.Assets
             var card = Outline(w, h, out float radius);
             r.Fill(card, (x, y) => colourAt(y / h));
             // Fine diagonal grain, barely visible, so large faces are not flat.
-            r.Fill(card, (x, y) => new Color(1, 1, 1, ((int)((x + y) / (w * 0.06f)) & 1) == 0 ? 0.035f : 0f));
+            r.Fill(card, (x, y) => new Color(1, 1, 1, ((int)((x + y) / (w * 0.06f)) & 1) == 0 ? Grain : 0f));
             var inset = w * 0.07f;
             r.Fill(Sdf.Subtract(Sdf.RoundRect(inset, inset, w - 2 * inset, h - 2 * inset, radius * 0.65f),
                                 Sdf.RoundRect(inset + 3, inset + 3, w - 2 * inset - 6, h - 2 * inset - 6, radius * 0.6f)),
                 new Color(1, 1, 1, 0.45f));
-            r.Fill(Sdf.Intersect(card, Sdf.RoundRect(0, 0, w, h * 0.42f, radius)), (x, y) => new Color(1, 1, 1, 0.10f * (1 - y / (h * 0.42f))));
+            r.Fill(Sdf.Intersect(card, Sdf.RoundRect(0, 0, w, h * 0.42f, radius)), (x, y) => new Color(1, 1, 1, Gloss * (1 - y / (h * 0.42f))));
         }
 
         /// <summary>
@@ -38,7 +44,7 @@ namespace GTavlo.Assets
             float w = width, h = height;
             Body(r, w, h, face != null ? face.Evaluate : _ => Color.Clear);
             string text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var ink = GameArt.TileTextColor(value).WithAlpha(0.9f);
+            var ink = GameArt.TileTextColor(value);
             // Stacked in a holder only the top quarter of a card shows: its corner value is what
             // the player reads there, so it is drawn larger than on a lone card.
             float small = StrokeFont.FitHeight(text, w * 0.42f, h * 0.1f, 0.24f);
@@ -62,9 +68,8 @@ namespace GTavlo.Assets
             r.Fill(digits, ink);
             float small = StrokeFont.FitHeight(text, w * 0.3f, h * 0.075f, 0.22f);
             float sw = StrokeFont.Width(text, 0.22f) * small;
-            var ink2 = ink.WithAlpha(0.85f);
-            r.Fill(StrokeFont.Text(text, w * 0.15f + sw / 2, h * 0.12f, small, 0.22f), ink2);
-            r.Fill(StrokeFont.Text(text, w * 0.85f - sw / 2, h * 0.88f, small, 0.22f), ink2);
+            r.Fill(StrokeFont.Text(text, w * 0.15f + sw / 2, h * 0.12f, small, 0.22f), ink);
+            r.Fill(StrokeFont.Text(text, w * 0.85f - sw / 2, h * 0.88f, small, 0.22f), ink);
             return r.ToPixels();
         }
 
@@ -73,7 +78,7 @@ namespace GTavlo.Assets
         {
             var r = new Raster(width, height);
             float w = width, h = height;
-            Body(r, w, h, Color.Rgb(0x9C5DE0), Color.Rgb(0x5A78F0));
+            Body(r, w, h, GameArt.WildTop, GameArt.WildBottom);
             var card = Outline(w, h, out _);
             // A soft rainbow sweep across the face.
             r.Fill(card, (x, y) =>
@@ -86,8 +91,10 @@ namespace GTavlo.Assets
             r.Shadow(star, 0, w * 0.025f, w * 0.03f, new Color(0, 0, 0, 0.3f));
             r.Fill(star, (x, y) => Color.Lerp(Color.Rgb(0xFFE27A), Theme.Gold, (y - h * 0.3f) / (h * 0.4f)));
             r.Fill(Sdf.Star(w / 2, h / 2, w * 0.13f, w * 0.055f), new Color(1, 1, 1, 0.55f));
-            foreach (var (sx, sy) in new[] { (0.2f, 0.13f), (0.8f, 0.87f) })
+            foreach (var (sx, sy) in new[] { (0.2f, 0.13f), (0.8f, 0.13f) })
                 r.Fill(Sdf.Star(w * sx, h * sy, w * 0.075f, w * 0.032f), new Color(1, 1, 1, 0.9f));
+            // The word sits low on the card, over the rainbow: a deep band keeps white letters readable.
+            r.Fill(Sdf.RoundRect(w * 0.07f, h * WildBandTop, w * 0.86f, h * (WildBandBottom - WildBandTop), h * 0.05f), WildBand);
             return r.ToPixels();
         }
 

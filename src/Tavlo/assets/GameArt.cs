@@ -107,41 +107,64 @@ namespace GTavlo.Assets
             return i < 0 ? null : cardNames[i];
         }
 
+        // Small values are light and warm with dark numbers; from 32 on the faces are rich and dark
+        // with white numbers, taking turns between a deeper and a lighter shade so neighbours never
+        // share a lightness; 2048 is gold. Each neighbour pair differs by about 10 in CIELAB
+        // lightness, which keeps them apart for every kind of colour vision.
         static readonly Color[] tileColors =
         {
-            Color.Rgb(0xF4EAD5), // 2    sand
-            Color.Rgb(0xF7D59C), // 4    wheat
-            Color.Rgb(0xFFB060), // 8    apricot
-            Color.Rgb(0xFF8552), // 16   coral
-            Color.Rgb(0xF0544F), // 32   red
-            Color.Rgb(0xD63D7C), // 64   raspberry
-            Color.Rgb(0x9C5DE0), // 128  violet
-            Color.Rgb(0x5A78F0), // 256  blue
-            Color.Rgb(0x2FA9DC), // 512  sky
-            Color.Rgb(0x22B58E), // 1024 jade
-            Color.Rgb(0xF6BE1A), // 2048 gold
+            Color.Rgb(0xF7F0E1), // 2    cream
+            Color.Rgb(0xE3D771), // 4    butter
+            Color.Rgb(0xFD9E73), // 8    apricot
+            Color.Rgb(0xFD6485), // 16   rose
+            Color.Rgb(0xC52B2E), // 32   red
+            Color.Rgb(0x960C5F), // 64   plum
+            Color.Rgb(0x5E57BE), // 128  violet
+            Color.Rgb(0x025183), // 256  deep blue
+            Color.Rgb(0x09706F), // 512  teal
+            Color.Rgb(0x175A1C), // 1024 forest
+            Color.Rgb(0xF7BE1F), // 2048 gold
         };
 
-        /// <summary>The face colour of a tile; neighbouring values differ clearly in hue or lightness.</summary>
+        /// <summary>The dark ink of the light faces: a warm near-black, softer than pure black.</summary>
+        public static readonly Color DarkInk = Color.Rgb(0x2B2233);
+
+        /// <summary>The wild card's gradient, top and bottom.</summary>
+        public static readonly Color WildTop = Color.Rgb(0x8A4FD0), WildBottom = Color.Rgb(0x4A63D8);
+
+        /// <summary>Light added at the top and shade at the bottom of a tile face, as shares of white and black.</summary>
+        public const float TileFaceLight = 0.06f, TileFaceShade = 0.06f;
+
+        /// <summary>The face colour of a tile; neighbouring values differ clearly in lightness and hue.</summary>
         public static Color TileColor(int value)
         {
             int i = IndexOf(value);
             return i < 0 ? Color.Rgb(0x3B4256) : tileColors[i];
         }
 
-        /// <summary>The number colour that reads best on <see cref="TileColor"/>.</summary>
+        /// <summary>The top of a tile face's gradient.</summary>
+        public static Color TileFaceTop(int value) => Color.Lerp(TileColor(value), Color.White, TileFaceLight);
+
+        /// <summary>The bottom of a tile face's gradient.</summary>
+        public static Color TileFaceBottom(int value) => Color.Lerp(TileColor(value), Color.Black, TileFaceShade);
+
+        /// <summary>The number colour of a tile or card: dark on the light faces, white on the dark ones (0 is the wild card).</summary>
         public static Color TileTextColor(int value) => value switch
         {
-            2 or 4 => Color.Rgb(0x4A4358),
-            2048 => Color.Rgb(0x5C3B00),
+            0 => Color.White,
+            2 or 4 or 8 or 16 or 2048 => DarkInk,
             _ => Color.White,
         };
 
-        /// <summary>Top and bottom colours of a card face's gradient.</summary>
+        /// <summary>Light added at the top and shade at the bottom of a card face, as shares of white and black.</summary>
+        public const float CardFaceLight = 0.04f, CardFaceShade = 0.14f;
+
+        /// <summary>Top and bottom colours of a card face's gradient; 0 is the wild card.</summary>
         public static (Color top, Color bottom) CardGradient(int value)
         {
+            if (value == 0) return (WildTop, WildBottom);
             var c = TileColor(value);
-            return (Color.Lerp(c, Color.White, 0.22f), Color.Lerp(c, Color.Black, 0.18f));
+            return (Color.Lerp(c, Color.White, CardFaceLight), Color.Lerp(c, Color.Black, CardFaceShade));
         }
     }
 }

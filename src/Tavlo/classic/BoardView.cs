@@ -5,14 +5,17 @@ namespace GTavlo.Classic
 {
     /// <summary>
     /// Owns the tiles' looks and draws each move after the board has made it: tiles slide from their
-    /// old cells, merged tiles pop and new tiles appear, about a tenth of a second in all. It only
+    /// old cells (a tenth of a second, slowing as they arrive, so the eye follows them), then merged
+    /// tiles pop and new tiles appear. Faces show the tile art, lettering included. It only
     /// reads the board; a tile tells it when its number changes, and any change to the board first
     /// calls <see cref="FinishNow"/>, so a new move is never held back.
     /// </summary>
     public sealed class BoardView : Behaviour
     {
-        public const float SlideTime = 0.065f;
+        /// <summary>Long enough to read as motion, short enough that a quick player never waits.</summary>
+        public const float SlideTime = 0.11f;
         public const float PopTime = 0.065f;
+        public const Ease SlideEase = Ease.OutQuad;
 
         public GamePlay board;
         /// <summary>Parent of the ghost tiles, laid over the board containers with the same origin.</summary>
@@ -23,7 +26,7 @@ namespace GTavlo.Classic
         /// <summary>Shows the size in play.</summary>
         public Label sizeText;
 
-        static readonly string[] SizeTexts = { "", "", "", "3 x 3", "4 x 4", "5 x 5", "6 x 6" };
+        static readonly string[] SizeTexts = { "", "", "", "3 \u00D7 3", "4 \u00D7 4", "5 \u00D7 5", "6 \u00D7 6" };
 
         Ghost[] ghosts = System.Array.Empty<Ghost>();
         int ghostsUsed;
@@ -184,9 +187,12 @@ namespace GTavlo.Classic
             if (holder != null && styleIndex >= 0)
             {
                 var style = holder.TileStyles[styleIndex];
-                g.face.Color = style.Face;
+                var art = TileStyleHolder.UseTilePictures ? Pictures.Get(style.StillName) : null;
+                g.face.Picture = art;
+                g.face.Color = art != null ? Color.White : style.Face;
                 g.face.GradientBottom = style.FaceBottom;
                 g.text.Text = style.Text;
+                g.text.Enabled = art == null;
                 g.text.Color = style.TextColor;
                 g.text.FontSize = style.FontScale * like.face.Size.Y;
             }
@@ -230,7 +236,8 @@ namespace GTavlo.Classic
             for (int i = 0; i < cells.Length; i++)
             {
                 var tile = cells[i];
-                if (popping[i] && tile.Number != 0) StyleNumber(tile, tile.Number);
+                // A pop cut short gets its number now; one already styled keeps its glint running.
+                if (popping[i] && !popsStyled && tile.Number != 0) StyleNumber(tile, tile.Number);
                 var face = tile.face.Object;
                 face.LocalPosition = Vector3.Zero;
                 face.LocalScale = Vector3.One;
@@ -291,7 +298,7 @@ namespace GTavlo.Classic
             if (tile.face != null) tile.face.Enabled = true;
         }
 
-        static void StyleNumber(Tile tile, int num)
+        static void StyleNumber(Tile tile, int num, bool shine = false)
         {
             int index = TileStyleHolder.IndexOf(num);
             if (index < 0)
@@ -299,27 +306,47 @@ namespace GTavlo.Classic
                 LogGame.DebugLogError("Eoorooororro " + num);
                 return;
             }
-            StyleAs(tile, index);
+            StyleAs(tile, index, shine);
         }
 
-        /// <summary>Gives the tile the look of style <paramref name="index"/> (0 for 2 … 10 for 2048).</summary>
-        static void StyleAs(Tile tile, int index)
+        /// <summary>
+        /// Gives the tile the look of style <paramref name="index"/> (0 for 2 … 10 for 2048); with
+        /// <paramref name="shine"/> a glint sweeps over the face (a merge), otherwise it shows still.
+        /// </summary>
+        static void StyleAs(Tile tile, int index, bool shine = false)
         {
             var holder = TileStyleHolder.Instance;
             if (holder == null) return;
             var style = holder.TileStyles[index];
             var face = tile.face;
-            if (TileStyleHolder.UseTilePictures && tile.picturePlayer != null && tile.picturePlayer.Play(style.GiphyName)) { }
-            else if (face != null) face.Picture = null;
+            // The art carries the number in the game's own lettering; the label keeps the number as
+            // text and draws it only when there is no art.
+            bool art = false;
+            if (TileStyleHolder.UseTilePictures && face != null)
+            {
+                if (shine && tile.picturePlayer != null) art = tile.picturePlayer.Play(style.GiphyName);
+                if (!art)
+                {
+                    tile.picturePlayer?.Stop();
+                    face.Picture = Pictures.Get(style.StillName);
+                    art = face.Picture != null;
+                }
+            }
+            else if (face != null)
+            {
+                tile.picturePlayer?.Stop();
+                face.Picture = null;
+            }
             if (face != null)
             {
-                face.Color = style.Face;
+                face.Color = art ? Color.White : style.Face;
                 face.GradientBottom = style.FaceBottom;
             }
             var text = tile.numberText;
             if (text != null)
             {
                 text.Text = style.Text;
+                text.Enabled = !art;
                 text.Color = style.TextColor;
                 text.FontSize = style.FontScale * (face != null ? face.Size.Y : 100f);
             }
@@ -335,7 +362,7 @@ namespace GTavlo.Classic
             time += dt;
             var cells = board.AllTilesOneDim;
             float slide = System.Math.Clamp(time / SlideTime, 0f, 1f);
-            float eased = 1f - (1f - slide) * (1f - slide);
+            float eased = Easing.Apply(SlideEase, slide);
             float pop = System.Math.Clamp((time - SlideTime) / PopTime, 0f, 1f);
             bool slideDone = slide >= 1f;
             for (int i = 0; i < cells.Length; i++)
@@ -345,7 +372,7 @@ namespace GTavlo.Classic
                 if (!slideDone) continue;
                 if (popping[i])
                 {
-                    if (!popsStyled) StyleNumber(cells[i], cells[i].Number);
+                    if (!popsStyled) StyleNumber(cells[i], cells[i].Number, shine: true);
                     float s = 1f + 0.16f * MathF.Sin(MathF.PI * pop);
                     face.LocalScale = new Vector3(s, s, 1f);
                 }

@@ -57,6 +57,8 @@ namespace GTavlo.Classic
             view.board = gamePlay;
             hud.board = gamePlay;
 
+            ui.gameOverShow = controller.AddComponent<GameOverShow>();
+
             var soundObj = new SceneObject("SoundManager");
             var soundManager = soundObj.AddComponent<SoundManager>();
             gamePlay.soundManager = soundManager;
@@ -85,18 +87,45 @@ namespace GTavlo.Classic
             return n >= 3 && n <= 6 ? n : 0;
         }
 
-        // ---------------------------------------------------------------- size selection
+        // ---------------------------------------------------------------- shared pieces
 
-        static readonly string[] SizeNames = { "3 x 3", "4 x 4", "5 x 5", "6 x 6" };
+        /// <summary>The name of a board size with a multiplication sign, "4 × 4"; empty for another number.</summary>
+        public static string SizeName(int n) => n >= 3 && n <= 6 ? SizeNames[n - 3] : "";
+
+        static readonly string[] SizeNames = { "3 × 3", "4 × 4", "5 × 5", "6 × 6" };
         static readonly string[] SizeBlurbs = { "Tiny and tight", "The classic square", "Room to breathe", "The long game" };
+
+        /// <summary>A dark button that shows only an icon: the top bars and the picker's arrows.</summary>
+        static Button IconOnly(SceneObject parent, string name, float x, float y, float w, float h, string icon, Action onClick)
+        {
+            var b = UiKit.Button(parent, name, x, y, w, h, null, Theme.DarkButtonStyle, onClick: onClick);
+            var glyph = UiKit.Glyph(b.Object, icon, MathF.Min(w, h) * 0.5f);
+            // The icon takes the button's look with its face, as on the board buttons.
+            if (glyph != null) glyph.TintSource = b;
+            return b;
+        }
+
+        /// <summary>A board button (icon over caption) whose caption reads clearly on the dark face.</summary>
+        static (Button button, Panel icon) BoardButton(SceneObject row, string name, float x, string caption, string icon, Action onClick)
+        {
+            var made = UiKit.IconButton(row, name, x, RowY, 96, caption, icon, Theme.DarkButtonStyle, onClick);
+            var label = UiKit.CaptionOf(made.button);
+            if (label != null) label.Color = Theme.LightInk;
+            // The caption takes the button's look with its face and icon, so a button that cannot
+            // be pressed reads as off as a whole, in the kit's tints.
+            if (label != null) label.TintSource = made.button;
+            return made;
+        }
+
+        // ---------------------------------------------------------------- size selection
 
         static void BuildHome(SceneObject canvas, UIManager ui, TouchEventSystem events)
         {
             var home = UiKit.Node(canvas, "HomeScreenPanel", 0, 0);
             ui.HomeScreenPanel = home;
-            UiKit.Label(home, "Title", 270, 850, 480, 90, "TAVLO", 76, Theme.LightInk).ShadowColor = new Color(0, 0, 0, 0.35f);
-            UiKit.Label(home, "Subtitle", 270, 785, 480, 40, "CLASSIC  -  pick a board", 24, Theme.LightInkMuted);
-            UiKit.Button(home, "HomeButton", 80, 920, 130, 52, "< Home", Theme.DarkButtonStyle, 22, events.TouchToHome);
+            IconOnly(home, "HomeButton", 48, 912, 64, 64, Assets.GameArt.HomeIcon, events.TouchToHome);
+            UiKit.Title(home, "Title", 270, 848, 400, 90, "Tavlo", 76, Theme.LightInk);
+            UiKit.Label(home, "Subtitle", 270, 784, 480, 40, "Classic – pick a board", 24, Theme.LightInkMuted);
 
             var strip = UiKit.Node(home, "GridSelectionObject", 0, 0);
             ui.GridSelectionObject = strip;
@@ -111,46 +140,46 @@ namespace GTavlo.Classic
 
             var dots = new Panel[4];
             for (int k = 0; k < 4; k++)
-                dots[k] = UiKit.Panel(strip, "Dot" + k, 270 - 45 + k * 30, 205, 14, 14, Theme.LightInkMuted, 7);
+                dots[k] = UiKit.Panel(strip, "Dot" + k, 270 - 48 + k * 32, 208, 16, 16, Theme.LightInkMuted, 8);
             void ShowPage(int page)
             {
                 for (int k = 0; k < 4; k++)
                 {
-                    dots[k].Color = k == page ? Theme.Positive : new Color(0.6f, 0.64f, 0.72f, 0.5f);
-                    dots[k].Size = k == page ? new Vector2(22, 14) : new Vector2(14, 14);
+                    dots[k].Color = k == page ? Theme.Accent : ClassicColours.DotIdle;
+                    dots[k].Size = k == page ? new Vector2(24, 16) : new Vector2(16, 16);
                 }
             }
-            ShowPage(1);
+            // The picker opens on the size played last.
+            int first = (int)ClassicStore.LastSize() - 3;
+            ShowPage(first);
             scroll.onPageChanged.AddListener(ShowPage);
-            // Start on the 4x4 page, the usual first pick.
-            scroll.GoToPage(1, animate: false);
-            UiKit.Button(strip, "Previous", 42, 480, 60, 110, "<", Theme.DarkButtonStyle, 40, scroll.Previous);
-            UiKit.Button(strip, "Next", 498, 480, 60, 110, ">", Theme.DarkButtonStyle, 40, scroll.Next);
+            scroll.GoToPage(first, animate: false);
+            IconOnly(strip, "Previous", 40, 480, 56, 112, Assets.GameArt.PreviousIcon, scroll.Previous);
+            IconOnly(strip, "Next", 500, 480, 56, 112, Assets.GameArt.NextIcon, scroll.Next);
 
-            UiKit.Button(home, "PlayButton", 270, 120, 300, 92, "PLAY", Theme.PositiveButton, 42, ui.PlayButton);
+            UiKit.Primary(home, "PlayButton", 270, 120, 304, 88, "Play", ui.PlayButton, 40);
+            UiKit.Label(home, "Keys", 270, 56, 480, 24, "Left and Right: pick   Enter: play", 17, Theme.LightInkMuted);
         }
 
         static void BuildSizePage(SceneObject content, int k)
         {
             int n = k + 3;
             var page = UiKit.Node(content, "Page" + n, k * 540, 0);
-            var card = UiKit.Panel(page, "Card", 0, 10, 400, 470, Theme.Card, 28, Theme.CardBottom);
-            card.OutlineColor = new Color(1, 1, 1, 0.06f);
-            card.OutlineWidth = 2;
-            UiKit.Label(page, "Name", 0, 200, 360, 60, SizeNames[k], 48, Theme.Ink);
-            UiKit.Label(page, "Blurb", 0, 155, 360, 34, SizeBlurbs[k], 22, Theme.InkSoft);
+            UiKit.Panel(page, "Card", 0, 8, 400, 472, Theme.DialogFace, Theme.RadiusLarge, Theme.DialogFaceBottom);
+            UiKit.Label(page, "Name", 0, 200, 360, 60, SizeNames[k], 48, Theme.DialogTitle);
+            UiKit.Label(page, "Blurb", 0, 152, 360, 32, SizeBlurbs[k], 22, Theme.DialogText);
 
             // A small board picture with a few tiles on it.
-            const float side = 260f;
+            const float side = 256f;
             float gap = n <= 4 ? 8f : 6f;
             float cell = (side - (n + 1) * gap) / n;
-            UiKit.Panel(page, "Mini", 0, -20, side, side, Theme.BoardFrame, 16);
+            UiKit.Panel(page, "Mini", 0, -24, side, side, Theme.BoardFrame, Theme.RadiusMedium);
             var faces = TileStyleHolder.DefaultStyles();
             for (int r = 0; r < n; r++)
                 for (int c = 0; c < n; c++)
                 {
                     float x = -side / 2 + gap + cell / 2 + c * (cell + gap);
-                    float y = -20 + side / 2 - gap - cell / 2 - r * (cell + gap);
+                    float y = -24 + side / 2 - gap - cell / 2 - r * (cell + gap);
                     int pick = (r * 7 + c * 3 + n) % 9;
                     bool filled = pick < 4;
                     var f = faces[(r + c * 2 + n) % 7];
@@ -160,11 +189,13 @@ namespace GTavlo.Classic
             var size = (GameBoardSize)n;
             int best = ClassicStore.HighScore(size);
             bool resumable = ClassicStore.HasSavedBoard(size) && !ClassicStore.IsGameOver(size);
-            UiKit.Label(page, "Best", 0, -185, 360, 34, "BEST  " + best.ToString(CultureInfo.InvariantCulture), 26, Theme.AccentDark);
-            if (resumable) UiKit.Label(page, "Resume", 0, -215, 360, 26, "game in progress", 18, Theme.InkSoft);
+            UiKit.Label(page, "Best", 0, -184, 360, 32, "BEST  " + best.ToString(CultureInfo.InvariantCulture), 26, ClassicColours.AccentOnCard);
+            if (resumable) UiKit.Label(page, "Resume", 0, -212, 360, 24, "game in progress", 18, Theme.DialogText);
         }
 
         // ---------------------------------------------------------------- board panel
+
+        const float RowY = 136f;
 
         static void BuildGamePanel(SceneObject canvas, GamePlay gp, UIManager ui, TouchEventSystem events,
             ScoreTracker tracker, BoardView view, ClassicHud hud, TileStyleHolder styles)
@@ -173,30 +204,35 @@ namespace GTavlo.Classic
             ui.GamePlayPanel = panel;
             var content = panel.AddComponent<Animator>();
             ui.contentAnimator = content;
+            hud.panelLook = panel.AddComponent<OpacityGroup>();
+            ui.gameOverShow.panelLook = hud.panelLook;
 
             var gameContent = UiKit.Node(panel, "GameContent", 0, 0);
 
-            // Top bar.
-            UiKit.Button(gameContent, "Sizes", 80, 920, 130, 52, "< Sizes", Theme.DarkButtonStyle, 22, events.TouchToGridSelectionMenuSelection);
-            UiKit.Button(gameContent, "Settings", 460, 920, 130, 52, "Settings", Theme.DarkButtonStyle, 22, events.TouchShowSettings);
-            var muted = UiKit.Panel(gameContent, "SoundOff", 365, 920, 64, 34, Theme.SoundOffBadge, 17);
-            UiKit.Label(muted.Object, "Text", 0, 0, 60, 30, "FX off", 15, Color.White);
+            // Top bar: back to the sizes on the left, settings on the right, the effects-off sign beside it.
+            IconOnly(gameContent, "Sizes", 48, 912, 64, 64, Assets.GameArt.BackIcon, events.TouchToGridSelectionMenuSelection);
+            IconOnly(gameContent, "Settings", 492, 912, 64, 64, Assets.GameArt.SettingsIcon, events.TouchShowSettings);
+            var muted = UiKit.Panel(gameContent, "SoundOff", 392, 912, 104, 40, ClassicColours.SoundOffSign, Theme.RadiusMedium);
+            var mutedIcon = UiKit.Glyph(muted.Object, Assets.GameArt.SoundOffIcon, 24);
+            if (mutedIcon != null) mutedIcon.Object.LocalPosition = new Vector3(-30, 0, 0);
+            UiKit.Label(muted.Object, "Text", 12, 0, 72, 32, "FX off", 17, Theme.LightInk);
             gp.soundOffBadge = muted.Object;
             muted.Object.SetActive(Prefs.HasKey("FX") && Prefs.GetInt("FX") != 1);
-            var sizeText = UiKit.Label(gameContent, "SizeName", 110, 815, 200, 60, "", 44, Theme.LightInk, TextAlign.Left);
-            sizeText.Object.LocalPosition = new Vector3(125, 815, 0);
-            UiKit.Label(gameContent, "Hint", 125, 772, 200, 26, "swipe, arrows or WASD", 17, Theme.LightInkMuted, TextAlign.Left)
-                .Object.LocalPosition = new Vector3(125, 772, 0);
 
-            var scoreBox = UiKit.Panel(gameContent, "ScoreBox", 335, 805, 130, 84, Theme.BoardFrame, 14, Theme.BoardFrameBottom);
+            // Header: the size and the keys on the left, the two score boxes on the right.
+            hud.sizeText = UiKit.Label(gameContent, "SizeName", 125, 820, 200, 56, "", 44, Theme.LightInk, TextAlign.Left);
+            UiKit.Label(gameContent, "Hint", 125, 780, 200, 22, "swipe, arrows or WASD", 17, Theme.LightInkMuted, TextAlign.Left);
+            UiKit.Label(gameContent, "Keys", 125, 758, 200, 22, "U or Ctrl+Z: undo", 17, Theme.LightInkMuted, TextAlign.Left);
+
+            var scoreBox = UiKit.Panel(gameContent, "ScoreBox", 335, 800, 128, 84, Theme.BoardFrame, Theme.RadiusSmall, Theme.BoardFrameBottom);
             UiKit.Label(scoreBox.Object, "Caption", 0, 22, 120, 24, "SCORE", 18, Theme.LightInkMuted);
             tracker.scoreText = UiKit.Label(scoreBox.Object, "Value", 0, -12, 120, 40, "0", 34, Theme.LightInk);
-            var bestBox = UiKit.Panel(gameContent, "BestBox", 470, 805, 120, 84, Theme.BoardFrame, 14, Theme.BoardFrameBottom);
+            var bestBox = UiKit.Panel(gameContent, "BestBox", 470, 800, 120, 84, Theme.BoardFrame, Theme.RadiusSmall, Theme.BoardFrameBottom);
             UiKit.Label(bestBox.Object, "Caption", 0, 22, 110, 24, "BEST", 18, Theme.LightInkMuted);
             tracker.highScoreText = UiKit.Label(bestBox.Object, "Value", 0, -12, 110, 40, "0", 34, Theme.Accent);
 
             // The board.
-            var grid = UiKit.Panel(gameContent, "BG_Grid", BoardCentre.X, BoardCentre.Y, BoardInner + 14, BoardInner + 14, Theme.BoardFrame, 20, Theme.BoardFrameBottom);
+            var grid = UiKit.Panel(gameContent, "BG_Grid", BoardCentre.X, BoardCentre.Y, BoardInner + 14, BoardInner + 14, Theme.BoardFrame, Theme.RadiusMedium, Theme.BoardFrameBottom);
             ui.BG_Grid = grid.Object;
             var boardRoot = UiKit.Node(gameContent, "Board", BoardCentre.X, BoardCentre.Y);
             var slotRoots = new SceneObject[7];
@@ -219,7 +255,6 @@ namespace GTavlo.Classic
             gp.BoardType_6 = BuildContainer(boardRoot, gp, 6);
             view.ghostRoot = UiKit.Node(boardRoot, "Ghosts", 0, 0);
             view.Build(18);
-            view.sizeText = sizeText;
 
             // The hammer's hit effect lives under the board until it is used.
             var effectHome = UiKit.Node(boardRoot, "EffectHome", 0, 0);
@@ -233,79 +268,97 @@ namespace GTavlo.Classic
             gp.BuzzpowerParticle = effect;
             gp.BuzzpowerinitalParent = effectHome;
 
+            // The veil that dims the final board at game over, above the tiles.
+            var boardVeil = UiKit.Panel(gameContent, "GameOverVeil", BoardCentre.X, BoardCentre.Y, BoardInner + 14, BoardInner + 14, ClassicColours.BoardVeil, Theme.RadiusMedium);
+            boardVeil.Object.SetActive(false);
+            ui.gameOverShow.boardVeil = boardVeil;
+
             // Normal button row.
             var row = UiKit.Node(gameContent, "ButtonHolder", 0, 0);
             ui.ButtonHolder = row;
             hud.buttonRow = row;
-            const float rowY = 130f;
-            var (undo, _) = UiKit.IconButton(row, "UndoButton", 70, rowY, 96, "Undo", Assets.GameArt.UndoIcon, Theme.DarkButtonStyle, events.TouchUndo);
+            var (undo, _) = BoardButton(row, "UndoButton", 70, "Undo", Assets.GameArt.UndoIcon, events.TouchUndo);
             ui.UndoButton = undo;
             hud.undoButton = undo;
-            hud.undoLook = undo.Object.AddComponent<OpacityGroup>();
-            ui.UIUndoCountTxt = Badge(undo.Object, Theme.Positive);
-            var (wand, _) = UiKit.IconButton(row, "MagicWandButton", 170, rowY, 96, "Wand", Assets.GameArt.MagicIcon, Theme.DarkButtonStyle, events.TouchMagicWand);
-            ui.UIMagicCountTxt = Badge(wand.Object, Theme.Violet);
-            var (hammer, hammerIcon) = UiKit.IconButton(row, "HammerButton", 270, rowY, 96, "Hammer", Assets.GameArt.HammerIcon, Theme.DarkButtonStyle, gp.ToActivehammer);
+            ui.UndoBadge = HelpBadge.AddTo(undo.Object, ClassicColours.UndoBadge, ClassicColours.UndoBadgeInk);
+            ui.UIUndoCountTxt = ui.UndoBadge.count;
+            var (wand, _) = BoardButton(row, "MagicWandButton", 170, "Wand", Assets.GameArt.MagicIcon, events.TouchMagicWand);
+            ui.MagicBadge = HelpBadge.AddTo(wand.Object, ClassicColours.WandBadge, Color.White);
+            ui.UIMagicCountTxt = ui.MagicBadge.count;
+            var (hammer, hammerIcon) = BoardButton(row, "HammerButton", 270, "Hammer", Assets.GameArt.HammerIcon, gp.ToActivehammer);
             gp.hammerpower = hammerIcon;
-            hud.hammerLook = hammer.Object.AddComponent<OpacityGroup>();
-            var armed = UiKit.Panel(hammer.Object, "notificationIcon", 36, 36, 28, 28, Theme.Alarm, 14);
+            hud.hammerButton = hammer;
+            var armed = UiKit.Panel(hammer.Object, "notificationIcon", 36, 36, 30, 30, ClassicColours.ArmedBadge, 15);
+            armed.OutlineColor = Theme.Background;
+            armed.OutlineWidth = 3;
             UiKit.Label(armed.Object, "Mark", 0, 0, 28, 28, "!", 20, Color.White);
             gp.notificationIcon = armed.Object;
-            UiKit.IconButton(row, "RestartButton", 370, rowY, 96, "New", Assets.GameArt.RestartIcon, Theme.DarkButtonStyle, events.TouchRestartGame);
-            UiKit.IconButton(row, "LeaderboardButton", 470, rowY, 96, "Ranks", Assets.GameArt.LeaderboardIcon, Theme.DarkButtonStyle, events.TouchToLeaderboard);
-            UiKit.Label(row, "Keys", 270, 58, 400, 24, "U or Ctrl+Z: undo", 17, Theme.LightInkMuted);
+            BoardButton(row, "RestartButton", 370, "New", Assets.GameArt.RestartIcon, events.TouchRestartGame);
+            BoardButton(row, "LeaderboardButton", 470, "Ranks", Assets.GameArt.LeaderboardIcon, events.TouchToLeaderboard);
 
             // Row shown while a tile is chosen for the wand.
             var wandRow = UiKit.Node(gameContent, "MagicWandHolder", 0, 0);
             ui.MagicWandHolder = wandRow;
-            var wandCard = UiKit.Panel(wandRow, "Card", 270, rowY, 500, 96, Theme.WandRow, 22, Theme.WandRowBottom);
+            var wandCard = UiKit.Panel(wandRow, "Card", 270, RowY, 500, 96, Theme.WandRow, Theme.RadiusMedium, Theme.WandRowBottom);
             UiKit.Label(wandCard.Object, "Text", -70, 0, 320, 40, "Tap a tile to double it", 26, Theme.LightInk);
-            UiKit.Button(wandCard.Object, "Cancel", 170, 0, 130, 64, "Cancel", Theme.DarkButtonStyle, 24, events.TouchCancelMagicWand);
+            UiKit.Quiet(wandCard.Object, "Cancel", 170, 0, 136, 64, "Cancel", events.TouchCancelMagicWand, 24);
             wandRow.SetActive(false);
 
             // Row shown while a tile is chosen for the hammer.
             var hammerRow = UiKit.Node(gameContent, "HammerHolder", 0, 0);
             hud.hammerRow = hammerRow;
-            var hammerCard = UiKit.Panel(hammerRow, "Card", 270, rowY, 500, 96, Theme.HammerRow, 22, Theme.HammerRowBottom);
+            var hammerCard = UiKit.Panel(hammerRow, "Card", 270, RowY, 500, 96, Theme.HammerRow, Theme.RadiusMedium, Theme.HammerRowBottom);
             UiKit.Label(hammerCard.Object, "Text", -70, 0, 320, 40, "Tap a tile to smash it", 26, Theme.LightInk);
-            UiKit.Button(hammerCard.Object, "Cancel", 170, 0, 130, 64, "Cancel", Theme.DarkButtonStyle, 24, gp.CancelHammer);
+            UiKit.Quiet(hammerCard.Object, "Cancel", 170, 0, 136, 64, "Cancel", gp.CancelHammer, 24);
             hammerRow.SetActive(false);
 
-            // Toasts over the board.
+            // Toasts sit over the middle of the board, clear of the header; taps pass through them.
             gp.onceperGameToast = BuildToast(gameContent, "onceperGameToast", "The hammer works once per game");
-            gp.tileEmptyToast = BuildToast(gameContent, "tileEmptyToast", "That cell is empty - pick a tile");
+            gp.tileEmptyToast = BuildToast(gameContent, "tileEmptyToast", "That cell is empty – pick a tile");
 
             // Settings content, swapped in by the content animator.
             var settings = BuildSettings(panel, gp, ui, events, tracker);
-            content.OnTrigger("OPENSETTING", () => { gameContent.SetActive(false); settings.SetActive(true); });
-            content.OnTrigger("OPENGAME", () => { settings.SetActive(false); gameContent.SetActive(true); });
 
             // The small pop-up menu behind the settings animator.
             var popAnimator = canvas.AddComponent<Animator>();
             ui.settingdAnimator = popAnimator;
 
-            var nativeAdObj = UiKit.Node(panel, "GamePlayNativeAd", 270, 40);
+            // The native ad sits below the button row (the key hints live in the header). While
+            // the settings show their own ad there it is hidden, but keeps loading.
+            var nativeAdObj = UiKit.Node(panel, "GamePlayNativeAd", 270, 42);
             var nativeAd = nativeAdObj.AddComponent<GamePlayNativeAd>();
             gp.nativeAd = nativeAd;
             ui.nativeAd = nativeAd;
+            var adLook = nativeAdObj.AddComponent<OpacityGroup>();
+            content.OnTrigger("OPENSETTING", () =>
+            {
+                gameContent.SetActive(false);
+                settings.SetActive(true);
+                SetShown(adLook, false);
+            });
+            content.OnTrigger("OPENGAME", () =>
+            {
+                settings.SetActive(false);
+                gameContent.SetActive(true);
+                SetShown(adLook, true);
+            });
 
             panel.SetActive(false);
         }
 
-        static Label Badge(SceneObject button, Color colour)
+        static void SetShown(OpacityGroup group, bool shown)
         {
-            var badge = UiKit.Panel(button, "Badge", 36, 36, 34, 34, colour, 17);
-            badge.OutlineColor = Theme.Background;
-            badge.OutlineWidth = 3;
-            return UiKit.Label(badge.Object, "Count", 0, 0, 32, 30, "0", 20, Color.White);
+            group.Alpha = shown ? 1f : 0f;
+            group.Interactable = shown;
+            group.BlocksPointer = shown;
         }
 
         static SceneObject BuildToast(SceneObject parent, string name, string message)
         {
-            var toastPanel = UiKit.Panel(parent, name, 270, 745, 440, 56, Theme.Toast, 18);
+            var toastPanel = UiKit.Panel(parent, name, BoardCentre.X, BoardCentre.Y, 456, 72, ClassicColours.ToastFace, Theme.RadiusMedium);
             toastPanel.OutlineColor = Theme.Ember;
             toastPanel.OutlineWidth = 2;
-            UiKit.Label(toastPanel.Object, "Text", 0, 0, 420, 40, message, 22, Theme.LightInk);
+            UiKit.Label(toastPanel.Object, "Text", 0, 0, 448, 40, message, 24, Theme.LightInk);
             toastPanel.Object.AddComponent<OpacityGroup>().BlocksPointer = false;
             toastPanel.Object.AddComponent<Toast>();
             toastPanel.Object.SetActive(false);
@@ -356,22 +409,45 @@ namespace GTavlo.Classic
 
         // ---------------------------------------------------------------- game over
 
+        /// <summary>Where the game-over panel comes to rest.</summary>
+        public static readonly Vector2 GameOverCentre = new(270f, 488f);
+
         static void BuildGameOver(SceneObject canvas, GamePlay gp, UIManager ui, TouchEventSystem events)
         {
-            var over = UiKit.Node(canvas, "GameOver", 0, 0);
+            var (over, card) = UiKit.Dialog(canvas, "GameOver", GameOverCentre.X, GameOverCentre.Y, 440, 544, "GAME OVER");
             ui.GameOver = over;
-            UiKit.Dimmer(over, "Dim");
-            var card = UiKit.Panel(over, "Card", 270, 500, 440, 520, Theme.Card, 30, Theme.CardBottom);
-            card.OutlineColor = new Color(1, 1, 1, 0.08f);
-            card.OutlineWidth = 2;
-            UiKit.Label(card.Object, "Title", 0, 200, 400, 64, "GAME OVER", 50, Theme.Ink);
-            UiKit.Label(card.Object, "Sub", 0, 153, 400, 30, "No moves left", 22, Theme.InkSoft);
-            UiKit.Label(card.Object, "ScoreCaption", 0, 105, 400, 28, "SCORE", 20, Theme.InkSoft);
-            gp.gameOverScoreText = UiKit.Label(card.Object, "gameOverScoreText", 0, 60, 400, 60, "0", 58, Theme.AccentDark);
-            gp.gameOverBestText = UiKit.Label(card.Object, "gameOverBestText", 0, 8, 400, 30, "", 22, Theme.InkSoft);
-            UiKit.Button(card.Object, "NewGame", 0, -85, 320, 80, "New Game", Theme.PositiveButton, 34, events.TouchToRestart);
-            UiKit.Button(card.Object, "Sizes", -82, -185, 156, 64, "Sizes", Theme.DarkButtonStyle, 24, events.TouchToGridSelectionMenuSelection);
-            UiKit.Button(card.Object, "Ranks", 82, -185, 156, 64, "Ranks", Theme.DarkButtonStyle, 24, events.TouchToLeaderboard);
+            var show = ui.gameOverShow;
+            show.veil = over.FindChild("Dim").GetComponent<Panel>();
+            show.root = over;
+            show.restPosition = over.LocalPosition;
+            show.card = card.Object;
+            show.shadow = over.FindChild("Shadow");
+            show.cardLook = card.Object.AddComponent<OpacityGroup>();
+            show.gamePanel = ui.GamePlayPanel;
+            UiKit.Label(card.Object, "Sub", 0, 168, 400, 30, "No moves left", 22, Theme.DialogText);
+            UiKit.Label(card.Object, "ScoreCaption", 0, 124, 400, 28, "SCORE", 20, Theme.DialogText);
+            gp.gameOverScoreText = UiKit.Label(card.Object, "gameOverScoreText", 0, 78, 400, 64, "0", 58, ClassicColours.AccentOnCard);
+            gp.gameOverBestText = UiKit.Label(card.Object, "gameOverBestText", 0, 28, 400, 30, "", 22, Theme.DialogText);
+
+            // A new best score: a ribbon over the score and a burst of sparks from it.
+            var badge = UiKit.Panel(card.Object, "NewBest", 0, 28, 200, 40, ClassicColours.BestBadge, Theme.RadiusMedium);
+            UiKit.Label(badge.Object, "Text", 0, 0, 190, 32, "NEW BEST!", 24, ClassicColours.BestBadgeInk);
+            badge.Object.SetActive(false);
+            show.bestBadge = badge.Object;
+            show.bestText = gp.gameOverBestText.Object;
+
+            UiKit.Primary(card.Object, "NewGame", 0, -78, 320, 80, "New Game", events.TouchToRestart, 34);
+            UiKit.Secondary(card.Object, "Sizes", -84, -184, 160, 64, "Sizes", events.TouchToGridSelectionMenuSelection, 26);
+            UiKit.Secondary(card.Object, "Ranks", 84, -184, 160, 64, "Ranks", events.TouchToLeaderboard, 26);
+            // Last, so the sparks fly over the card's contents.
+            var burst = UiKit.Node(card.Object, "BestBurst", 0, 60).AddComponent<ParticleEffect>();
+            burst.Palette = new[] { Theme.Gold, Theme.Accent, ClassicColours.AccentOnCard, Color.Rgb(0xFFE066) };
+            burst.BurstCount = 72;
+            burst.Speed = 480f;
+            burst.Gravity = -420f;
+            burst.Lifetime = 1.2f;
+            burst.ParticleSize = 10f;
+            show.burst = burst;
             // Modal: nothing beneath takes input; the back key passes on to the screen.
             over.AddComponent<ModalLayer>();
             over.SetActive(false);
@@ -381,67 +457,85 @@ namespace GTavlo.Classic
 
         static SceneObject BuildSettings(SceneObject panel, GamePlay gp, UIManager ui, TouchEventSystem events, ScoreTracker tracker)
         {
-            var settings = UiKit.Node(panel, "SettingsContent", 0, 0);
-            UiKit.Label(settings, "Title", 270, 840, 480, 70, "SETTINGS", 54, Theme.LightInk);
-            var score = UiKit.Panel(settings, "ScoreRow", 270, 745, 400, 70, Theme.BoardFrame, 18, Theme.BoardFrameBottom);
-            UiKit.Label(score.Object, "Caption", -110, 0, 160, 40, "SCORE", 22, Theme.LightInkMuted);
-            tracker.IngameScoreText = UiKit.Label(score.Object, "IngameScoreText", 80, 0, 200, 50, "0", 36, Theme.LightInk);
+            // Clear of the native ad at the foot of the screen.
+            var (settings, card) = UiKit.Dialog(panel, "SettingsContent", 270, 520, 464, 760, "Settings");
+            var c = card.Object;
+            const float full = 400f, half = 196f, left = -102f, right = 102f;
 
-            float y = 640;
-            const float step = 92;
-            var soundOn = UiKit.Button(settings, "btSoundOn", 270, y, 400, 76, "Sound effects: On", Theme.DarkButtonStyle, 28, gp.CheckSoundFxHandler);
-            var soundOff = UiKit.Button(settings, "btSoundOff", 270, y, 400, 76, "Sound effects: Off", Theme.OffButton, 28, gp.CheckSoundFxHandler);
-            gp.btSoundOn = soundOn.Object;
-            gp.btSoundOff = soundOff.Object;
+            var score = UiKit.Node(c, "ScoreRow", 0, 248);
+            UiKit.Label(score, "Caption", -110, 0, 160, 40, "SCORE", 22, Theme.DialogText);
+            tracker.IngameScoreText = UiKit.Label(score, "IngameScoreText", 80, 0, 200, 50, "0", 40, ClassicColours.AccentOnCard);
+
+            // The same two switches as the home screen's: music for the whole game, and the board's effects.
+            var music = SwitchRow(c, "Music", 168, "Music", Contains.IsMusicOn, out var musicOn, out var musicOff);
+            music.onClick.AddListener(() =>
+            {
+                Contains.IsMusicOn = !Contains.IsMusicOn;
+                var sound = SoundSystems.Instance;
+                if (Contains.IsMusicOn) sound?.EnableMusic(); else sound?.DisableMusic();
+                musicOn.SetActive(Contains.IsMusicOn);
+                musicOff.SetActive(!Contains.IsMusicOn);
+            });
             bool fxOn = !Prefs.HasKey("FX") || Prefs.GetInt("FX") == 1;
-            soundOn.Object.SetActive(fxOn);
-            soundOff.Object.SetActive(!fxOn);
-            y -= step;
-            UiKit.Button(settings, "Resume", 270, y, 400, 76, "Resume", Theme.PositiveButton, 30, events.TouchbackToGame);
-            y -= step;
-            UiKit.Button(settings, "Restart", 270, y, 400, 76, "Restart this board", Theme.DarkButtonStyle, 28, events.TouchRestartGame);
-            y -= step;
-            UiKit.Button(settings, "Sizes", 270, y, 400, 76, "Choose another size", Theme.DarkButtonStyle, 28, events.TouchToGridSelectionMenuSelection);
-            y -= step;
-            UiKit.Button(settings, "Leaderboards", 196, y, 252, 76, "Leaderboards", Theme.DarkButtonStyle, 26, events.TouchLeaderboard);
-            UiKit.Button(settings, "Help", 414, y, 172, 76, "How to play", Theme.DarkButtonStyle, 24);
-            y -= step;
-            var review = UiKit.Button(settings, "Review", 196, y, 252, 76, "Rate the game", Theme.DarkButtonStyle, 26, events.TouchReview);
-            review.Object.SetActive(!string.IsNullOrEmpty(events.StorePageUrl));
-            UiKit.Button(settings, "Home", 414, y, 172, 76, "Home", Theme.DarkButtonStyle, 26, events.TouchToHome);
+            var fx = SwitchRow(c, "SoundEffects", 92, "Sound effects", fxOn, out var soundOn, out var soundOff);
+            fx.onClick.AddListener(gp.CheckSoundFxHandler);
+            gp.btSoundOn = soundOn;
+            gp.btSoundOff = soundOff;
 
-            var adObj = UiKit.Node(settings, "Admob", 270, 70);
-            var ad = adObj.AddComponent<Admob>();
+            UiKit.Primary(c, "Resume", 0, 4, full, 72, "Resume", events.TouchbackToGame, 30);
+            UiKit.Secondary(c, "Restart", 0, -80, full, 64, "Restart this board", events.TouchRestartGame, 26);
+            UiKit.Secondary(c, "Sizes", 0, -156, full, 64, "Choose another size", events.TouchToGridSelectionMenuSelection, 26);
+            UiKit.Quiet(c, "Leaderboards", left, -232, half, 60, "Leaderboards", events.TouchLeaderboard, 24);
+            UiKit.Quiet(c, "Help", right, -232, half, 60, "How to play", null, 24);
+            var review = UiKit.Quiet(c, "Review", left, -304, half, 60, "Rate the game", events.TouchReview, 24);
+            review.Object.SetActive(!string.IsNullOrEmpty(events.StorePageUrl));
+            UiKit.Quiet(c, "Home", right, -304, half, 60, "Home", events.TouchToHome, 24);
+
+            var adObj = UiKit.Node(settings, "Admob", 0, 70 - 520);
+            adObj.AddComponent<Admob>();
             settings.SetActive(false);
             return settings;
+        }
+
+        /// <summary>
+        /// A settings row: its caption on the left and an on/off pill on the right whose two faces are
+        /// returned. Pressing the row flips the switch through the returned button's listeners.
+        /// </summary>
+        static Button SwitchRow(SceneObject card, string name, float y, string caption, bool isOn,
+            out SceneObject onFace, out SceneObject offFace)
+        {
+            var row = UiKit.Button(card, name, 0, y, 400, 64, null, Theme.QuietButton);
+            UiKit.Label(row.Object, "Name", -40, 0, 300, 40, caption, 26, Theme.DialogTitle, TextAlign.Left);
+            onFace = UiKit.Node(row.Object, "On", 140, 0);
+            UiKit.Panel(onFace, "Track", 0, 0, 96, 44, ClassicColours.SwitchOn, 22);
+            UiKit.Panel(onFace, "Knob", 26, 0, 36, 36, Color.White, 18);
+            UiKit.Label(onFace, "Text", -18, 0, 48, 28, "ON", 17, Color.White);
+            offFace = UiKit.Node(row.Object, "Off", 140, 0);
+            UiKit.Panel(offFace, "Track", 0, 0, 96, 44, ClassicColours.SwitchOff, 22);
+            UiKit.Panel(offFace, "Knob", -26, 0, 36, 36, Color.White, 18);
+            UiKit.Label(offFace, "Text", 18, 0, 48, 28, "OFF", 17, Color.White);
+            onFace.SetActive(isOn);
+            offFace.SetActive(!isOn);
+            return row;
         }
 
         // ---------------------------------------------------------------- hammer offer
 
         static void BuildHammerOffer(SceneObject canvas, GamePlay gp)
         {
-            var offer = UiKit.Node(canvas, "powerUpPopup", 0, 0);
-            UiKit.Dimmer(offer, "Dim");
-            var card = UiKit.Panel(offer, "Card", 270, 500, 440, 400, Theme.Card, 30, Theme.CardBottom);
-            card.OutlineColor = Theme.Ember;
-            card.OutlineWidth = 2;
-            var icon = UiKit.Panel(card.Object, "Icon", 0, 205, 84, 84, Theme.AccentDark, 42);
-            var hammerPicture = Pictures.Get(Assets.GameArt.HammerIcon);
-            if (hammerPicture != null)
-            {
-                var glyph = UiKit.Panel(icon.Object, "Glyph", 0, 0, 50, 50, Color.White);
-                glyph.Picture = hammerPicture;
-            }
-            UiKit.Label(card.Object, "Title", 0, 130, 400, 60, "HAMMER", 46, Theme.AccentDark);
-            UiKit.Label(card.Object, "Line1", 0, 75, 400, 32, "Smash any one tile off the board.", 22, Theme.Ink);
-            UiKit.Label(card.Object, "Line2", 0, 42, 400, 32, "Works once per game.", 22, Theme.InkSoft);
-            UiKit.Button(card.Object, "Use", 0, -50, 300, 80, "Use it", Theme.AccentButton, 32, () =>
+            var (offer, card) = UiKit.Dialog(canvas, "powerUpPopup", 270, 488, 440, 440);
+            var icon = UiKit.Panel(card.Object, "Icon", 0, 144, 88, 88, ClassicColours.AccentOnCard, 44);
+            UiKit.Glyph(icon.Object, Assets.GameArt.HammerIcon, 52);
+            UiKit.Title(card.Object, "Title", 0, 72, 400, 56, "Hammer", 44, Theme.DialogTitle);
+            UiKit.Label(card.Object, "Line1", 0, 24, 400, 32, "Smash any one tile off the board.", 22, Theme.DialogTitle);
+            UiKit.Label(card.Object, "Line2", 0, -8, 400, 32, "Works once per game.", 22, Theme.DialogText);
+            UiKit.Primary(card.Object, "Use", 0, -88, 300, 80, "Use it", () =>
             {
                 gp.ActiveHammer();
                 gp.CloseHammerOffer();
                 gp.ToActivehammer();
-            });
-            UiKit.Button(card.Object, "NotNow", 0, -140, 220, 60, "Not now", Theme.DarkButtonStyle, 24, gp.CloseHammerOffer);
+            }, 32);
+            UiKit.Quiet(card.Object, "NotNow", 0, -176, 220, 60, "Not now", gp.CloseHammerOffer, 24);
             // Modal: the board beneath takes no moves, keys included; the back key passes on.
             offer.AddComponent<ModalLayer>();
             offer.SetActive(false);

@@ -17,6 +17,8 @@ namespace GTavlo.Classic
         public AudioPlayer fxPlayer;
 
         bool quitting;
+        /// <summary>This game went on from a saved board (its best may have been set before this visit).</summary>
+        bool resumedGame;
 
         protected override void Awake()
         {
@@ -42,9 +44,13 @@ namespace GTavlo.Classic
             soundManager = SoundManager.instance ?? World.FindFirst<SoundManager>();
             if (soundManager == null) Log.Info("ERROR: sound manager not found!");
 
+            UIManager.Instance?.gameOverShow?.Stop();
+            if (ScoreTracker.instance != null) ScoreTracker.instance.BestRaised = false;
             var size = Contains.BoardSize;
+            resumedGame = false;
             if (ClassicStore.IsSize(size) && ClassicStore.ShouldResume(size) && SaveGenerate())
             {
+                resumedGame = true;
                 CurrentScore = ClassicStore.CurrentScore(size);
             }
             else
@@ -66,13 +72,16 @@ namespace GTavlo.Classic
         {
             if (gameOverScoreText != null) gameOverScoreText.Text = CurrentScore.ToString(CultureInfo.InvariantCulture);
             var ui = UIManager.Instance;
+            var size = Contains.BoardSize;
+            int best = ClassicStore.IsSize(size) ? ClassicStore.HighScore(size) : 0;
             ui?.GameOver?.SetActive(true);
-            ui?.GamePlayPanel?.SetActive(false);
+            // The final board stays in view, dimmed, for a moment; the show hides the game panel
+            // once the game-over panel has risen over it.
+            if (ui?.gameOverShow != null) ui.gameOverShow.Begin(IsNewBest(best));
+            else ui?.GamePlayPanel?.SetActive(false);
             state = GameState.GameOver;
             PlaySound(soundManager?.gameOver);
-            var size = Contains.BoardSize;
             if (!ClassicStore.IsSize(size)) return;
-            int best = ClassicStore.HighScore(size);
             if (gameOverBestText != null) gameOverBestText.Text = "BEST  " + best.ToString(CultureInfo.InvariantCulture);
             var board = LeaderBoard.instance;
             switch ((int)Contains.BoardSize)
@@ -83,6 +92,17 @@ namespace GTavlo.Classic
                 case 6: board?.OnAddScoreToLeaderBorad6X6(best); break;
             }
             ClassicStore.SetGameOver(size, true);
+        }
+
+        /// <summary>
+        /// The game ends on a best score of its size: one this game set (or, for a board resumed
+        /// from an earlier visit, one it holds). A tie with an older best is not new.
+        /// </summary>
+        bool IsNewBest(int best)
+        {
+            int score = CurrentScore;
+            if (score <= 0 || score < best) return false;
+            return (ScoreTracker.instance != null && ScoreTracker.instance.BestRaised) || resumedGame;
         }
 
         public void Play() => state = GameState.Playing;

@@ -42,6 +42,8 @@ namespace GTavlo.Classic
         // is the top input layer: a modal window or the introduction pages own the keyboard.
         public bool OnKeyPress(Key key)
         {
+            var ui = UIManager.Instance;
+            if (ui != null && ui.IsPicking) return ui.OnPickerKey(key);
             if (gameManager == null || gameManager.state != GameState.Playing) return false;
             if (key == Key.U || (key == Key.Z && Input.ControlHeld))
             {

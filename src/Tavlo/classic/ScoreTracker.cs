@@ -16,6 +16,8 @@ namespace GTavlo.Classic
         public Label scoreText;
         public Label highScoreText;
         public Label IngameScoreText;
+        /// <summary>A score change of this game passed the best score of its size.</summary>
+        public bool BestRaised;
 
         public int Score
         {
@@ -32,6 +34,7 @@ namespace GTavlo.Classic
                 if (best < value)
                 {
                     ClassicStore.SetHighScore(size, value);
+                    BestRaised = true;
                     if (highScoreText != null) highScoreText.Text = text;
                 }
                 else if (highScoreText != null) highScoreText.Text = best.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -3,9 +3,9 @@ using GTavlo.Platform;
 namespace GTavlo.Classic
 {
     /// <summary>
-    /// One cell of the Classic board. It holds its number; <see cref="BoardView"/> owns its look (a
-    /// rounded face with the number on it, or the number's animated picture when one is registered)
-    /// and hears of every change of the number through <see cref="NumberChanged"/>.
+    /// One cell of the Classic board. It holds its number; <see cref="BoardView"/> owns its look (the
+    /// number's tile picture, lettering included, or a rounded face with the number as a label where
+    /// no picture exists) and hears of every change of the number through <see cref="NumberChanged"/>.
     /// </summary>
     public sealed class Tile : Behaviour
     {
@@ -19,7 +19,7 @@ namespace GTavlo.Classic
         public Panel face;
         /// <summary>Plays the number's animated picture on the face, when one exists.</summary>
         public AnimatedPicturePlayer picturePlayer;
-        /// <summary>The overlay shown with the picture: the number text (first child of the face).</summary>
+        /// <summary>The overlay shown with the picture: the number text (first child of the face), drawn only without the picture.</summary>
         public SceneObject overlay;
         public Label numberText;
 

@@ -6,6 +6,8 @@ namespace GTavlo.Classic
     public sealed class TileStyle
     {
         public string GiphyName;
+        /// <summary>The still face of the same art, for a tile that does not animate.</summary>
+        public string StillName;
         public Color Face;
         public Color FaceBottom;
         public Color TextColor;
@@ -23,7 +25,12 @@ namespace GTavlo.Classic
         public static TileStyleHolder Instance;
         public TileStyle[] TileStyles = DefaultStyles();
 
-        protected override void Awake() => Instance = this;
+        protected override void Awake()
+        {
+            Instance = this;
+            // The faces are the generated tile pictures: make sure their names are known.
+            Assets.GameAssets.RegisterAll();
+        }
 
         protected override void OnDestroy()
         {
@@ -38,10 +45,11 @@ namespace GTavlo.Classic
         }
 
         /// <summary>
-        /// Plays the generated tile pictures on the faces. Off: the faces are drawn as rounded panels
-        /// with the number as text, which stays sharp at every board size.
+        /// Plays the generated tile pictures on the faces, so tiles in play wear the same art and
+        /// lettering as everywhere else. Off (or without the pictures): the faces are drawn as rounded
+        /// panels with the number as text.
         /// </summary>
-        public static bool UseTilePictures;
+        public static bool UseTilePictures = true;
 
         public static TileStyle[] DefaultStyles()
         {
@@ -49,13 +57,13 @@ namespace GTavlo.Classic
             for (int i = 0; i < 11; i++)
             {
                 int n = 2 << i;
-                var face = Assets.GameArt.TileColor(n);
                 var text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 styles[i] = new TileStyle
                 {
                     GiphyName = Assets.GameArt.TileName(n),
-                    Face = face,
-                    FaceBottom = Color.Lerp(face, Color.Black, 0.14f),
+                    StillName = Assets.GameArt.TileStillName(n),
+                    Face = Assets.GameArt.TileFaceTop(n),
+                    FaceBottom = Assets.GameArt.TileFaceBottom(n),
                     TextColor = Assets.GameArt.TileTextColor(n),
                     FontScale = text.Length switch { 1 => 0.52f, 2 => 0.46f, 3 => 0.38f, _ => 0.30f },
                     Text = text,

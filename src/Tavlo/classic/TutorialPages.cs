@@ -40,20 +40,27 @@ namespace GTavlo
             layout.padding = new LayoutPadding(10);
             int[] sample = { 2, 0, 0, 2, 0, 4, 0, 0, 0, 0, 8, 0, 2, 0, 0, 0 };
             for (int i = 0; i < sample.Length; i++) Cell(cells, sample[i]);
-            var next = UiKit.Button(slide, "Next", 0, -250, 220, 70, "Next", Theme.TealButton);
-            next.onClick.AddListener(() => tutorial.NextScreen(1));
+            var next = UiKit.Primary(slide, "Next", 0, -240, 224, 72, "Next", () => tutorial.NextScreen(1));
 
             var merge = Page(content, 1, "Merge", "Two equal tiles that meet become one: 2 + 2 = 4. How far can you go?");
             var row = UiKit.Node(merge, "Example", 0, 40);
-            Tile(row, -110, 2);
-            UiKit.Label(row, "Plus", -55, 0, 40, 60, "+", 44, Theme.PaperInk);
+            // Large, on a strip of the sample board's colour, so the light tiles stand off the card.
+            UiKit.Panel(row, "Strip", 0, 0, 392, 128, Theme.Muted, Theme.RadiusMedium);
+            Tile(row, -136, 2);
+            UiKit.Label(row, "Plus", -68, 0, 40, 60, "+", 48, Color.White);
             Tile(row, 0, 2);
-            UiKit.Label(row, "Equals", 55, 0, 40, 60, "=", 44, Theme.PaperInk);
-            Tile(row, 110, 4);
-            var back = UiKit.Button(merge, "Back", -110, -250, 190, 70, "Back", Theme.MutedButton);
-            back.onClick.AddListener(tutorial.PreviousScreen);
-            var play = UiKit.Button(merge, "Play", 110, -250, 190, 70, "Play", Theme.OrangeButton);
-            play.onClick.AddListener(() => tutorial.NextScreen(2));
+            UiKit.Label(row, "Equals", 68, 0, 40, 60, "=", 48, Color.White);
+            Tile(row, 136, 4);
+            UiKit.Quiet(merge, "Back", -104, -240, 176, 72, "Back", tutorial.PreviousScreen, 28);
+            var play = UiKit.Primary(merge, "Play", 104, -240, 176, 72, "Play", () => tutorial.NextScreen(2));
+
+            // Enter presses the main button of the page in view only.
+            play.IsDefault = false;
+            snap.onPageChanged.AddListener(page =>
+            {
+                next.IsDefault = page == 0;
+                play.IsDefault = page == 1;
+            });
 
             // The page in view stands out; the one sliding away shrinks back.
             var focus = content.AddComponent<ScrollListFocus>();
@@ -68,10 +75,11 @@ namespace GTavlo
         static SceneObject Page(SceneObject content, int index, string title, string body)
         {
             var page = UiKit.Node(content, "Page" + index, index * PageWidth, 0);
-            var card = UiKit.Panel(page, "Card", 0, 0, PageWidth - 30, 600, Theme.Paper, 28);
+            var card = UiKit.Panel(page, "Card", 0, 0, PageWidth - 28, 600, Theme.DialogFace, Theme.RadiusLarge, Theme.DialogFaceBottom);
             card.RaycastTarget = true;
-            UiKit.Label(page, "Title", 0, 250, 400, 60, title, 44, Theme.PaperInk);
-            UiKit.Label(page, "Body", 0, -150, 400, 110, body, 24, Theme.PaperInk);
+            UiKit.Label(page, "Title", 0, 248, 400, 60, title, 44, Theme.DialogTitle);
+            // Wide enough that neither text leaves one word alone on its last line.
+            UiKit.Label(page, "Body", 0, -144, 408, 104, body, 23, Theme.DialogTitle);
             return page;
         }
 
@@ -95,8 +103,8 @@ namespace GTavlo
         static void Tile(SceneObject parent, float x, int value)
         {
             var style = StyleOf(value);
-            var p = UiKit.Panel(parent, "Tile" + value, x, 0, 70, 70, style.Face, 10, style.FaceBottom);
-            UiKit.Label(p.Object, "Value", 0, 0, 60, 50, style.Text, 34, style.TextColor);
+            var p = UiKit.Panel(parent, "Tile" + value, x, 0, 96, 96, style.Face, Theme.RadiusSmall, style.FaceBottom);
+            UiKit.Label(p.Object, "Value", 0, 0, 84, 64, style.Text, 48, style.TextColor);
         }
 
         // The board's own tile faces, so the pages show what the game shows.

@@ -24,6 +24,10 @@ namespace GTavlo.Classic
         public Label UIMagicCountTxt, UIUndoCountTxt;
         public Button UndoButton;
         public bool flag;
+        /// <summary>The marks on the undo and wand buttons: a count, or the video offer at 0.</summary>
+        public HelpBadge UndoBadge, MagicBadge;
+        /// <summary>Dims the final board, then raises the game-over panel.</summary>
+        public GameOverShow gameOverShow;
 
         /// <summary>Loads the Classic icons for the reward alerts; null until art exists.</summary>
         public static System.Func<string, Picture> LoadPicture = name => Pictures.Get(name);
@@ -79,6 +83,7 @@ namespace GTavlo.Classic
             SoundSystems.Instance?.PlaySound(SoundIndex.Press);
             UpdateWandUI(false);
             int size = (GridSelectionScrollRect != null ? GridSelectionScrollRect.CurrentPage : 1) + 3;
+            ClassicStore.SetLastSize((GameBoardSize)size);
             if (ClassicStore.IsGameOver((GameBoardSize)size))
             {
                 ClassicStore.SetGameOver((GameBoardSize)size, false);
@@ -200,12 +205,14 @@ namespace GTavlo.Classic
         public void UpdateMagicWandUI()
         {
             if (UIMagicCountTxt != null) UIMagicCountTxt.Text = Contains.MagicWandCount.ToString(CultureInfo.InvariantCulture);
+            MagicBadge?.Show(Contains.MagicWandCount);
             UpdateView();
         }
 
         public void UpdateUndoUI()
         {
             if (UIUndoCountTxt != null) UIUndoCountTxt.Text = Contains.UndoCount.ToString(CultureInfo.InvariantCulture);
+            UndoBadge?.Show(Contains.UndoCount);
             UpdateView();
         }
 
@@ -222,6 +229,22 @@ namespace GTavlo.Classic
         public void UpdateUndo()
         {
             if (UndoButton != null && gameManager != null) UndoButton.Interactable = gameManager.CanShowUndo();
+        }
+
+        /// <summary>True while the size picker is the screen in front (no board yet).</summary>
+        public bool IsPicking => HomeScreenPanel != null && HomeScreenPanel.ActiveInHierarchy && gameManager != null
+            && gameManager.state == GameState.None;
+
+        /// <summary>The picker's keys: Left and Right turn its pages; Enter plays the size shown.</summary>
+        public bool OnPickerKey(Key key)
+        {
+            if (!IsPicking || GridSelectionScrollRect == null) return false;
+            switch (key)
+            {
+                case Key.Left: GridSelectionScrollRect.Previous(); return true;
+                case Key.Right: GridSelectionScrollRect.Next(); return true;
+                default: return false;
+            }
         }
 
         /// <summary>Layout is computed when drawn, so there is nothing to force.</summary>

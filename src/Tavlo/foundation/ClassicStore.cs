@@ -20,6 +20,10 @@ namespace GTavlo
         public const string HighScorePrefix = "HighScore";
         public const string BoardCopyPrefix = "SaveGameDataBoard";
 
+        /// <summary>The size played last (3..6), which the size picker opens on.</summary>
+        public const string LastSizeKey = "ClassicLastSize";
+        public const int DefaultSize = 4;
+
         /// <summary>The one int "HighScore" shown before the first score change of a screen.</summary>
         public const string FirstHighScoreKey = "HighScore";
 
@@ -85,6 +89,16 @@ namespace GTavlo
             if (Prefs.HasKey(KeysOf(size).Saved) || !DataDirectory.Exists(DataManager.FileNameOf(size))) return false;
             Log.Warning($"The saved-board flag {KeysOf(size).Saved} is missing but its board file is there; resuming that board.");
             return true;
+        }
+
+        // ---- the size played last ----
+
+        /// <summary>The size played last; 4 when none is stored or the stored value is not a size.</summary>
+        public static GameBoardSize LastSize() => (GameBoardSize)StoredValues.GetInt(LastSizeKey, DefaultSize, 3, 6);
+
+        public static void SetLastSize(GameBoardSize size)
+        {
+            if (IsSize(size)) Prefs.SetInt(LastSizeKey, (int)size);
         }
 
         // ---- the game-over flag: read true only for 1 ----

@@ -55,4 +55,38 @@ public class BoardViewTests
         }
         Assert.Equal(2, c.Game.lastMove.Count);
     }
+
+    [Fact]
+    public void A_slide_is_seen_on_its_way_and_tiles_rest_wearing_their_art()
+    {
+        using var c = new ClassicHost().Play(6);
+        var cells = c.Game.AllTilesOneDim;
+        var board = new int[36];
+        board[0] = 2048; board[7] = 1024; board[14] = 128; board[21] = 8; board[28] = 4; board[29] = 4;
+        c.Set(board);
+        c.Game.Move(MoveDirection.Right);
+        var start = cells[5].face.Object.LocalPosition.X;
+        Assert.True(start < 0);
+
+        // Half-way through the slide the tile is still clearly short of its cell.
+        c.Host.StepSeconds(BoardView.SlideTime / 2);
+        Assert.InRange(cells[5].face.Object.LocalPosition.X, start * 0.5f, start * 0.15f);
+
+        // The merge pops with a glint over its new face.
+        c.Host.StepSeconds(BoardView.SlideTime / 2 + BoardView.PopTime / 2);
+        Assert.Equal(GTavlo.Assets.GameArt.TileName(8), cells[29].picturePlayer.Playing);
+
+        c.Host.StepSeconds(0.6f);
+        Assert.Equal(Vector3.Zero, cells[5].face.Object.LocalPosition);
+        foreach (var tile in cells)
+        {
+            if (tile.Number == 0) continue;
+            // The face is the number's own tile picture, lettering included, drawn untinted; the
+            // label keeps the number as text but does not draw it over the art.
+            Assert.Equal(GTavlo.Assets.GameArt.TileStillName(tile.Number), tile.face.Picture?.Name);
+            Assert.Equal(Color.White, tile.face.Color);
+            Assert.False(tile.numberText.Enabled);
+            Assert.Equal(tile.Number.ToString(), tile.numberText.Text);
+        }
+    }
 }

@@ -55,3 +55,22 @@ public class IntroductionPagesInputTests
         Assert.Equal(GTavlo.Classic.GameState.Playing, c.Game.state);
     }
 }
+
+public class IntroductionPagesKeyTests
+{
+    [Fact]
+    public void Enter_presses_the_main_button_of_the_page_in_view_next_then_play()
+    {
+        using var c = new ClassicHost(firstVisit: true);
+        var tutorial = World.FindFirst<Tutorial>(includeInactive: true);
+        Assert.True(Tutorial.IsOpen);
+        c.Host.PressKey(Key.Enter);
+        c.Host.StepSeconds(0.4f);
+        Assert.Equal(1, tutorial.TutorailSnap.CurrentPage);
+        Assert.True(Tutorial.IsOpen);
+        c.Host.PressKey(Key.Enter);
+        c.Host.StepFrames(1);
+        Assert.False(Tutorial.IsOpen);
+        Assert.Equal(1, Prefs.GetInt(Tutorial.ShownKey));
+    }
+}

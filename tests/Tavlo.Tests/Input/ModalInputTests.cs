@@ -2,6 +2,8 @@ using System.Numerics;
 using GTavlo.Classic;
 using GTavlo.Platform;
 using GTavlo.Tests.Classic;
+using GTavlo.Tests.Shell;
+using GTavlo.Tests.SolitaireFlow;
 
 namespace GTavlo.Tests.InputRouting;
 
@@ -181,5 +183,176 @@ public class ModalInputTests
         c.Host.StepFrames(1);
         Assert.True(MobileAlert.IsShow);
         Assert.Single(c.Game.lastMove);
+    }
+
+    // ---- the back key and Enter on every screen and window ----
+
+    /// <summary>Where the player is, in the words of the table below.</summary>
+    static string Where()
+    {
+        switch (Scenes.ActiveName)
+        {
+            case Selection:
+                var dialogs = World.FindFirst<DialogSystem>(includeInactive: true);
+                if (dialogs == null) return "home"; // the Classic tests' stand-in
+                if (dialogs._BonusDialogLine._panel.ActiveSelf) return "daily bonus";
+                if (dialogs._QuitDialogLine._panel.ActiveSelf) return "quit dialog";
+                return World.FindFirst<GameSelection_Handler>(includeInactive: true).selectionObj.ActiveSelf ? "home" : "home settings";
+            case Contains.RegularGamePlayScene:
+                if (MobileAlert.IsShow) return "alert";
+                if (UIManager.Instance.HomeScreenPanel.ActiveSelf) return "size picker";
+                return UIManager.Instance.gameManager.state switch
+                {
+                    GameState.GameOver => "game over",
+                    GameState.Settings => "Classic settings",
+                    _ => "Classic board",
+                };
+            case Contains.SolitarieGamePlayScene:
+                if (MobileAlert.IsShow) return "Solitaire alert";
+                var hud = SolitaireHost.Hud;
+                if (hud.GameEndHUD[0].ActiveSelf) return "Solitaire game end";
+                if (hud.HOP_Object.ActiveSelf) return "Solitaire help";
+                return GameManager.Instance.stateGame == Enums.GameState.Pause ? "Solitaire settings" : "Solitaire table";
+        }
+        return Scenes.ActiveName;
+    }
+
+    /// <summary>Today's bonus is taken, so only the case that wants the bonus dialog sees it.</summary>
+    static void TakeTodaysBonus(DateTime now)
+    {
+        Prefs.SetInt(DailyRewards.LastRewardKey, 1);
+        Prefs.SetString(DailyRewards.LastRewardTimeKey, now.ToString("O"));
+        Prefs.SetString(DailyRewards.LastRewardDateKey, DailyRewards.DateText(now));
+    }
+
+    /// <summary>Opens <paramref name="screen"/> in the host that plays it; the host is returned for disposal.</summary>
+    static (IDisposable owner, HeadlessHost host) Open(string screen)
+    {
+        switch (screen)
+        {
+            case "home":
+            case "quit dialog":
+            case "daily bonus":
+            case "home settings":
+            {
+                var app = new ShellHost(now: new DateTime(2026, 5, 1, 10, 0, 0, DateTimeKind.Local)).Start(null);
+                // A fresh install offers day 1 a second after the screen starts.
+                if (screen != "daily bonus") TakeTodaysBonus(app.Clock.Now);
+                Scenes.LoadNow(Selection);
+                app.Seconds(1.5f);
+                if (screen == "quit dialog") app.Back();
+                if (screen == "home settings") app.Find<GameSelection_Handler>().OpenSetting();
+                app.Seconds(0.5f);
+                return (app, app.Host);
+            }
+            case "size picker":
+            case "Classic board":
+            case "Classic settings":
+            case "game over":
+            case "alert":
+            {
+                var c = new ClassicHost();
+                Scenes.Register(Selection, () => { });
+                if (screen != "size picker") c.Play(4);
+                if (screen == "Classic settings") c.Host.Find<GTavlo.Classic.TouchEventSystem>().TouchShowSettings();
+                if (screen == "game over") c.Game.GameOver();
+                if (screen == "alert") MobileAlert.ShowAlert("Rewards", "You Got Undo", "OK", null, null);
+                // Game over shows the final board for a moment before its panel rises.
+                c.Host.StepSeconds(screen == "game over" ? 2f : 0.5f);
+                return (c, c.Host);
+            }
+            default:
+            {
+                var s = new SolitaireHost();
+                TakeTodaysBonus(DateTime.Now);
+                var events = GTavlo.Solitarie.TouchEventSystem.Instance;
+                switch (screen)
+                {
+                    case "Solitaire settings": events.TouchShowSettings(); break;
+                    case "Solitaire help": events.TouchToHelp(); break;
+                    case "Solitaire alert": events.TouchRestartGame(); break;
+                    case "Solitaire game end":
+                        for (int i = 0; i < 4; i++) SolitaireHost.Lay(i, 1024, 512, 256, 128, 64, 32, 16);
+                        SolitaireHost.SetFront(4);
+                        SolitaireHost.Game.CheckIsConditionLose();
+                        break;
+                }
+                s.Host.StepSeconds(screen == "Solitaire game end" ? 2f : 0.5f);
+                return (s, s.Host);
+            }
+        }
+    }
+
+    public static TheoryData<string, string> BackKey => new()
+    {
+        { "home", "quit dialog" },
+        { "quit dialog", "home" },
+        { "daily bonus", "daily bonus" },       // the bonus waits for an answer
+        { "home settings", "home" },
+        { "size picker", "home" },
+        { "Classic board", "size picker" },
+        { "Classic settings", "Classic board" },
+        { "game over", "home" },
+        { "alert", "Classic board" },           // an alert only closes
+        { "Solitaire table", "home" },
+        { "Solitaire settings", "Solitaire table" },
+        { "Solitaire help", "Solitaire table" },
+        { "Solitaire alert", "Solitaire table" },
+        { "Solitaire game end", "Solitaire game end" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BackKey))]
+    public void Escape_follows_each_screens_back_key_rules_with_a_control_focused_or_not(string screen, string after)
+    {
+        foreach (bool focused in new[] { false, true })
+        {
+            var (owner, host) = Open(screen);
+            using (owner)
+            {
+                Assert.Equal(screen, Where());
+                if (focused)
+                {
+                    host.PressKey(Key.Tab);
+                    Assert.NotNull(KeyboardFocus.Focused);
+                }
+                host.PressKey(Key.Escape);
+                host.StepSeconds(2f);
+                Assert.Equal(after, Where());
+            }
+        }
+    }
+    public static TheoryData<string, string, string> EnterKey => new()
+    {
+        // screen, its primary button, where Enter leads
+        { "home", null, "home" },
+        { "quit dialog", "Quit", "quit" },
+        { "daily bonus", "Claim", "home" },
+        { "home settings", "Back", "home" },
+        { "size picker", "Play", "Classic board" },
+        { "Classic board", null, "Classic board" },
+        { "Classic settings", "Resume", "Classic board" },
+        { "game over", "New Game", "Classic board" },
+        { "alert", "OK", "Classic board" },
+        { "Solitaire table", null, "Solitaire table" },
+        { "Solitaire settings", "Resume", "Solitaire table" },
+        { "Solitaire help", "Got it", "Solitaire table" },
+        { "Solitaire alert", "Yes", "Solitaire table" },
+        { "Solitaire game end", "New Game", "Solitaire table" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EnterKey))]
+    public void Enter_presses_the_primary_button_of_each_window_and_panel(string screen, string primary, string after)
+    {
+        var (owner, host) = Open(screen);
+        using (owner)
+        {
+            var d = KeyboardFocus.DefaultButton;
+            Assert.Equal(primary, d == null ? null : d.Object.GetComponentInChildren<Label>()?.Text);
+            host.PressKey(Key.Enter);
+            host.StepSeconds(2.5f);
+            Assert.Equal(after, Application.IsQuitting ? "quit" : Where());
+        }
     }
 }

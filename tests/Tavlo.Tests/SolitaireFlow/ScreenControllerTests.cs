@@ -122,18 +122,36 @@ public class ScreenControllerTests
         Assert.Empty(s.Errors);
     }
 
-    [Fact]
-    public void The_game_end_layout_shows_the_final_and_best_scores_and_its_home_button_works()
+    [Theory]
+    [InlineData(0L, 1234L, false)]    // nothing scored
+    [InlineData(800L, 1234L, false)]  // short of the best
+    [InlineData(1234L, 1234L, true)]  // this game set the best
+    public void The_game_end_layout_lets_the_table_show_then_rises_celebrates_a_new_best_and_its_home_button_works(long score, long best, bool celebrated)
     {
         using var s = new SolitaireHost();
-        Contains.HighScore = 1234;
+        Contains.Score = score;
+        Contains.HighScore = best;
         GameManager.Instance.stateGame = GameState.GameOver;
         SolitaireHost.Hud.UpdateHud();
         s.Host.StepFrames(2);
         var end = SolitaireHost.Hud.GameEndHUD[0];
+        var view = end.GetComponent<GameEndView>();
+        var card = end.FindChild("Card").GetComponent<OpacityGroup>();
+        var burst = end.FindChild("Burst").GetComponent<ParticleEffect>();  // one of the two corners
         Assert.True(end.ActiveInHierarchy);
-        Assert.Equal("BEST 1234", end.FindChild("UIGameEndHighScoreDisplay").GetComponent<Label>().Text);
-        s.Host.Click(end.FindChild("Home").GetComponent<Panel>() ?? (Graphic)end.FindChild("Home").GetComponentInChildren<Panel>());
+        Assert.Equal("BEST " + best, end.FindChild("UIGameEndHighScoreDisplay").GetComponent<Label>().Text);
+        Assert.Equal(celebrated, end.FindChild("NewBestBadge").ActiveSelf);
+        Assert.Equal(celebrated, view.IsNewBest);
+
+        // The lost table shows under the veil first: the card is still out of sight and takes no tap.
+        Assert.Equal(0f, card.Alpha);
+        var home = end.FindChild("Home").GetComponent<Panel>() ?? (Graphic)end.FindChild("Home").GetComponentInChildren<Panel>();
+        s.Host.Click(home);
+        Assert.Equal(Contains.SolitarieGamePlayScene, Scenes.ActiveName);
+
+        Assert.True(s.Host.StepUntil(() => card.Alpha >= 1f && !Tweens.IsTweening(card.Object), 2f));
+        Assert.Equal(celebrated, burst.IsPlaying);
+        s.Host.Click(home);
         Assert.True(s.Host.StepUntil(() => Scenes.ActiveName == Contains.GameSelectionScene, 5f));
     }
 }

@@ -37,3 +37,47 @@ public class TableFrameAllocationTests
         Assert.Empty(SolitaireHost.Holder(0));
     }
 }
+
+public class TablePanelAllocationTests
+{
+    /// <summary>
+    /// The bytes of each frame that allocated, after the first: the frame a window opens in may
+    /// allocate (the native ad of the pause card, the input layers), the motion after it may not.
+    /// </summary>
+    static string MotionAllocations(SolitaireHost s, int frames)
+    {
+        s.Host.StepFrames(1);
+        var allocating = new List<string>();
+        for (int i = 1; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            s.Host.StepFrames(1);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0) allocating.Add($"frame {i}: {bytes}");
+        }
+        return string.Join(", ", allocating);
+    }
+
+    [Fact]
+    public void The_panels_motions_and_the_new_best_burst_run_without_allocating()
+    {
+        using var s = new SolitaireHost();
+        // Once through, so every motion has made its cached parts.
+        SolitaireHost.Hud.ShowSetting();
+        s.Host.StepSeconds(0.5f);
+        TouchEventSystem.CloseSettings();
+        s.Host.StepSeconds(0.5f);
+
+        SolitaireHost.Hud.ShowSetting();
+        Assert.Equal("", MotionAllocations(s, 30));
+        TouchEventSystem.CloseSettings();
+        Assert.Equal("", MotionAllocations(s, 30));
+
+        Contains.Score = Contains.HighScore + 100;
+        GameManager.Instance.stateGame = GameState.GameOver;
+        SolitaireHost.Hud.UpdateHud();
+        // The veil, the pause, the rise, the burst and its fall.
+        Assert.Equal("", MotionAllocations(s, 150));
+        Assert.True(SolitaireHost.Hud.GameEndHUD[0].GetComponent<GameEndView>().IsNewBest);
+    }
+}

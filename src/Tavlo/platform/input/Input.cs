@@ -52,6 +52,7 @@ public static class Input
     public static bool BackPressed => down[(int)Key.Escape];
 
     public static bool ControlHeld => held[(int)Key.LeftControl] || held[(int)Key.RightControl];
+    public static bool ShiftHeld => held[(int)Key.LeftShift] || held[(int)Key.RightShift];
 
     public static int TouchCount => MultiTouchEnabled ? touchCount : Math.Min(touchCount, 1);
     public static Touch GetTouch(int index) => touches[index];

@@ -18,6 +18,9 @@ public sealed class InputLayer
     /// <summary>The objects this layer's pointer input may reach; null for the whole screen.</summary>
     public SceneObject Root;
 
+    /// <summary>The control with keyboard focus while this layer is on top (see <see cref="KeyboardFocus"/>).</summary>
+    public Behaviour Focused;
+
     readonly List<IBackHandler> backHandlers = new(2);
     readonly List<IKeyPressHandler> keyHandlers = new(2);
     readonly List<IPointerDownHandler> screenHandlers = new(2);
@@ -56,10 +59,11 @@ public sealed class InputLayer
         return false;
     }
 
-    internal void KeyPress(Key key)
+    internal bool KeyPress(Key key)
     {
         for (int i = keyHandlers.Count - 1; i >= 0; i--)
-            if (i < keyHandlers.Count && keyHandlers[i].OnKeyPress(key)) return;
+            if (i < keyHandlers.Count && keyHandlers[i].OnKeyPress(key)) return true;
+        return false;
     }
 
     internal IPointerDownHandler OfferPress(PointerEvent e)
@@ -79,6 +83,7 @@ public sealed class InputLayer
         backHandlers.Clear();
         keyHandlers.Clear();
         screenHandlers.Clear();
+        Focused = null;
     }
 
     public override string ToString() => Name;
@@ -103,11 +108,14 @@ public static class InputLayers
     public static InputLayer At(int index) => stack[index];
     public static bool Contains(InputLayer layer) => stack.Contains(layer);
 
-    /// <summary>Puts <paramref name="layer"/> on top (moving it there when it is already open).</summary>
+    /// <summary>
+    /// Puts <paramref name="layer"/> on top (moving it there when it is already open). A window
+    /// that opens starts with no focus of its own; one already open keeps its focus.
+    /// </summary>
     public static void Push(InputLayer layer)
     {
         if (layer == null || layer == Screen) return;
-        stack.Remove(layer);
+        if (!stack.Remove(layer)) layer.Focused = null;
         stack.Add(layer);
     }
 
@@ -125,12 +133,11 @@ public static class InputLayers
         return false;
     }
 
-    /// <summary>One key press for the top layer (the back key is routed by <see cref="Back"/>).</summary>
-    public static void KeyPress(Key key)
-    {
-        if (key == Key.Escape) Back();
-        else Top.KeyPress(key);
-    }
+    /// <summary>
+    /// One key press: the back key by <see cref="Back"/>, any other to the top layer's handlers and
+    /// then to <see cref="KeyboardFocus"/>.
+    /// </summary>
+    public static void KeyPress(Key key) => KeyboardFocus.KeyPress(key);
 
     internal static void Reset()
     {

@@ -2,9 +2,9 @@ namespace GTavlo.Platform;
 
 /// <summary>
 /// Keyboard keys the game listens to: the letters, the arrows, the back key (<see cref="Escape"/>),
-/// the capture key (<see cref="Space"/>), Control for Ctrl+Z, and the digits 1 to 4 (the Solitaire
-/// holders). Full screen (F11) is the window's
-/// own business and never reaches the game.
+/// the capture key (<see cref="Space"/>), Control for Ctrl+Z, the digits 1 to 4 (the Solitaire
+/// holders), and Tab, Shift and Enter for moving the keyboard focus and pressing. Full screen
+/// (F11) is the window's own business and never reaches the game.
 /// </summary>
 public enum Key
 {
@@ -14,5 +14,6 @@ public enum Key
     Escape, Space,
     LeftControl, RightControl,
     Digit1, Digit2, Digit3, Digit4,
+    Tab, Enter, LeftShift, RightShift,
     Count,
 }

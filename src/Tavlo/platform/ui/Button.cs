@@ -23,7 +23,9 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
     bool hovered, pressed;
     System.Numerics.Vector3 restScale = System.Numerics.Vector3.One;
 
-    public ButtonLook Look => !IsInteractableInTree ? ButtonLook.Disabled : pressed ? ButtonLook.Pressed : hovered ? ButtonLook.Hovered : ButtonLook.Normal;
+    public ButtonLook Look => !IsInteractableInTree ? ButtonLook.Disabled
+        : pressed || KeyboardFocus.ShowsPressed(this) ? ButtonLook.Pressed
+        : hovered ? ButtonLook.Hovered : ButtonLook.Normal;
 
     /// <summary>The tint the current look multiplies the target's colour by.</summary>
     public Color CurrentTint => Look switch

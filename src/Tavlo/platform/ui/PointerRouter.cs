@@ -102,6 +102,9 @@ public static class PointerRouter
     /// <summary>Routes this frame's input; called by the frame loop after input is read.</summary>
     internal static void Route()
     {
+        // Mouse use hides the focus ring, even while the pointer is switched off for elements.
+        KeyboardFocus.PointerAt(Input.PointerPosition);
+        KeyboardFocus.BeginFrame();
         int count = Input.EventCount;
         for (int i = 0; i < count; i++)
         {
@@ -109,7 +112,7 @@ public static class PointerRouter
             switch (e.Kind)
             {
                 case InputEventKind.KeyPress:
-                    InputLayers.KeyPress(e.Key);
+                    KeyboardFocus.KeyPress(e.Key);
                     break;
                 case InputEventKind.PointerDown:
                     if (!Enabled) break;
@@ -157,6 +160,7 @@ public static class PointerRouter
     {
         if (pressing) Release(pos, canceled: true);
         var target = HitAt(pos);
+        KeyboardFocus.PointerPressed(target);
         SetHover(FindUp<IPointerEnterHandler>(target));
         pressing = true;
         pressLayer = InputLayers.Top;

@@ -102,9 +102,10 @@ public static class SceneRenderer
         }
         for (int i = 0; i < canvases.Count; i++)
             if (!canvases[i].DrawBehindWorld) DrawNode(r, canvases[i].Object, 1f);
+        FocusRing.Draw(r);
     }
 
-    static float GroupAlpha(SceneObject o)
+    internal static float GroupAlpha(SceneObject o)
     {
         float a = 1f;
         for (var p = o; p != null; p = p.Parent)

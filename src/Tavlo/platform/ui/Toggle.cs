@@ -36,8 +36,11 @@ public class Toggle : Behaviour, IPointerClickHandler
         OffGraphic?.SetActive(!isOn);
     }
 
-    public void OnPointerClick(PointerEvent e)
+    public void OnPointerClick(PointerEvent e) => Click();
+
+    /// <summary>Flips the switch as a click does (the keyboard, tests).</summary>
+    public void Click()
     {
-        if (Interactable && PointerRouter.GroupsAllowInteraction(Object)) IsOn = !IsOn;
+        if (Interactable && IsActiveAndEnabled && PointerRouter.GroupsAllowInteraction(Object)) IsOn = !IsOn;
     }
 }

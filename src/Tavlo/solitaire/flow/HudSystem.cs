@@ -198,7 +198,7 @@ namespace GTavlo.Solitarie
 
         System.Action hideMultiplier;
 
-        public const float MultiplierBackAlpha = 0.6f;
+        public static readonly float MultiplierBackAlpha = SolitaireUi.MultiplierBack.a;
 
         void HideMultiplier()
         {

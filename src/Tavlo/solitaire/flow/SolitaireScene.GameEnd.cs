@@ -1,30 +1,58 @@
 using GTavlo.Platform;
-using GTavlo.Shell;
-using static GTavlo.Solitarie.SolitaireUi;
 
 namespace GTavlo.Solitarie
 {
-    // The game-end layout also shows the best score, under the final score.
-    public static partial class SolitaireScene
-    {
-        static void BuildGameEndBest(SceneObject canvas)
-        {
-            var card = canvas.FindChild("GameEndHUD")?.FindChild("Card");
-            if (card == null) return;
-            var label = UiKit.Label(card, "UIGameEndHighScoreDisplay", 0, -14, 380, 30, GameEndBest.Prefix + "0", 22, CardMuted);
-            label.Object.AddComponent<GameEndBest>().label = label;
-        }
-    }
-
-    /// <summary>Shows the stored best score each time the game-end layout opens.</summary>
-    public sealed class GameEndBest : Behaviour
+    /// <summary>
+    /// The game-end card as it opens: the best score read anew, and when this game holds the best
+    /// score, a badge and a burst of confetti as the card lands. The card rises after the table has
+    /// had a moment to be seen under the dimming veil.
+    /// </summary>
+    public sealed class GameEndView : Behaviour
     {
         public const string Prefix = "BEST ";
-        public Label label;
+        public const string NewBestText = "NEW BEST!";
+        /// <summary>How long the lost table shows under the veil before the card rises.</summary>
+        public const float CardDelay = 0.9f;
+
+        public Label bestLabel;
+        public SceneObject badge;
+        public ParticleEffect[] bursts = System.Array.Empty<ParticleEffect>();
+        public PanelMotion motion;
+
+        /// <summary>True when the game that ended holds the best score.</summary>
+        public bool IsNewBest { get; private set; }
+
+        Action celebrate;
+
+        /// <summary>
+        /// The high score rises with the score, so a game whose score reached the stored best holds
+        /// it; a game that scored nothing has nothing to celebrate.
+        /// </summary>
+        public static bool HoldsBest(long score, long best) => score > 0 && score >= best;
 
         protected override void OnEnable()
         {
-            if (label != null) label.Text = Prefix + Contains.HighScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            long best = Contains.HighScore;
+            if (bestLabel != null) bestLabel.Text = Prefix + best.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            IsNewBest = HoldsBest(Contains.Score, best);
+            badge?.SetActive(IsNewBest);
+            foreach (var burst in bursts) burst.Stop();
+            if (motion == null) return;
+            motion.RiseIn(CardDelay);
+            if (IsNewBest && bursts.Length > 0)
+                Tweens.Float(0f, 1f, CardDelay + PanelMotion.RiseTime, null, this).OnComplete(celebrate ??= Celebrate);
+        }
+
+        protected override void OnDisable() => Tweens.Kill(this);
+
+        void Celebrate()
+        {
+            foreach (var burst in bursts) burst.Play();
+            if (badge != null)
+            {
+                badge.LocalScale = new System.Numerics.Vector3(0.6f, 0.6f, 1f);
+                Tweens.Scale(badge, 1f, 0.3f).SetEase(Ease.OutBack);
+            }
         }
     }
 }

@@ -25,32 +25,29 @@ namespace GTavlo.Solitarie
             "",
             "Keys: 1 2 3 4 drop the card on that column,",
             "D discards it, G opens a gift, R restarts,",
-            "Esc goes back.",
+            "Tab and Enter work the buttons, Esc goes back.",
         };
 
         static void BuildHud(SceneObject canvas, HudSystem hud, TouchEventSystem events)
         {
             // Top: score, best, level line and bar.
-            var scoreBox = UiKit.Panel(canvas, "ScoreBox", 140, 906, 240, 84, Frame, 16, FrameBottom);
+            var scoreBox = UiKit.Panel(canvas, "ScoreBox", 140, 906, 240, 84, Frame, Assets.Theme.RadiusMedium, FrameBottom);
             UiKit.Label(scoreBox.Object, "Caption", 0, 22, 220, 24, "SCORE", 18, MutedInk);
             hud.UIScoreDisplay = UiKit.Label(scoreBox.Object, "UIScoreDisplay", 0, -12, 220, 44, "0", 38, Ink);
             hud.scoreAnimator = scoreBox.Object.AddComponent<Animator>();
-            var bestBox = UiKit.Panel(canvas, "BestBox", 400, 906, 240, 84, Frame, 16, FrameBottom);
+            var pulse = scoreBox.Object.AddComponent<PanelMotion>();
+            // A counting begins: the score box gives one small beat, so the eye goes to the number.
+            hud.scoreAnimator.OnBool("ISUPDATE", on => { if (on) pulse.Beat(); });
+            var bestBox = UiKit.Panel(canvas, "BestBox", 400, 906, 240, 84, Frame, Assets.Theme.RadiusMedium, FrameBottom);
             UiKit.Label(bestBox.Object, "Caption", 0, 22, 220, 24, "BEST", 18, MutedInk);
             hud.UIHighScoreDisplay = UiKit.Label(bestBox.Object, "UIHighScoreDisplay", 0, -12, 220, 44, "0", 38, Gold);
 
-            var icon = UiKit.Panel(canvas, "levelIcon", 38, 836, 34, 34, Gold, 17, Assets.Theme.AccentDark);
-            var star = Pictures.Get(Assets.GameArt.StarIcon);
-            if (star != null)
-            {
-                var glyph = UiKit.Panel(icon.Object, "Star", 0, 0, 22, 22, Color.White);
-                glyph.Picture = star;
-                glyph.PreserveAspect = true;
-            }
+            var icon = UiKit.Panel(canvas, "levelIcon", 38, 836, 34, 34, Gold, 17, Assets.Theme.Accent);
+            UiKit.Glyph(icon.Object, Assets.GameArt.StarIcon, 22);
             hud.levelIcon = icon.Object;
             hud.levelTxt = UiKit.Label(canvas, "levelTxt", 128, 836, 130, 30, HudSystem.LevelPrefix + "1", 22, Ink, TextAlign.Left);
             hud.levelTxt.Object.LocalPosition = new Vector3(128, 836, 0);
-            var bar = UiKit.Panel(canvas, "LevelBar", 380, 836, 300, 16, new Color(0, 0, 0, 0.3f), 8);
+            var bar = UiKit.Panel(canvas, "LevelBar", 380, 836, 300, 16, BarTrack, 8);
             var fill = UiKit.Panel(bar.Object, "levelProgessImage", 0, 0, 300, 16, Assets.Theme.Positive, 8, Assets.Theme.PositiveDark);
             fill.FillAmount = 0f;
             hud.levelProgessImage = fill;
@@ -62,7 +59,7 @@ namespace GTavlo.Solitarie
             var back = new SceneObject("Back", multiplierObject).AddComponent<Panel>();
             back.Size = new Vector2(1.1f, 0.62f);
             back.CornerRadius = 0.31f;
-            back.Color = new Color(0.08f, 0.1f, 0.12f, HudSystem.MultiplierBackAlpha);
+            back.Color = MultiplierBack;
             back.RaycastTarget = false;
             back.SortingOrder = MultiplierOrder - 1;
             hud.multiplierBack = back;
@@ -76,7 +73,8 @@ namespace GTavlo.Solitarie
             hud.UIMultiplayerDisplay = multiplier;
             holder.SetActive(false);
 
-            // Game panel content (the button row) and the settings panel, switched by the animator.
+            // Game panel content (the button row) and the settings panel, switched by the animator:
+            // the settings rise in, the button row fades back when the game returns.
             var content = UiKit.Node(canvas, "Content", 0, 0);
             var contentAnimator = content.AddComponent<Animator>();
             hud.contentAnimator = contentAnimator;
@@ -86,10 +84,23 @@ namespace GTavlo.Solitarie
             UiKit.IconButton(row, "RestartButton", 404, ButtonRowY, 80, "New", Assets.GameArt.RestartIcon, Assets.Theme.TableButton, events.TouchRestartGame);
             UiKit.IconButton(row, "SettingsButton", 492, ButtonRowY, 80, "Options", Assets.GameArt.SettingsIcon, Assets.Theme.TableButton, events.TouchShowSettings);
             UiKit.Label(row, "KeysHint", 270, 26, 160, 24, "keys 1-4, D, G, R", 17, MutedInk);
+            var rowMotion = row.AddComponent<PanelMotion>();
 
-            var settings = BuildSettings(content, events);
-            contentAnimator.OnTrigger("OPENSETTING", () => { row.SetActive(false); settings.SetActive(true); });
-            contentAnimator.OnTrigger("OPENGAME", () => { settings.SetActive(false); row.SetActive(true); });
+            var (settings, settingsCard) = BuildSettings(content, events);
+            var settingsMotion = settings.AddComponent<PanelMotion>();
+            settingsMotion.Card = settingsCard;
+            contentAnimator.OnTrigger("OPENSETTING", () =>
+            {
+                row.SetActive(false);
+                settings.SetActive(true);
+                settingsMotion.RiseIn(0f);
+            });
+            contentAnimator.OnTrigger("OPENGAME", () =>
+            {
+                settings.SetActive(false);
+                row.SetActive(true);
+                rowMotion.FadeIn();
+            });
 
             var end = BuildGameEnd(canvas, hud, events);
             hud.GamePlayHUD = new[] { row };
@@ -97,54 +108,81 @@ namespace GTavlo.Solitarie
             hud.HOP_Object = BuildHelp(canvas, events);
         }
 
-        static SceneObject BuildSettings(SceneObject parent, TouchEventSystem events)
+        /// <summary>The pause card: the switches, the way back to the game first, then help, ranks and home.</summary>
+        static (SceneObject root, SceneObject card) BuildSettings(SceneObject parent, TouchEventSystem events)
         {
-            var settings = UiKit.Node(parent, "SettingsPanel", 0, 0);
-            UiKit.Dimmer(settings, "Dim");
+            var (settings, card) = UiKit.Dialog(parent, "SettingsPanel", 270, 520, 440, 460, "PAUSED");
             settings.AddComponent<ModalLayer>().OnBack = () => { TouchEventSystem.CloseSettings(); return true; };
-            var card = UiKit.Panel(settings, "Card", 270, 500, 420, 430, Card, 28, CardBottom);
-            UiKit.Label(card.Object, "Title", 0, 160, 380, 60, "PAUSED", 48, CardInk);
-            UiKit.Button(card.Object, "Resume", 0, 70, 320, 76, "Resume", Assets.Theme.OrangeButton, 32, events.TouchbackToGame);
-            UiKit.Button(card.Object, "Help", 0, -20, 320, 64, "How to play", Assets.Theme.DarkButtonStyle, 26, events.TouchToHelp);
-            UiKit.Button(card.Object, "Ranks", 0, -95, 320, 64, "Leaderboard", Assets.Theme.DarkButtonStyle, 26, events.TouchToLeaderboard);
-            UiKit.Button(card.Object, "Home", 0, -170, 320, 64, "Home", Assets.Theme.DarkButtonStyle, 26, events.TouchToHome);
-            UiKit.Node(settings, "Admob", 270, 190).AddComponent<Admob>();
+            BuildOptions(card.Object, 96);
+            UiKit.Primary(card.Object, "Resume", 0, 4, 360, 72, "Resume", events.TouchbackToGame, 30);
+            UiKit.Secondary(card.Object, "Help", -94, -80, 172, 64, "How to play", events.TouchToHelp, 24);
+            UiKit.Secondary(card.Object, "Ranks", 94, -80, 172, 64, "Leaderboard", events.TouchToLeaderboard, 24);
+            UiKit.Quiet(card.Object, "Home", 0, -160, 360, 60, "Home", events.TouchToHome, 26);
+            UiKit.Node(settings, "Admob", 0, 190 - 520).AddComponent<Admob>();
             settings.SetActive(false);
-            return settings;
+            return (settings, card.Object);
         }
 
+        /// <summary>
+        /// The game-end card: the title and why, a badge when the score is a new best, the final
+        /// score, the best, and the two ways on. It rises over the dimmed table after a pause.
+        /// </summary>
         static SceneObject BuildGameEnd(SceneObject canvas, HudSystem hud, TouchEventSystem events)
         {
-            var end = UiKit.Node(canvas, "GameEndHUD", 0, 0);
-            UiKit.Dimmer(end, "Dim");
+            var (end, card) = UiKit.Dialog(canvas, "GameEndHUD", 270, 490, 440, 560, "GAME OVER");
             // Over the lost table only the layout's own buttons work; the back key does nothing.
             end.AddComponent<ModalLayer>().OnBack = () => true;
-            var card = UiKit.Panel(end, "Card", 270, 510, 420, 460, Card, 28, CardBottom);
-            UiKit.Label(card.Object, "Title", 0, 170, 380, 64, "GAME OVER", 50, CardInk);
-            UiKit.Label(card.Object, "Sub", 0, 122, 380, 30, "No column takes the front card", 21, CardMuted);
-            UiKit.Label(card.Object, "ScoreCaption", 0, 78, 380, 28, "SCORE", 20, CardMuted);
-            hud.UIGameEndScoreDisplay = UiKit.Label(card.Object, "UIGameEndScoreDisplay", 0, 34, 380, 60, "0", 56, Assets.Theme.AccentDark);
-            // The best score line goes at y -14 (built with the game-end extras).
-            UiKit.Button(card.Object, "NewGame", 0, -90, 320, 78, "New Game", Assets.Theme.OrangeButton, 32, events.DoRestartGame);
-            UiKit.Button(card.Object, "Home", 0, -172, 320, 62, "Home", Assets.Theme.DarkButtonStyle, 26, events.TouchToHome);
+            var c = card.Object;
+            UiKit.Label(c, "Sub", 0, 170, 392, 30, "No column takes the front card", 21, CardMuted);
+            var badge = UiKit.Panel(c, "NewBestBadge", 0, 122, 208, 40, BestBadge, 20);
+            UiKit.Glyph(UiKit.Node(badge.Object, "Star", -78, 0), Assets.GameArt.StarIcon, 22);
+            UiKit.Label(badge.Object, "Caption", 12, 0, 160, 32, GameEndView.NewBestText, 22, BestBadgeInk);
+            UiKit.Label(c, "ScoreCaption", 0, 76, 392, 28, "SCORE", 20, CardMuted);
+            hud.UIGameEndScoreDisplay = UiKit.Label(c, "UIGameEndScoreDisplay", 0, 30, 392, 64, "0", 60, ScoreInk);
+            var best = UiKit.Label(c, "UIGameEndHighScoreDisplay", 0, -24, 392, 30, GameEndView.Prefix + "0", 22, CardMuted);
+            UiKit.Primary(c, "NewGame", 0, -120, 360, 76, "New Game", events.DoRestartGame, 32);
+            UiKit.Quiet(c, "Home", 0, -212, 360, 60, "Home", events.TouchToHome, 26);
+
+            // The confetti bursts from the card's top corners, over the veil, and leaves the text clear.
+            var bursts = new ParticleEffect[2];
+            for (int k = 0; k < 2; k++)
+            {
+                var burst = UiKit.Node(c, "Burst", k == 0 ? -200 : 200, 270).AddComponent<ParticleEffect>();
+                burst.Palette = Confetti;
+                burst.BurstCount = 60;
+                burst.Speed = 420f;
+                burst.Gravity = -520f;
+                burst.Lifetime = 1.3f;
+                burst.ParticleSize = 9f;
+                bursts[k] = burst;
+            }
+
+            var motion = end.AddComponent<PanelMotion>();
+            motion.Card = c;
+            motion.Veil = end.FindChild("Dim")?.GetComponent<Panel>();
+            var view = end.AddComponent<GameEndView>();
+            view.bestLabel = best;
+            view.badge = badge.Object;
+            view.bursts = bursts;
+            view.motion = motion;
             end.SetActive(false);
             return end;
         }
 
         static SceneObject BuildHelp(SceneObject canvas, TouchEventSystem events)
         {
-            var help = UiKit.Node(canvas, "HOP_Object", 0, 0);
-            UiKit.Dimmer(help, "Dim");
+            var (help, card) = UiKit.Dialog(canvas, "HOP_Object", 270, 500, 496, 640, "HOW TO PLAY");
             help.AddComponent<ModalLayer>().OnBack = () => { HudSystem.Instance?.CloseHOP(); return true; };
-            var card = UiKit.Panel(help, "Card", 270, 500, 480, 600, Card, 28, CardBottom);
-            UiKit.Label(card.Object, "Title", 0, 250, 440, 56, "HOW TO PLAY", 40, CardInk);
-            float y = 190;
+            float y = 200;
             foreach (var line in HelpLines)
             {
-                if (line.Length > 0) UiKit.Label(card.Object, "Line", 0, y, 440, 30, line, 20, CardInk);
+                if (line.Length > 0) UiKit.Label(card.Object, "Line", 0, y, 448, 30, line, 20, CardInk);
                 y -= 34;
             }
-            UiKit.Button(card.Object, "Close", 0, -250, 240, 64, "Got it", Assets.Theme.OrangeButton, 28, events.TouchToCloseHOP);
+            UiKit.Primary(card.Object, "Close", 0, -262, 240, 64, "Got it", events.TouchToCloseHOP, 28);
+            var helpMotion = help.AddComponent<PanelMotion>();
+            helpMotion.Card = card.Object;
+            helpMotion.RiseOnEnable = true;
             help.SetActive(false);
             return help;
         }

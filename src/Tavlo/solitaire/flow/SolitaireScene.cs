@@ -14,7 +14,7 @@ namespace GTavlo.Solitarie
     public static partial class SolitaireScene
     {
         /// <summary>Sorting orders of the table's own world pictures; cards rest at 10 and rise to 40.</summary>
-        const int SlotOrder = 2, GlowOrder = 4, FireOrder = 45, MultiplierOrder = 50;
+        const int SlotOrder = 2, GlowOrder = 4, BinMarkOrder = 6, FireOrder = 45, MultiplierOrder = 50;
 
         public static void Register() => Scenes.Register(Contains.SolitarieGamePlayScene, Build);
 
@@ -70,8 +70,6 @@ namespace GTavlo.Solitarie
             var canvas = Shell.UiKit.Canvas("SolitaireCanvas", 10);
             discard.TransformDiscardSlot = BuildDiscardSlot(table, canvas, discard, events, hud);
             BuildHud(canvas, hud, events);
-            BuildOptions(canvas.FindChild("SettingsPanel"));
-            BuildGameEndBest(canvas);
             canvas.AddComponent<GiftAndRestartKeys>();
             AlertWindow.AddTo(canvas);
         }
@@ -89,8 +87,8 @@ namespace GTavlo.Solitarie
             for (int i = 0; i < 4; i++)
             {
                 var c = SolitaireLayout.ToScreen(SolitaireLayout.Anchor(i));
-                Outline(back, "SlotMark" + (i + 1), c.X, c.Y, 1.5f * k, 2f * k, new Color(1, 1, 1, 0.16f), 0.16f * k, 2);
-                UiKit.Label(back, "ColumnKey" + (i + 1), c.X, c.Y, 60, 60, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40, new Color(1, 1, 1, 0.18f));
+                Outline(back, "SlotMark" + (i + 1), c.X, c.Y, 1.5f * k, 2f * k, PlaceMark, 0.16f * k, 2);
+                UiKit.Label(back, "ColumnKey" + (i + 1), c.X, c.Y, 60, 60, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40, ColumnKey);
             }
             // The limit line across the columns.
             float left = SolitaireLayout.ToScreen(SolitaireLayout.Anchor(0)).X - 0.78f * k;
@@ -98,7 +96,35 @@ namespace GTavlo.Solitarie
             UiKit.Panel(back, "LimitLine", (left + right) / 2, bottom, right - left, 3, new Color(1, 0.85f, 0.5f, 0.4f));
 
             var deck = SolitaireLayout.ToScreen(SolitaireLayout.DeckFront);
-            Outline(back, "DeckMark", deck.X - 0.25f * k, deck.Y, 2.0f * k, 2.2f * k, new Color(1, 1, 1, 0.10f), 0.2f * k, 2);
+            Outline(back, "DeckMark", deck.X - 0.25f * k, deck.Y, 2.0f * k, 2.2f * k, PlaceMark.WithAlpha(0.10f), 0.2f * k, 2);
+        }
+
+        /// <summary>A panel on the table, in world units, above the bin and below any card.</summary>
+        static Panel WorldPanel(SceneObject parent, string name, float x, float y, float w, float h, Color color, float radius)
+        {
+            var o = new SceneObject(name, parent);
+            o.LocalPosition = new Vector3(x, y, 0);
+            var p = o.AddComponent<Panel>();
+            p.Size = new Vector2(w, h);
+            p.Color = color;
+            p.CornerRadius = radius;
+            p.RaycastTarget = false;
+            p.SortingOrder = BinMarkOrder;
+            return p;
+        }
+
+        static Label WorldLabel(SceneObject parent, string name, float x, float y, float w, float h, string text, float size, Color color)
+        {
+            var o = new SceneObject(name, parent);
+            o.LocalPosition = new Vector3(x, y, 0);
+            var l = o.AddComponent<Label>();
+            l.Size = new Vector2(w, h);
+            l.FontSize = size;
+            l.Color = color;
+            l.Text = text;
+            l.RaycastTarget = false;
+            l.SortingOrder = BinMarkOrder + 1;
+            return l;
         }
 
         static Panel Outline(SceneObject parent, string name, float x, float y, float w, float h, Color line, float radius, float width)
@@ -117,7 +143,7 @@ namespace GTavlo.Solitarie
         {
             var anchor = new SceneObject("TransformSlot_" + (index + 1), table);
             anchor.Position = SolitaireLayout.Anchor(index);
-            var glowObject = BuildGlow(anchor, new Color(1f, 0.89f, 0.48f, 0.35f), Color.Rgb(0xFFF2B0));
+            var glowObject = BuildGlow(anchor, HolderGlow, HolderGlowLine);
             var fireObject = new SceneObject("Fire", anchor);
             var fire = fireObject.AddComponent<ParticleEffect>();
             fire.Palette = new[] { Color.Rgb(0xFFE066), Color.Rgb(0xFF922B), Color.Rgb(0xFF5A36), Color.White };
@@ -158,11 +184,11 @@ namespace GTavlo.Solitarie
         {
             var slot = new SceneObject("TransformDiscardSlot", table);
             slot.Position = SolitaireLayout.DiscardSlot;
-            var glowObject = BuildGlow(slot, new Color(1f, 0.45f, 0.4f, 0.35f), Color.Rgb(0xFFB3A8));
+            var glowObject = BuildGlow(slot, BinGlow, BinGlowLine);
             var faceObject = new SceneObject("Bin", slot);
             var face = faceObject.AddComponent<Sprite2D>();
             face.Size = SolitaireLayout.CardSize;
-            face.Color = new Color(0, 0, 0, 0.22f);
+            face.Color = BinFace;
             face.OutlineColor = new Color(1, 1, 1, 0.22f);
             face.OutlineWidth = 0.03f;
             face.CornerRadius = 0.16f;
@@ -175,34 +201,37 @@ namespace GTavlo.Solitarie
                 var icon = iconObject.AddComponent<Sprite2D>();
                 icon.Picture = trash;
                 icon.Size = new Vector2(0.8f, 0.8f);
-                icon.Color = new Color(1, 1, 1, 0.75f);
+                icon.Color = new Color(1, 1, 1, 0.8f);
                 icon.SortingOrder = SlotOrder + 1;
             }
 
-            var at = SolitaireLayout.ToScreen(SolitaireLayout.DiscardSlot);
-            var ui = UiKit.Node(canvas, "DiscardUi", at.X, at.Y);
-            UiKit.Label(ui, "Caption", 0, -52, 120, 24, "DISCARD", 17, new Color(1, 1, 1, 0.7f));
-            var button = UiKit.Button(ui, "DisCardBtn", 0, 0, 120, 160, null, new Assets.ButtonStyle(Color.Clear, Color.Clear, Color.Clear), 26f, events.TouchDiscard);
-            discard.DisCardBtn = button;
-
-            var count = UiKit.Panel(ui, "DiscardCountObject", 44, 66, 40, 40, Assets.Theme.Teal, 20);
+            // The caption and the badges lie on the table, not on the canvas: a card dragged over
+            // the bin must pass above them, and the canvas draws above every card.
+            WorldLabel(slot, "Caption", 0, -0.62f, 1.4f, 0.3f, "DISCARD", 0.22f, BinInk);
+            var count = WorldPanel(slot, "DiscardCountObject", 0.55f, 0.82f, 0.5f, 0.5f, Assets.Theme.Teal, 0.25f);
             count.OutlineColor = Color.Rgb(0x10302B);
-            count.OutlineWidth = 3;
-            hud.UIDiscardCountTxt = UiKit.Label(count.Object, "UIDiscardCountTxt", 0, 0, 36, 32, "0", 22, Color.White);
+            count.OutlineWidth = 0.04f;
+            hud.UIDiscardCountTxt = WorldLabel(count.Object, "UIDiscardCountTxt", 0, 0, 0.45f, 0.4f, "0", 0.28f, Color.White);
             discard.DiscardCountObject = count.Object;
 
-            var video = UiKit.Panel(ui, "RewardedVideoObject", 44, 66, 50, 40, Assets.Theme.Accent, 14, Assets.Theme.AccentDark);
+            var video = WorldPanel(slot, "RewardedVideoObject", 0.55f, 0.82f, 0.62f, 0.5f, Assets.Theme.AccentDark, 0.18f);
             video.OutlineColor = Color.Rgb(0x10302B);
-            video.OutlineWidth = 3;
+            video.OutlineWidth = 0.04f;
             var play = Pictures.Get(Assets.GameArt.PlayIcon);
             if (play != null)
             {
-                var glyph = UiKit.Panel(video.Object, "Play", 0, 0, 24, 24, Color.White);
+                var glyph = WorldPanel(video.Object, "Play", 0, 0, 0.3f, 0.3f, Color.White, 0);
                 glyph.Picture = play;
                 glyph.PreserveAspect = true;
             }
             discard.RewardedVideoObject = video.Object;
             video.Object.SetActive(false);
+
+            // The button that offers the video once no discard is left; it has no face of its own.
+            var at = SolitaireLayout.ToScreen(SolitaireLayout.DiscardSlot);
+            var ui = UiKit.Node(canvas, "DiscardUi", at.X, at.Y);
+            var button = UiKit.Button(ui, "DisCardBtn", 0, 0, 120, 160, null, new Assets.ButtonStyle(Color.Clear, Color.Clear, Color.Clear), 26f, events.TouchDiscard);
+            discard.DisCardBtn = button;
             return slot;
         }
     }

@@ -57,11 +57,23 @@ namespace GTavlo.Solitarie
             Hover(p);
         }
 
+        /// <summary>
+        /// Lights the one target under the card and puts out the others: a card can jump from the
+        /// bin straight onto a holder (or back) in one move, and the target it left must go dark.
+        /// </summary>
         void Hover(Vector3 p)
         {
-            if (DoCheckOnDraggedCardDisCard(p)) return;
+            if (DoCheckOnDraggedCardDisCard(p))
+            {
+                SlotCardManager.Instance?.DisableOutline();
+                return;
+            }
             for (int h = 0; h < 4; h++)
-                if (CheckOnDraggedCard((CardPlayingEnums)h, p)) return;
+                if (CheckOnDraggedCard((CardPlayingEnums)h, p))
+                {
+                    DisCardManager.Instance?.DisableOutline();
+                    return;
+                }
             SlotCardManager.Instance?.DisableOutline();
             DisCardManager.Instance?.DisableOutline();
         }

@@ -132,7 +132,7 @@ namespace GTavlo.Solitarie
             for (int i = 0; i < StyleValues.Length; i++)
             {
                 int value = (int)StyleValues[i];
-                var (top, bottom) = value == 0 ? (Color.Rgb(0x9C5DE0), Color.Rgb(0x5A78F0)) : GameArt.CardGradient(value);
+                var (top, bottom) = GameArt.CardGradient(value);
                 var middle = Color.Lerp(top, bottom, 0.5f);
                 // A brighter band near the top, like light falling on the card.
                 var gradient = new Gradient(new GradientKey(0f, top), new GradientKey(0.35f, Color.Lerp(middle, Color.White, 0.08f)),

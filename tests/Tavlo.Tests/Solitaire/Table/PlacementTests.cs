@@ -156,6 +156,16 @@ public class PlacementTests
         card.DragMove(TableHost.DiscardAt);
         card.DragMove(TableHost.DiscardAt);
         Assert.True(t.Discard.GlowDiscardSlot.ActiveSelf);
+        Assert.False(t.Cards(3)[^1].cardUI.UIGlow.Object.ActiveSelf);
+        // One move straight from the bin onto a holder and back: only the target under the card stays lit.
+        card.DragMove(t.Target(0));
+        card.DragMove(t.Target(0));
+        Assert.False(t.Discard.GlowDiscardSlot.ActiveSelf);
+        Assert.True(glows[0].ActiveSelf);
+        card.DragMove(TableHost.DiscardAt);
+        card.DragMove(TableHost.DiscardAt);
+        Assert.True(t.Discard.GlowDiscardSlot.ActiveSelf);
+        Assert.False(glows[0].ActiveSelf);
         card.DragMove(new Vector3(0, 4.5f, 0));
         card.DragMove(new Vector3(0, 4.5f, 0));
         Assert.False(t.Discard.GlowDiscardSlot.ActiveSelf);
