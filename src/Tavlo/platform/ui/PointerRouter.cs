@@ -102,6 +102,8 @@ public static class PointerRouter
     /// <summary>Routes this frame's input; called by the frame loop after input is read.</summary>
     internal static void Route()
     {
+        // Mouse use hides the focus ring, even while the pointer is switched off for elements.
+        KeyboardFocus.PointerAt(Input.PointerPosition);
         KeyboardFocus.BeginFrame();
         int count = Input.EventCount;
         for (int i = 0; i < count; i++)
@@ -137,7 +139,6 @@ public static class PointerRouter
     static void MoveTo(Vector2 pos)
     {
         evt.position = pos;
-        KeyboardFocus.PointerAt(pos);
         // A window opened over the press: the press is over for what lies beneath.
         if (pressing && InputLayers.Top != pressLayer) Release(pos, canceled: true);
         // A window opening or closing under a still pointer changes what it is over, too.
