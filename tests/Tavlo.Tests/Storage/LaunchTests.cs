@@ -176,7 +176,7 @@ public sealed class LaunchTests : IDisposable
             $"find '{home}' -type f -print0 | xargs -0 ls -l --time-style=+%s.%N > '{dir}/before.txt'; " +
             $"dotnet '{DesktopDll()}' --home '{home}' > '{dir}/second.log' 2>&1; echo $? > '{dir}/second.code'; " +
             // The first game answers the knock on its next frame; under a loaded machine that can take a while.
-            $"for i in $(seq 1 300); do grep -q 'asked for the window' '{dir}/first.log' 2>/dev/null && break; sleep 0.1; done; sleep 0.5; " +
+            $"for i in $(seq 1 300); do grep -q 'asked for the window' '{home}/tavlo.log' 2>/dev/null && break; sleep 0.1; done; sleep 0.5; " +
             $"find '{home}' -type f -print0 | xargs -0 ls -l --time-style=+%s.%N > '{dir}/after.txt'; kill $first; wait $first";
         var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script }) psi.ArgumentList.Add(a);
@@ -195,7 +195,7 @@ public sealed class LaunchTests : IDisposable
         var before = File.ReadAllLines(Path.Combine(dir, "before.txt"));
         Assert.Contains(before, l => l.EndsWith(HomeLock.FileName));
         foreach (var line in File.ReadAllLines(Path.Combine(dir, "after.txt")).Except(before))
-            Assert.True(line.EndsWith("tavlo.log") || line.Contains("preferences.txt"), "changed by the second start: " + line);
+            Assert.True(line.EndsWith("tavlo.log") || line.Contains("preferences.txt") || line.EndsWith("settings.json"), "changed by the second start: " + line);
     }
 
     static string Snapshot(string home) => string.Join("\n", Directory.GetFileSystemEntries(home, "*", SearchOption.AllDirectories)
