@@ -107,6 +107,8 @@ namespace GTavlo.Shell
             var icon = Panel(b.Object, "Icon", 0, size * 0.12f, size * 0.46f, size * 0.46f, picture != null ? Color.White : Color.Clear);
             icon.Picture = picture;
             icon.PreserveAspect = true;
+            // The icon takes the button's look with its face, so an off button dims as one piece.
+            icon.TintSource = b;
             Label(b.Object, "Caption", 0, -size * 0.3f, size - 8, size * 0.24f, caption, size * 0.19f, style.Ink);
             return (b, icon);
         }
