@@ -111,10 +111,9 @@ namespace GTavlo.Classic
             var made = UiKit.IconButton(row, name, x, RowY, 96, caption, icon, Theme.DarkButtonStyle, onClick);
             var label = UiKit.CaptionOf(made.button);
             if (label != null) label.Color = Theme.LightInk;
-            // The icon and caption take the button's look with its face, so a button that cannot be
-            // pressed reads as off as a whole, in the kit's tints.
+            // The caption takes the button's look with its face and icon, so a button that cannot
+            // be pressed reads as off as a whole, in the kit's tints.
             if (label != null) label.TintSource = made.button;
-            made.icon.TintSource = made.button;
             return made;
         }
 

@@ -82,8 +82,6 @@ public class TableContrastTests
         for (int i = 0; i < order.Count; i++)
         {
             if (order[i] is not Label label || string.IsNullOrEmpty(label.Text) || label.Color.a < 0.05f) continue;
-            // The native ad in the pause layout is the ads front's own panel, not the table's.
-            if (InsideNativeAd(label.Object)) continue;
             var centre = label.ScreenRect.center;
             var stack = new List<Panel>();
             for (int j = i - 1; j >= 0; j--)
@@ -94,13 +92,6 @@ public class TableContrastTests
             }
             yield return (label, Backs(stack));
         }
-    }
-
-    static bool InsideNativeAd(SceneObject o)
-    {
-        for (; o != null; o = o.Parent)
-            if (o.GetComponent<Admob>() != null) return true;
-        return false;
     }
 
     static List<Color> Backs(List<Panel> stack)

@@ -25,7 +25,7 @@ namespace GTavlo.Solitarie
             "",
             "Keys: 1 2 3 4 drop the card on that column,",
             "D discards it, G opens a gift, R restarts,",
-            "Esc goes back.",
+            "Tab and Enter work the buttons, Esc goes back.",
         };
 
         static void BuildHud(SceneObject canvas, HudSystem hud, TouchEventSystem events)
