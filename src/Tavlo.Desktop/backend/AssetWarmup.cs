@@ -42,6 +42,7 @@ static class AssetWarmup
             foreach (var c in clips) if (!c.IsGenerated && c.BackendData == null) _ = c.Samples;
             // A picture the frame already turned into a texture is skipped (its pixels were let go).
             foreach (var p in pictures) p.Warm();
+            NativeHeap.GiveBackStartupMemory();
         })
         { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Asset warm-up" };
         thread.Start();

@@ -87,7 +87,15 @@ public sealed unsafe class DesktopHost
 
     public int Run()
     {
-        double runStart = StartupStamp.Now;
+        // Raylib cannot even fail cleanly without a display (it crashes in its next call): say so
+        // in one line instead.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Log.Error("The window cannot be opened: no display (DISPLAY and WAYLAND_DISPLAY are unset).");
+            return 1;
+        }
+        var runStart = StartupStamp.Now;
         bool bench = options.IsBench;
         var phases = Stopwatch.StartNew();
         NativeLogs.Install();
@@ -131,7 +139,7 @@ public sealed unsafe class DesktopHost
         // Where the last kept frame meant the next one to start; kept frames keep to a 60 Hz grid.
         double keptTarget = double.NaN;
         bool firstFrame = true;
-        double firstFrameMs = 0;
+        DateTime firstFrameAt = default;
         bool warmStarted = false;
         bool wasFocused = true, wasMinimized = false;
         // Ended by the system (a log-out, a kill): quit as the game does, saving and summing up.
@@ -179,7 +187,7 @@ public sealed unsafe class DesktopHost
                 Draw();
                 lastDrawn = now;
                 // The first picture is on screen once its swap returns; what follows is after it.
-                if (firstFrame) firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                if (firstFrame) firstFrameAt = StartupStamp.Now;
             }
             if (clock.Elapsed.TotalSeconds >= captureAt)
             {
@@ -200,11 +208,11 @@ public sealed unsafe class DesktopHost
                 // Long done by now; from the first frame on a second start can always knock.
                 Knocks?.Wait();
                 if (!WindowRefresh.Install()) Log.Info("The window system's redraw requests cannot be heard: a still screen is drawn again every few seconds.");
-                var ms = firstFrameMs;
+                var ms = StartupStamp.Since(firstFrameAt);
                 Log.Info($"First frame drawn {ms:0} ms after the process started (in this program: window {windowMs:0} ms, " +
                     $"font {fontMs - windowMs:0} ms, waiting for the sound device {audioMs - fontMs:0} ms, first scene {sceneMs - audioMs:0} ms, " +
-                    $"first frame {ms - runStart - sceneMs:0} ms).");
-                if (options.StartupReport) Console.WriteLine($"startup: first frame after {ms:0} ms (game; {StartupStamp.Steps}run {runStart:0} ms)");
+                    $"first frame {ms - StartupStamp.Since(runStart) - sceneMs:0} ms).");
+                if (options.StartupReport) Console.WriteLine($"startup: first frame after {ms:0} ms (game; {StartupStamp.Steps}run {StartupStamp.Since(runStart):0} ms)");
                 if (options.QuitAfterFirstFrame) Application.Quit();
             }
             else if (!warmStarted && !bench)

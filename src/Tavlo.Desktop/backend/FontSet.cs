@@ -101,7 +101,7 @@ sealed unsafe class FontSet : IDisposable
     /// The sizes the splash and the home screen draw at the default window: rasterized while the
     /// window opens, so the first frame only uploads their textures.
     /// </summary>
-    static readonly int[] firstScreenSizes = { 4, 5, 1, 2, 6, 3, 0 };
+    static readonly int[] firstScreenSizes = { 4, 5, 1, 2, 6 };
 
     readonly Task<Prepared>[] preparing = new Task<Prepared>[sizes.Length];
 
@@ -115,10 +115,15 @@ sealed unsafe class FontSet : IDisposable
         byte[] file;
         try { file = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        // One after another on one thread, in the order the first frames need them: only one
+        // size's working memory at a time.
+        Task previous = Task.CompletedTask;
         foreach (int i in firstScreenSizes)
         {
             int size = sizes[i];
-            preparing[i] = Task.Run(() => Rasterize(file, size, codepoints));
+            var next = previous.ContinueWith(_ => Rasterize(file, size, codepoints), TaskScheduler.Default);
+            preparing[i] = next;
+            previous = next;
         }
     }
 

@@ -29,4 +29,16 @@ static unsafe class NativeHeap
         // mallopt answers 1 when it took the value.
         Tuned = mallopt(M_TRIM_THRESHOLD, TrimThreshold) == 1 & mallopt(M_TOP_PAD, TopPad) == 1;
     }
+
+    /// <summary>
+    /// Hands back what the start-up's helper threads freed (each keeps a heap of its own, which the
+    /// high threshold would otherwise keep whole): once, after the warm-up. The frame's own
+    /// buffers are faulted back in once, on the next frame.
+    /// </summary>
+    public static void GiveBackStartupMemory()
+    {
+        if (!Tuned || !NativeLibrary.TryLoad("libc.so.6", out var libc)) return;
+        if (!NativeLibrary.TryGetExport(libc, "malloc_trim", out var address)) return;
+        ((delegate* unmanaged<nuint, int>)address)(0);
+    }
 }

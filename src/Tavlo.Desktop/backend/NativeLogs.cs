@@ -30,7 +30,6 @@ static unsafe class NativeLogs
                 // Raylib then prints its warnings itself; nothing else changes.
             }
         }
-        if (OperatingSystem.IsLinux()) QuietAlsa();
     }
 
     /// <summary>
@@ -69,8 +68,11 @@ static unsafe class NativeLogs
     [DllImport("libc", CallingConvention = CallingConvention.Cdecl)]
     static extern int vsnprintf(byte* buffer, nuint size, sbyte* format, sbyte* args);
 
-    /// <summary>Points the ALSA library's error printer at a function that prints nothing.</summary>
-    static void QuietAlsa()
+    /// <summary>
+    /// Points the ALSA library's error printer at a function that prints nothing (Linux; before the
+    /// sound device is opened, on the thread that opens it).
+    /// </summary>
+    public static void QuietAlsa()
     {
         if (!NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return;
         if (!NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler)) return;

@@ -53,6 +53,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     public static IAudioOutput Open()
     {
         string why = null;
+        NativeLogs.QuietAlsa();
         NativeLogs.HoldOnThisThread();
         try
         {

@@ -92,6 +92,15 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_display_the_game_says_so_in_one_line_instead_of_crashing()
+    {
+        var (code, _, stderr) = Run(new Dictionary<string, string> { ["WAYLAND_DISPLAY"] = "" }, "--home", Path.Combine(dir, "home"), "--quit-after-first-frame");
+        Assert.Equal(1, code);
+        Assert.Contains("no display", stderr);
+        Assert.DoesNotContain("   at ", stderr);
+    }
+
+    [Fact]
     public void A_second_start_on_a_home_held_by_another_process_says_so_and_touches_no_file()
     {
         var home = Path.Combine(dir, "home");
