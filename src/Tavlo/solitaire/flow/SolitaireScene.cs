@@ -102,26 +102,14 @@ namespace GTavlo.Solitarie
         /// <summary>A panel on the table, in world units, above the bin and below any card.</summary>
         static Panel WorldPanel(SceneObject parent, string name, float x, float y, float w, float h, Color color, float radius)
         {
-            var o = new SceneObject(name, parent);
-            o.LocalPosition = new Vector3(x, y, 0);
-            var p = o.AddComponent<Panel>();
-            p.Size = new Vector2(w, h);
-            p.Color = color;
-            p.CornerRadius = radius;
-            p.RaycastTarget = false;
+            var p = UiKit.Panel(parent, name, x, y, w, h, color, radius);
             p.SortingOrder = BinMarkOrder;
             return p;
         }
 
         static Label WorldLabel(SceneObject parent, string name, float x, float y, float w, float h, string text, float size, Color color)
         {
-            var o = new SceneObject(name, parent);
-            o.LocalPosition = new Vector3(x, y, 0);
-            var l = o.AddComponent<Label>();
-            l.Size = new Vector2(w, h);
-            l.FontSize = size;
-            l.Color = color;
-            l.Text = text;
+            var l = UiKit.Label(parent, name, x, y, w, h, text, size, color);
             l.RaycastTarget = false;
             l.SortingOrder = BinMarkOrder + 1;
             return l;
