@@ -36,6 +36,7 @@ string home;
 try
 {
     home = AppHome.Check(homeFolder);
+    StartupStamp.Mark("home checked");
 }
 catch (AppHomeException e)
 {
@@ -59,6 +60,7 @@ switch (HomeLock.TryAcquire(home, out homeLock, out var lockProblem))
 
 try
 {
+    StartupStamp.Mark("lock");
     AppHome.Use(home);
     LaunchOptions.ClassicSize = options.ClassicSize;
     StartupStamp.Mark("home locked");

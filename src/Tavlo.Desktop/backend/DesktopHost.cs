@@ -139,7 +139,7 @@ public sealed unsafe class DesktopHost
         // Where the last kept frame meant the next one to start; kept frames keep to a 60 Hz grid.
         double keptTarget = double.NaN;
         bool firstFrame = true;
-        DateTime firstFrameAt = default;
+        DateTime firstFrameAt = default, secondFrameAt = default;
         bool warmStarted = false;
         bool wasFocused = true, wasMinimized = false;
         // Ended by the system (a log-out, a kill): quit as the game does, saving and summing up.
@@ -213,6 +213,12 @@ public sealed unsafe class DesktopHost
                     $"font {fontMs - windowMs:0} ms, waiting for the sound device {audioMs - fontMs:0} ms, first scene {sceneMs - audioMs:0} ms, " +
                     $"first frame {ms - StartupStamp.Since(runStart) - sceneMs:0} ms).");
                 if (options.StartupReport) Console.WriteLine($"startup: first frame after {ms:0} ms (game; {StartupStamp.Steps}run {StartupStamp.Since(runStart):0} ms)");
+            }
+            else if (drawn && secondFrameAt == default && !bench)
+            {
+                // The splash's first frame is only the cleared window; the second is its full picture.
+                secondFrameAt = StartupStamp.Now;
+                if (options.StartupReport) Console.WriteLine($"startup: second frame after {StartupStamp.Since(secondFrameAt):0} ms");
                 if (options.QuitAfterFirstFrame) Application.Quit();
             }
             else if (!warmStarted && !bench)

@@ -51,6 +51,32 @@ namespace GTavlo.Shell
             splash.gifPlayer = player;
             canvas.AddComponent<takesvreenshot>();
             canvas.AddComponent<SplashIntro>().Setup(titleObj, puff, splash);
+            // The window's first picture is only cleared to the canvas colour: the software renderer
+            // builds its shaders on the first shape drawn, and that then falls to the second frame,
+            // 16 ms later, while the window is already up. Scene and services are built as before.
+            canvas.AddComponent<ShownAfterFirstFrame>().Hold(bg.Object, halo, puffObj, titleObj, hint.Object);
+        }
+    }
+
+    /// <summary>Keeps some objects hidden for the scene's first frame and shows them on the second.</summary>
+    public sealed class ShownAfterFirstFrame : Behaviour
+    {
+        SceneObject[] held;
+        int frames;
+
+        public void Hold(params SceneObject[] objects)
+        {
+            held = objects;
+            foreach (var o in held) o.SetActive(false);
+        }
+
+        protected override void Update()
+        {
+            // The first update comes before the first picture; the second one before the next.
+            if (held == null || ++frames < 2) return;
+            foreach (var o in held) o.SetActive(true);
+            held = null;
+            Enabled = false;
         }
     }
 
