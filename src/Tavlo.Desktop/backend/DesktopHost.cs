@@ -119,9 +119,11 @@ public sealed unsafe class DesktopHost
         renderer = new RaylibRenderer(fontFinding.GetAwaiter().GetResult());
         if (renderer.FontPath == null) Log.Warning("No system font found: using Raylib's built-in font.");
         double fontMs = phases.Elapsed.TotalMilliseconds;
+        StartupStamp.Mark("renderer");
         audio = audioOpening?.GetAwaiter().GetResult() ?? new SilentAudio();
         Audio.Output = audio;
         double audioMs = phases.Elapsed.TotalMilliseconds;
+        StartupStamp.Mark("sound");
 
         string first = DeveloperHooks.FirstScene?.Invoke(options) ?? options.Scene ?? TavloGame.FirstScene;
         // In the window a fault in one screen object is logged and the game goes on.
