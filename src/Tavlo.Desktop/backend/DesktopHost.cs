@@ -109,6 +109,18 @@ public sealed unsafe class DesktopHost
             if (!bench) set.PrepareFirstSizes();
             return set;
         });
+        // The calls into the window library are bound (their native entry found, their call stub
+        // made) while the window opens, not one by one on the first frame.
+        if (!bench) new Thread(static () =>
+        {
+            try
+            {
+                System.Runtime.InteropServices.Marshal.PrelinkAll(typeof(Raylib));
+                System.Runtime.InteropServices.Marshal.PrelinkAll(typeof(Rlgl));
+                StartupStamp.Mark("calls bound");
+            }
+            catch (Exception) { } // only an early start; each call still binds itself when first made
+        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
         OpenWindow(options, vsync: !bench);
         Configured?.GetAwaiter().GetResult();
         StartupStamp.Mark("window");
