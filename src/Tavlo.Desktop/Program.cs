@@ -31,11 +31,16 @@ if (options.Help)
 }
 if (options.BareWindow) return BareRaylib.FirstFrame(options);
 
+// The thread pool starts on a thread of its own while the home is prepared: the first task the
+// start-up hands it would otherwise wait for it on the main thread.
+if (!options.IsBench) new Thread(static () => ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null)) { IsBackground = true }.Start();
+StartupStamp.Mark("options");
 var homeFolder = AppHome.Resolve(options.Home, out var homeSource);
 string home;
 try
 {
     home = AppHome.Check(homeFolder);
+    StartupStamp.Mark("home checked");
 }
 catch (AppHomeException e)
 {
@@ -59,6 +64,7 @@ switch (HomeLock.TryAcquire(home, out homeLock, out var lockProblem))
 
 try
 {
+    StartupStamp.Mark("lock");
     AppHome.Use(home);
     LaunchOptions.ClassicSize = options.ClassicSize;
     StartupStamp.Mark("home locked");
@@ -69,6 +75,7 @@ try
         GameAssets.RegisterAll();
         TavloGame.Configure();
     });
+    StartupStamp.Mark("tasks");
     // The leaderboards live in the score database of the home.
     LocalGamesService.OpenStore = () => new GTavlo.Scores.SqliteScoreStore(GTavlo.Scores.SqliteScoreStore.DefaultPath);
     if (options.BareBenchFrames > 0 || options.ExportSounds != null || options.ExportPictures != null || options.Scene != null)

@@ -109,6 +109,18 @@ public sealed unsafe class DesktopHost
             if (!bench) set.PrepareFirstSizes();
             return set;
         });
+        // The calls into the window library are bound (their native entry found, their call stub
+        // made) while the window opens, not one by one on the first frame.
+        if (!bench) new Thread(static () =>
+        {
+            try
+            {
+                System.Runtime.InteropServices.Marshal.PrelinkAll(typeof(Raylib));
+                System.Runtime.InteropServices.Marshal.PrelinkAll(typeof(Rlgl));
+                StartupStamp.Mark("calls bound");
+            }
+            catch (Exception) { } // only an early start; each call still binds itself when first made
+        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
         OpenWindow(options, vsync: !bench);
         Configured?.GetAwaiter().GetResult();
         StartupStamp.Mark("window");
@@ -119,9 +131,11 @@ public sealed unsafe class DesktopHost
         renderer = new RaylibRenderer(fontFinding.GetAwaiter().GetResult());
         if (renderer.FontPath == null) Log.Warning("No system font found: using Raylib's built-in font.");
         double fontMs = phases.Elapsed.TotalMilliseconds;
+        StartupStamp.Mark("renderer");
         audio = audioOpening?.GetAwaiter().GetResult() ?? new SilentAudio();
         Audio.Output = audio;
         double audioMs = phases.Elapsed.TotalMilliseconds;
+        StartupStamp.Mark("sound");
 
         string first = DeveloperHooks.FirstScene?.Invoke(options) ?? options.Scene ?? TavloGame.FirstScene;
         // In the window a fault in one screen object is logged and the game goes on.
@@ -139,7 +153,7 @@ public sealed unsafe class DesktopHost
         // Where the last kept frame meant the next one to start; kept frames keep to a 60 Hz grid.
         double keptTarget = double.NaN;
         bool firstFrame = true;
-        DateTime firstFrameAt = default;
+        DateTime firstFrameAt = default, secondFrameAt = default;
         bool warmStarted = false;
         bool wasFocused = true, wasMinimized = false;
         // Ended by the system (a log-out, a kill): quit as the game does, saving and summing up.
@@ -213,6 +227,12 @@ public sealed unsafe class DesktopHost
                     $"font {fontMs - windowMs:0} ms, waiting for the sound device {audioMs - fontMs:0} ms, first scene {sceneMs - audioMs:0} ms, " +
                     $"first frame {ms - StartupStamp.Since(runStart) - sceneMs:0} ms).");
                 if (options.StartupReport) Console.WriteLine($"startup: first frame after {ms:0} ms (game; {StartupStamp.Steps}run {StartupStamp.Since(runStart):0} ms)");
+            }
+            else if (drawn && secondFrameAt == default && !bench)
+            {
+                // The splash's first frame is only the cleared window; the second is its full picture.
+                secondFrameAt = StartupStamp.Now;
+                if (options.StartupReport) Console.WriteLine($"startup: second frame after {StartupStamp.Since(secondFrameAt):0} ms");
                 if (options.QuitAfterFirstFrame) Application.Quit();
             }
             else if (!warmStarted && !bench)

@@ -18,11 +18,12 @@ static unsafe class BareRaylib
     public static int FirstFrame(DesktopOptions o)
     {
         DesktopHost.OpenWindow(o, vsync: true);
+        StartupStamp.Mark("window");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new RColor(27, 31, 42, 255));
         Raylib.EndDrawing();
         var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        Console.WriteLine($"startup: first frame after {ms:0} ms (bare Raylib window)");
+        Console.WriteLine($"startup: first frame after {ms:0} ms (bare Raylib window; {StartupStamp.Steps.TrimEnd(',', ' ')})");
         Raylib.CloseWindow();
         return 0;
     }

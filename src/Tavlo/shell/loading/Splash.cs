@@ -17,11 +17,21 @@ namespace GTavlo
 
         public AnimatedPicturePlayer gifPlayer;
 
-        protected override void Start() => StartSequence(SplashSequence());
+        protected override void Start()
+        {
+            StartSequence(FirstRunNextFrame());
+            StartSequence(SplashSequence());
+        }
+
+        /// <summary>The first launch's wipe waits one frame: its file work is not on the way to the window's first picture.</summary>
+        static IEnumerator FirstRunNextFrame()
+        {
+            yield return null;
+            if (!Prefs.HasKey(FirstRunKey)) FirstRun();
+        }
 
         IEnumerator SplashSequence()
         {
-            if (!Prefs.HasKey(FirstRunKey)) FirstRun();
             yield return Wait.ForSeconds(WaitSeconds);
             LoadingBehaviour.Instance.ShowLoading(Contains.GameSelectionScene, true, true, "");
         }

@@ -13,7 +13,6 @@ namespace GTavlo.Shell
 
         public static void Build()
         {
-            PersistentServices.Ensure();
             var canvas = UiKit.Canvas("SplashCanvas", 0);
             var bg = UiKit.Panel(canvas, "Background", Screen.Width / 2, Screen.Height / 2, Screen.Width, Screen.Height,
                 Theme.PlumDark);
@@ -51,6 +50,36 @@ namespace GTavlo.Shell
             splash.gifPlayer = player;
             canvas.AddComponent<takesvreenshot>();
             canvas.AddComponent<SplashIntro>().Setup(titleObj, puff, splash);
+            // The window's first picture is only cleared to the canvas colour: the software renderer
+            // builds its shaders on the first shape drawn, and that then falls to the second frame,
+            // 16 ms later, while the window is already up. The lasting services start then too.
+            canvas.AddComponent<ShownAfterFirstFrame>().Hold(bg.Object, halo, puffObj, titleObj, hint.Object);
+        }
+    }
+
+    /// <summary>
+    /// Keeps some objects hidden for the splash's first frame; on the second it starts the lasting
+    /// services (loading overlay, sound, game modes) and shows them.
+    /// </summary>
+    public sealed class ShownAfterFirstFrame : Behaviour
+    {
+        SceneObject[] held;
+        int frames;
+
+        public void Hold(params SceneObject[] objects)
+        {
+            held = objects;
+            foreach (var o in held) o.SetActive(false);
+        }
+
+        protected override void Update()
+        {
+            // The first update comes before the first picture; the second one before the next.
+            if (held == null || ++frames < 2) return;
+            PersistentServices.Ensure();
+            foreach (var o in held) o.SetActive(true);
+            held = null;
+            Enabled = false;
         }
     }
 
