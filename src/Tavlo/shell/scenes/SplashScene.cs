@@ -50,36 +50,54 @@ namespace GTavlo.Shell
             splash.gifPlayer = player;
             canvas.AddComponent<takesvreenshot>();
             canvas.AddComponent<SplashIntro>().Setup(titleObj, puff, splash);
-            // The window's first picture is only cleared to the canvas colour: the software renderer
-            // builds its shaders on the first shape drawn, and that then falls to the second frame,
-            // 16 ms later, while the window is already up. The lasting services start then too.
-            canvas.AddComponent<ShownAfterFirstFrame>().Hold(bg.Object, halo, puffObj, titleObj, hint.Object);
+            // The window's first picture is only cleared, in the backdrop's own colour: the software
+            // renderer builds its shaders on the first shape drawn, and that then falls to the second
+            // frame, while the window is already up. The lasting services start on the frame after.
+            canvas.AddComponent<ShownAfterFirstFrame>().Hold(Color.Lerp(Theme.PlumDark, Theme.SplashBottom, 0.5f),
+                bg.Object, halo, puffObj, titleObj, hint.Object);
         }
     }
 
     /// <summary>
-    /// Keeps some objects hidden for the splash's first frame; on the second it starts the lasting
-    /// services (loading overlay, sound, game modes) and shows them.
+    /// Keeps some objects hidden for the splash's first frame, which is only the window cleared in a
+    /// given colour; shows them on the second and starts the lasting services (loading overlay,
+    /// sound, game modes) on the third, so the whole splash is not kept waiting for them.
     /// </summary>
     public sealed class ShownAfterFirstFrame : Behaviour
     {
         SceneObject[] held;
+        Color savedClear;
         int frames;
 
-        public void Hold(params SceneObject[] objects)
+        public void Hold(Color firstClear, params SceneObject[] objects)
         {
             held = objects;
             foreach (var o in held) o.SetActive(false);
+            savedClear = SceneRenderer.Background;
+            SceneRenderer.Background = firstClear;
         }
 
         protected override void Update()
         {
-            // The first update comes before the first picture; the second one before the next.
-            if (held == null || ++frames < 2) return;
-            PersistentServices.Ensure();
-            foreach (var o in held) o.SetActive(true);
-            held = null;
-            Enabled = false;
+            // The first update comes before the first picture, the second before the next one.
+            if (held == null) return;
+            frames++;
+            if (frames == 2)
+            {
+                SceneRenderer.Background = savedClear;
+                foreach (var o in held) o.SetActive(true);
+            }
+            else if (frames == 3)
+            {
+                PersistentServices.Ensure();
+                held = null;
+                Enabled = false;
+            }
+        }
+
+        protected override void OnDestroy()
+        {
+            if (held != null && frames < 2) SceneRenderer.Background = savedClear;
         }
     }
 
