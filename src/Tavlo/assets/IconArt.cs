@@ -107,14 +107,10 @@ namespace GTavlo.Assets
                         Sdf.RoundRect(0.4f * s, 0.385f * s, 0.47f * s, 0.23f * s, 0.09f * s)));
                     break;
                 case GameArt.PreviousIcon:
-                    Glyph(Sdf.Union(
-                        Sdf.Capsule(0.64f * s, 0.2f * s, 0.34f * s, 0.5f * s, 0.11f * s),
-                        Sdf.Capsule(0.34f * s, 0.5f * s, 0.64f * s, 0.8f * s, 0.11f * s)));
+                    Glyph(Chevron(s, 0.64f, 0.34f));
                     break;
                 case GameArt.NextIcon:
-                    Glyph(Sdf.Union(
-                        Sdf.Capsule(0.36f * s, 0.2f * s, 0.66f * s, 0.5f * s, 0.11f * s),
-                        Sdf.Capsule(0.66f * s, 0.5f * s, 0.36f * s, 0.8f * s, 0.11f * s)));
+                    Glyph(Chevron(s, 0.36f, 0.66f));
                     break;
                 case GameArt.CloseIcon:
                     Glyph(Sdf.Union(
@@ -135,6 +131,11 @@ namespace GTavlo.Assets
             }
             return r.ToPixels();
         }
+
+        /// <summary>A thick chevron whose arms leave from x = <paramref name="backX"/> and meet at <paramref name="tipX"/> (fractions of the size).</summary>
+        static Shape Chevron(float s, float backX, float tipX) => Sdf.Union(
+            Sdf.Capsule(backX * s, 0.2f * s, tipX * s, 0.5f * s, 0.11f * s),
+            Sdf.Capsule(tipX * s, 0.5f * s, backX * s, 0.8f * s, 0.11f * s));
 
         static Shape Sparkle(float cx, float cy, float size)
         {
