@@ -9,7 +9,6 @@ public class SplashFirstFrameTests
     [Fact]
     public void The_first_frame_shows_only_the_cleared_window_and_the_whole_splash_comes_on_the_second()
     {
-        var usualClear = SceneRenderer.Background;
         using var app = new ShellHost(step: 1f / 60).Start(TavloGame.SplashScene);
         string[] held = { "Background", "Halo", "DustPuff", "Title", "Loading" };
         app.Step();
@@ -18,7 +17,7 @@ public class SplashFirstFrameTests
         Assert.Equal(Color.Lerp(Assets.Theme.PlumDark, Assets.Theme.SplashBottom, 0.5f), SceneRenderer.Background);
         app.Step();
         foreach (var name in held) Assert.True(app.Object(name).ActiveInHierarchy, name);
-        Assert.Equal(usualClear, SceneRenderer.Background);
+        Assert.Equal(SceneRenderer.UsualBackground, SceneRenderer.Background);
         // The first launch's wipe and marker come with the second frame too.
         Assert.Equal(1, Prefs.GetInt(Splash.FirstRunKey));
     }

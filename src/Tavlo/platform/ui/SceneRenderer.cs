@@ -16,6 +16,7 @@ public static class SceneRenderer
     {
         hitsCollectedFrame = drawnFrame = -1;
         drawnScene = null;
+        Background = UsualBackground;
     });
 
     static readonly List<Canvas> canvases = new(16);
@@ -24,8 +25,11 @@ public static class SceneRenderer
     // A cached delegate: sorting with a comparer object would make a new delegate every frame.
     static readonly Comparison<WorldEntry> worldOrder = CompareWorld;
 
+    /// <summary>The clear colour a fresh world starts with.</summary>
+    public static readonly Color UsualBackground = Color.Rgb(0x1B1F2A);
+
     /// <summary>The colour the frame is cleared to.</summary>
-    public static Color Background = Color.Rgb(0x1B1F2A);
+    public static Color Background = UsualBackground;
 
     sealed class CanvasOrder : IComparer<Canvas>
     {
