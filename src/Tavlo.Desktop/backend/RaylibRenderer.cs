@@ -15,7 +15,6 @@ namespace GTavlo.Desktop;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
-    const int RlTriangles = 0x0004;
     const float LineGap = 1.12f;
 
     readonly FontSet fonts;
@@ -90,7 +89,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     float X(float cx) => offsetX + cx * scale;
     float Y(float cy) => offsetY + (Screen.Height - cy) * scale;
 
-    static RColor C(GColor c)
+    static RColor C(GColor c) => ToRaylib(c);
+
+    internal static RColor ToRaylib(GColor c)
     {
         return new RColor((byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
             (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
@@ -162,109 +163,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             else Raylib.DrawRectangleGradientV((int)MathF.Round(x), (int)MathF.Round(y), (int)MathF.Round(w), (int)MathF.Round(h), ct, cb);
             return;
         }
-        int seg = Segments(r);
-        int n = seg * 4 + 4;
-        Rlgl.CheckRenderBatchLimit(n * 9 + 24 + (activeGradient?.KeyCount ?? 0) * 36);
-        Rlgl.Begin(RlTriangles);
-        colourValid = false;
-        // Body: three bands (big triangles rasterize cheaply) and four small corner fans, all
-        // half a pixel inside the outline; then a one-pixel fringe fading out across the outline.
-        const float e = 0.5f;
-        SplitBand(x + r, y + e, x + w - r, y + h - e, ct, cb, y, h);
-        if (h - 2 * r > 0.01f)
-        {
-            SplitBand(x + e, y + r, x + r, y + h - r, ct, cb, y, h);
-            SplitBand(x + w - r, y + r, x + w - e, y + h - r, ct, cb, y, h);
-        }
-        float px0 = 0, py0 = 0, nx0 = 0, ny0 = 0;
-        for (int i = 0; i <= n; i++)
-        {
-            int idx = i % n;
-            Corner(idx, seg, x, y, w, h, r, out float px, out float py, out float nx, out float ny);
-            if (i > 0)
-            {
-                int corner = idx / (seg + 1);
-                if (idx % (seg + 1) != 0)
-                {
-                    // Inside one corner: a slice of its fan.
-                    CornerCentre(corner, x, y, w, h, r, out float ccx, out float ccy);
-                    Vertex(ccx, ccy, ct, cb, y, h, 255);
-                    Vertex(px0 - nx0 * e, py0 - ny0 * e, ct, cb, y, h, 255);
-                    Vertex(px - nx * e, py - ny * e, ct, cb, y, h, 255);
-                }
-                Fringe(px0, py0, nx0, ny0, px, py, nx, ny, e, ct, cb, y, h);
-            }
-            px0 = px; py0 = py; nx0 = nx; ny0 = ny;
-        }
-        Rlgl.End();
-    }
-
-    /// <summary>A band of the body; under a gradient of several keys, cut at every key so each colour lands where it belongs.</summary>
-    static void SplitBand(float x0, float y0, float x1, float y1, RColor top, RColor bottom, float y, float h)
-    {
-        var g = activeGradient;
-        if (g != null)
-            for (int k = 0; k < g.KeyCount; k++)
-            {
-                float yk = y + g.Key(k).Time * h;
-                if (yk <= y0 + 0.01f || yk >= y1 - 0.01f) continue;
-                Band(x0, y0, x1, yk, top, bottom, y, h);
-                y0 = yk;
-            }
-        Band(x0, y0, x1, y1, top, bottom, y, h);
-    }
-
-    /// <summary>The anti-aliased fringe along one outline segment, cut at gradient keys like the body.</summary>
-    static void Fringe(float px0, float py0, float nx0, float ny0, float px, float py, float nx, float ny, float e, RColor top, RColor bottom, float y, float h)
-    {
-        var g = activeGradient;
-        if (g != null && MathF.Abs(py - py0) > 1f)
-        {
-            for (int k = 0; k < g.KeyCount; k++)
-            {
-                // Keys in outline order: walk them from the segment's start toward its end.
-                int kk = py > py0 ? k : g.KeyCount - 1 - k;
-                float yk = y + g.Key(kk).Time * h;
-                float f = (yk - py0) / (py - py0);
-                if (f <= 0.001f || f >= 0.999f) continue;
-                float mx = px0 + (px - px0) * f, my = yk;
-                float mnx = nx0 + (nx - nx0) * f, mny = ny0 + (ny - ny0) * f;
-                FringeQuad(px0, py0, nx0, ny0, mx, my, mnx, mny, e, top, bottom, y, h);
-                px0 = mx; py0 = my; nx0 = mnx; ny0 = mny;
-            }
-        }
-        FringeQuad(px0, py0, nx0, ny0, px, py, nx, ny, e, top, bottom, y, h);
-    }
-
-    static void FringeQuad(float px0, float py0, float nx0, float ny0, float px, float py, float nx, float ny, float e, RColor ct, RColor cb, float y, float h)
-    {
-        Vertex(px0 - nx0 * e, py0 - ny0 * e, ct, cb, y, h, 255);
-        Vertex(px0 + nx0 * e, py0 + ny0 * e, ct, cb, y, h, 0);
-        Vertex(px + nx * e, py + ny * e, ct, cb, y, h, 0);
-        Vertex(px0 - nx0 * e, py0 - ny0 * e, ct, cb, y, h, 255);
-        Vertex(px + nx * e, py + ny * e, ct, cb, y, h, 0);
-        Vertex(px - nx * e, py - ny * e, ct, cb, y, h, 255);
-    }
-
-    static void Band(float x0, float y0, float x1, float y1, RColor top, RColor bottom, float y, float h)
-    {
-        Vertex(x0, y0, top, bottom, y, h, 255);
-        Vertex(x0, y1, top, bottom, y, h, 255);
-        Vertex(x1, y1, top, bottom, y, h, 255);
-        Vertex(x0, y0, top, bottom, y, h, 255);
-        Vertex(x1, y1, top, bottom, y, h, 255);
-        Vertex(x1, y0, top, bottom, y, h, 255);
-    }
-
-    static void CornerCentre(int corner, float x, float y, float w, float h, float r, out float cx, out float cy)
-    {
-        switch (corner)
-        {
-            case 0: cx = x + r; cy = y + r; break;
-            case 1: cx = x + w - r; cy = y + r; break;
-            case 2: cx = x + w - r; cy = y + h - r; break;
-            default: cx = x + r; cy = y + h - r; break;
-        }
+        RoundedShapes.Fill(x, y, w, h, r, ct, cb, activeGradient, activeTint);
     }
 
     public void StrokeRect(in RectF rect, GColor color, float thickness, float cornerRadius)
@@ -273,87 +172,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float x = X(rect.x), y = Y(rect.yMax), w = rect.width * scale, h = rect.height * scale;
         float t = MathF.Max(thickness * scale, 1f);
         float r = MathF.Min(cornerRadius * scale, MathF.Min(w, h) / 2f);
-        float ri = MathF.Max(r - t, 0f);
-        var c = C(color);
-        int seg = Segments(MathF.Max(r, 1f));
-        int n = seg * 4 + 4;
-        Rlgl.CheckRenderBatchLimit(n * 18 + 12);
-        Rlgl.Begin(RlTriangles);
-        float ox0 = 0, oy0 = 0, ix0 = 0, iy0 = 0, nx0 = 0, ny0 = 0, mx0 = 0, my0 = 0;
-        for (int i = 0; i <= n; i++)
-        {
-            Corner(i % n, seg, x, y, w, h, r, out float ox, out float oy, out float nx, out float ny);
-            Corner(i % n, seg, x + t, y + t, w - 2 * t, h - 2 * t, ri, out float ix, out float iy, out float mx, out float my);
-            if (i > 0)
-            {
-                // Solid band between the outer and inner outlines, each softened by half a pixel.
-                Quad(ox0 - nx0 * 0.5f, oy0 - ny0 * 0.5f, ox - nx * 0.5f, oy - ny * 0.5f, ix + mx * 0.5f, iy + my * 0.5f, ix0 + mx0 * 0.5f, iy0 + my0 * 0.5f, c, 255, 255);
-                Quad(ox0 + nx0 * 0.5f, oy0 + ny0 * 0.5f, ox + nx * 0.5f, oy + ny * 0.5f, ox - nx * 0.5f, oy - ny * 0.5f, ox0 - nx0 * 0.5f, oy0 - ny0 * 0.5f, c, 0, 255);
-                Quad(ix0 - mx0 * 0.5f, iy0 - my0 * 0.5f, ix - mx * 0.5f, iy - my * 0.5f, ix + mx * 0.5f, iy + my * 0.5f, ix0 + mx0 * 0.5f, iy0 + my0 * 0.5f, c, 0, 255);
-            }
-            ox0 = ox; oy0 = oy; ix0 = ix; iy0 = iy; nx0 = nx; ny0 = ny; mx0 = mx; my0 = my;
-        }
-        Rlgl.End();
+        RoundedShapes.Stroke(x, y, w, h, r, t, C(color));
     }
-
-    static int Segments(float radiusPixels) => Math.Clamp((int)MathF.Ceiling(radiusPixels / 4f), 2, 16);
-
-    /// <summary>Point <paramref name="i"/> of the outline: corners clockwise from the top-left, with the outward normal.</summary>
-    static void Corner(int i, int seg, float x, float y, float w, float h, float r, out float px, out float py, out float nx, out float ny)
-    {
-        int corner = i / (seg + 1);
-        int k = i % (seg + 1);
-        float a = MathF.PI + corner * (MathF.PI / 2) + k * (MathF.PI / 2) / seg;
-        float ccx, ccy;
-        switch (corner)
-        {
-            case 0: ccx = x + r; ccy = y + r; break;
-            case 1: ccx = x + w - r; ccy = y + r; break;
-            case 2: ccx = x + w - r; ccy = y + h - r; break;
-            default: ccx = x + r; ccy = y + h - r; break;
-        }
-        nx = MathF.Cos(a);
-        ny = MathF.Sin(a);
-        px = ccx + nx * r;
-        py = ccy + ny * r;
-    }
-
-    // The colour last handed to Rlgl inside the current shape; a vertex of the same colour skips the call.
-    static uint lastColour;
-    static bool colourValid;
 
     // The gradient of several keys being filled, if any; its colours replace the two-colour blend.
-    static Gradient activeGradient;
-    static GColor activeTint;
-
-    static void Vertex(float vx, float vy, RColor top, RColor bottom, float y, float h, byte alpha)
-    {
-        float t = Math.Clamp((vy - y) / h, 0f, 1f);
-        if (activeGradient != null) top = bottom = C(activeGradient.Evaluate(t) * activeTint);
-        byte r = (byte)(top.R + (bottom.R - top.R) * t);
-        byte g = (byte)(top.G + (bottom.G - top.G) * t);
-        byte b = (byte)(top.B + (bottom.B - top.B) * t);
-        byte a = (byte)((top.A + (bottom.A - top.A) * t) * alpha / 255f);
-        uint packed = (uint)(r | (g << 8) | (b << 16) | (a << 24));
-        if (packed != lastColour || !colourValid)
-        {
-            RlglFast.Color4ub(r, g, b, a);
-            lastColour = packed;
-            colourValid = true;
-        }
-        RlglFast.Vertex2f(vx, vy);
-    }
-
-    static void Quad(float ax, float ay, float bx, float by, float cx, float cy, float dx, float dy, RColor c, byte alphaAB, byte alphaCD)
-    {
-        byte aAB = (byte)(c.A * alphaAB / 255), aCD = (byte)(c.A * alphaCD / 255);
-        RlglFast.Color4ub(c.R, c.G, c.B, aAB); RlglFast.Vertex2f(ax, ay);
-        RlglFast.Color4ub(c.R, c.G, c.B, aAB); RlglFast.Vertex2f(bx, by);
-        RlglFast.Color4ub(c.R, c.G, c.B, aCD); RlglFast.Vertex2f(cx, cy);
-        RlglFast.Color4ub(c.R, c.G, c.B, aAB); RlglFast.Vertex2f(ax, ay);
-        RlglFast.Color4ub(c.R, c.G, c.B, aCD); RlglFast.Vertex2f(cx, cy);
-        RlglFast.Color4ub(c.R, c.G, c.B, aCD); RlglFast.Vertex2f(dx, dy);
-    }
+    Gradient activeGradient;
+    GColor activeTint;
 
     // ---- pictures ----
 

@@ -68,7 +68,13 @@ sealed class FrameBench : IFrameProbe
     {
         this.frames = frames;
         this.label = label;
+        times = new double[Math.Max(frames, 1)];
     }
+
+    // Every measured frame's time, kept for the median: a load spike on the machine moves the
+    // mean of a run but hardly its median.
+    readonly double[] times;
+    int timed;
 
     public bool Done => warmup != int.MaxValue && frame >= warmup + frames;
 
@@ -96,6 +102,7 @@ sealed class FrameBench : IFrameProbe
             long t = watch.ElapsedTicks;
             double ms = (t - lastTicks) * 1000.0 / Stopwatch.Frequency;
             if (ms > worstMs) worstMs = ms;
+            if (timed < times.Length) times[timed++] = ms;
             lastTicks = t;
             // Frames that only move and draw should allocate nothing; the frames where something
             // happens (a merge, a save) may.
@@ -128,11 +135,13 @@ sealed class FrameBench : IFrameProbe
         long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
         int gcs = GC.CollectionCount(0) - startGc0;
         double secs = watch.Elapsed.TotalSeconds;
+        Array.Sort(times, 0, timed);
+        double median = timed == 0 ? 0 : timed % 2 == 1 ? times[timed / 2] : (times[timed / 2 - 1] + times[timed / 2]) / 2;
         string heap = NativeHeap.Tuned ? "C heap keeps its freed pages" : "C heap trimming as default";
         using var proc = Process.GetCurrentProcess();
         proc.Refresh();
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"bench {label}: {frames} frames in {secs:0.000} s = {frames / secs:0.0} fps ({secs * 1000 / frames:0.000} ms/frame, worst {worstMs:0.00} ms), " +
+            $"bench {label}: {frames} frames in {secs:0.000} s = {frames / secs:0.0} fps ({secs * 1000 / frames:0.000} ms/frame, median {median:0.000} ms, worst {worstMs:0.00} ms), " +
             $"update {updateTicks * 1000.0 / Stopwatch.Frequency / frames:0.000} ms, scene drawing {drawTicks * 1000.0 / Stopwatch.Frequency / frames:0.000} ms per frame, " +
             $"{(double)bytes / frames:0.0} bytes allocated per frame ({bytes} total, {gcs} gen0 collections, {quietFrames} of {frames} frames allocated nothing), peak working set {proc.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB, {heap}"));
     }
