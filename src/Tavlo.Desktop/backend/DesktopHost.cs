@@ -212,6 +212,7 @@ public sealed unsafe class DesktopHost
             }
             bencher?.EndFrame();
             frames.EndFrame(drawn, FrameActivity.Last);
+            if (!bench && (FrameActivity.Last & FrameWork.SceneLoad) != 0) CompactAfterSceneLoad();
 
             if (firstFrame)
             {
@@ -342,4 +343,12 @@ public sealed unsafe class DesktopHost
         if (wheel != 0) InputFeed.Scroll(wheel);
         KeyMap.Poll();
     }
+
+    /// <summary>
+    /// A new screen leaves the garbage of the one before it and of the pictures made for it, about
+    /// 25 MiB after the splash. One full compacting collection, in the frame that loaded the screen
+    /// (the loading overlay covers it, about 10 ms), gives those pages back instead of keeping
+    /// them for the whole session; frames in play allocate nothing, so nothing refills them.
+    /// </summary>
+    static void CompactAfterSceneLoad() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 }
