@@ -357,18 +357,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     // ---- pictures ----
 
-    /// <summary>The texture of a picture, made (and its pixel copy dropped) on first use.</summary>
+    /// <summary>
+    /// The texture of a picture, made (and its pixel copy dropped) on first use. Its smaller
+    /// copies are made here and uploaded with it: asking the driver for them would run its blit,
+    /// which a software renderer compiles a shader for in the middle of the frame.
+    /// </summary>
     Texture2D TextureOf(Picture p)
     {
         if (p.BackendData is PictureTexture pt) return pt.Texture;
-        var pixels = p.Pixels;
+        var chain = MipChain.Build(p.Pixels, p.Width, p.Height, out int levels);
         Texture2D tex;
-        fixed (uint* data = pixels)
+        fixed (uint* data = chain)
         {
-            var img = new Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(img);
         }
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         p.BackendData = new PictureTexture { Texture = tex };
