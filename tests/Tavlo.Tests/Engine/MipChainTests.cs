@@ -27,6 +27,19 @@ public class MipChainTests
     }
 
     [Fact]
+    public void A_larger_buffer_takes_the_same_chain_and_leaves_its_tail_alone()
+    {
+        var pixels = new uint[5 * 3];
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = 0xFF000000u | (uint)(i * 17);
+        var exact = MipChain.Build(pixels, 5, 3, out _);
+        var pooled = new uint[exact.Length + 4];
+        Array.Fill(pooled, 0xDEADBEEFu);
+        Assert.Equal(3, MipChain.Build(pixels, 5, 3, pooled));
+        Assert.Equal(exact, pooled[..exact.Length]);
+        Assert.All(pooled[exact.Length..], p => Assert.Equal(0xDEADBEEFu, p));
+    }
+
+    [Fact]
     public void Each_level_averages_the_area_it_covers_and_the_first_is_the_picture()
     {
         // 4×2: the left 2×2 block red and green in equal parts, the right one all blue.
@@ -81,5 +94,6 @@ public class MipChainTests
         Assert.Throws<ArgumentOutOfRangeException>(() => MipChain.Build(new uint[0], 0, 4, out _));
         Assert.Throws<ArgumentException>(() => MipChain.Build(new uint[3], 2, 2, out _));
         Assert.Throws<ArgumentException>(() => MipChain.Build(null, 1, 1, out _));
+        Assert.Throws<ArgumentException>(() => MipChain.Build(new uint[4], 2, 2, new uint[4]));
     }
 }

@@ -38,10 +38,21 @@ public static class MipChain
     /// <summary>All levels of a picture, the full size first (copied as it is).</summary>
     public static uint[] Build(uint[] pixels, int width, int height, out int levels)
     {
-        if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width), "A picture has at least one pixel.");
-        if (pixels == null || pixels.Length < width * height) throw new ArgumentException("Fewer pixels than the size says.", nameof(pixels));
-        levels = LevelCount(width, height);
+        Check(pixels, width, height);
         var chain = new uint[TotalPixels(width, height)];
+        levels = Build(pixels, width, height, chain);
+        return chain;
+    }
+
+    /// <summary>
+    /// Writes all levels into <paramref name="chain"/> (at least <see cref="TotalPixels"/> long,
+    /// a pooled buffer say) and returns their number.
+    /// </summary>
+    public static int Build(uint[] pixels, int width, int height, uint[] chain)
+    {
+        Check(pixels, width, height);
+        if (chain == null || chain.Length < TotalPixels(width, height)) throw new ArgumentException("The chain does not fit.", nameof(chain));
+        int levels = LevelCount(width, height);
         Array.Copy(pixels, chain, width * height);
         int src = 0, dst = width * height;
         int w = width, h = height;
@@ -57,7 +68,13 @@ public static class MipChain
             w = nw;
             h = nh;
         }
-        return chain;
+        return levels;
+    }
+
+    static void Check(uint[] pixels, int width, int height)
+    {
+        if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width), "A picture has at least one pixel.");
+        if (pixels == null || pixels.Length < width * height) throw new ArgumentException("Fewer pixels than the size says.", nameof(pixels));
     }
 
     /// <summary>
