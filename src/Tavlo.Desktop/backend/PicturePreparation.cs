@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Collections.Concurrent;
 using GTavlo.Platform;
 
@@ -6,10 +5,10 @@ namespace GTavlo.Desktop;
 
 /// <summary>
 /// Pictures made ready off the frame. The warm-up thread makes a picture's pixels and its chain of
-/// smaller copies (in a pooled buffer); the renderer takes the chain when it makes the texture, and
-/// makes the textures of the waiting ones a few at a time, so the screen that first shows them
-/// finds them made. One lock keeps a chain from being made for a picture whose texture exists, or
-/// kept once it does.
+/// smaller copies; the renderer takes the chain when it makes the texture, and makes the textures
+/// of the waiting ones a few at a time, so the screen that first shows them finds them made. One
+/// lock keeps a chain from being made for a picture whose texture exists, or kept once it does.
+/// (Chains are plain arrays: a pool of buffers this size held on to more memory than it saved.)
 /// </summary>
 static class PicturePreparation
 {
@@ -33,20 +32,17 @@ static class PicturePreparation
         uint[] pixels;
         lock (gate)
         {
-            // Pixels are let go only under this lock, once the texture is made.
+            // Pixels are let go only under this lock.
             if (p.BackendData != null || !p.IsGenerated) return;
             pixels = p.Pixels;
         }
-        var buffer = ArrayPool<uint>.Shared.Rent(MipChain.TotalPixels(p.Width, p.Height));
-        int levels = MipChain.Build(pixels, p.Width, p.Height, buffer);
+        var chain = MipChain.Build(pixels, p.Width, p.Height, out int levels);
         lock (gate)
         {
-            if (p.BackendData != null || chains.ContainsKey(p))
-            {
-                ArrayPool<uint>.Shared.Return(buffer);
-                return;
-            }
-            chains[p] = new Chain(buffer, levels);
+            if (p.BackendData != null || chains.ContainsKey(p)) return;
+            chains[p] = new Chain(chain, levels);
+            // The chain begins with the pixels: one copy is enough while the texture waits.
+            p.ReleasePixels();
         }
         waiting.Enqueue(p);
     }
@@ -54,10 +50,7 @@ static class PicturePreparation
     /// <summary>The next picture made ready whose texture may still be missing.</summary>
     public static bool TryTakeWaiting(out Picture p) => waiting.TryDequeue(out p);
 
-    /// <summary>
-    /// A picture's chain in a pooled buffer (made ahead, or now), with its level count; the
-    /// caller gives the buffer back with <see cref="Return"/> once it is uploaded.
-    /// </summary>
+    /// <summary>A picture's chain and its level count: the one made ahead, or one made now.</summary>
     public static uint[] TakeChain(Picture p, out int levels)
     {
         lock (gate)
@@ -66,21 +59,17 @@ static class PicturePreparation
                 levels = made.Levels;
                 return made.Pixels;
             }
-        var buffer = ArrayPool<uint>.Shared.Rent(MipChain.TotalPixels(p.Width, p.Height));
-        levels = MipChain.Build(p.Pixels, p.Width, p.Height, buffer);
-        return buffer;
+        return MipChain.Build(p.Pixels, p.Width, p.Height, out levels);
     }
 
-    public static void Return(uint[] buffer) => ArrayPool<uint>.Shared.Return(buffer);
-
-    /// <summary>Records the picture's texture and lets its pixels go; a chain made meanwhile goes back to the pool.</summary>
+    /// <summary>Records the picture's texture and lets its pixels go, and any chain made meanwhile.</summary>
     public static void Textured(Picture p, object texture)
     {
         lock (gate)
         {
             p.BackendData = texture;
             p.ReleasePixels();
-            if (chains.Remove(p, out var late)) ArrayPool<uint>.Shared.Return(late.Pixels);
+            chains.Remove(p);
         }
     }
 }

@@ -367,15 +367,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (p.BackendData is PictureTexture pt) return pt.Texture;
         var chain = PicturePreparation.TakeChain(p, out int levels);
         Texture2D tex;
-        try
+        fixed (uint* data = chain)
         {
-            fixed (uint* data = chain)
-            {
-                var img = new Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-                tex = Raylib.LoadTextureFromImage(img);
-            }
+            var img = new Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(img);
         }
-        finally { PicturePreparation.Return(chain); }
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         PicturePreparation.Textured(p, new PictureTexture { Texture = tex });
