@@ -1,16 +1,16 @@
 using System.Collections.Concurrent;
-using GTavlo.Platform;
 
-namespace GTavlo.Desktop;
+namespace GTavlo.Platform;
 
 /// <summary>
-/// Pictures made ready off the frame. The warm-up thread makes a picture's pixels and its chain of
-/// smaller copies; the renderer takes the chain when it makes the texture, and makes the textures
-/// of the waiting ones a few at a time, so the screen that first shows them finds them made. One
-/// lock keeps a chain from being made for a picture whose texture exists, or kept once it does.
+/// Pictures made ready off the frame for a host that uploads them with their smaller copies. A
+/// warm-up thread makes a picture's pixels and its <see cref="MipChain"/>; the host takes the chain
+/// when it makes the texture, and makes the textures of the waiting ones a few at a time, so the
+/// screen that first shows them finds them made. One lock keeps a chain from being made for a
+/// picture whose texture exists, or kept once it does.
 /// (Chains are plain arrays: a pool of buffers this size held on to more memory than it saved.)
 /// </summary>
-static class PicturePreparation
+public static class PicturePreparation
 {
     readonly struct Chain
     {
