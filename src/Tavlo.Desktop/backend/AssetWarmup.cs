@@ -1,31 +1,43 @@
 using GTavlo.Assets;
 using GTavlo.Platform;
+using GTavlo.Solitarie;
 using static GTavlo.Enums;
 
 namespace GTavlo.Desktop;
 
 /// <summary>
-/// Once the first frame is on screen, makes the pixels of the pictures the game shows most and
-/// the samples of its tunes on a background thread, so opening a screen never waits for them.
-/// Only pure generation runs there; textures are still made on the main thread when first drawn.
+/// Once the first frames are on screen, makes the pixels of the pictures the game shows most, with
+/// their smaller copies, and the samples of its tunes, on a background thread, so opening a screen
+/// never waits for them; the renderer then makes their textures a few a frame. Only pure
+/// generation runs on the thread.
 /// </summary>
 static class AssetWarmup
 {
-    static Thread thread;
+    static bool started;
 
     public static void Start()
     {
-        if (thread != null) return;
+        if (started) return;
+        started = true;
+        // After the set-up queued for after the first frame: the Solitaire card faces are
+        // registered there.
+        Engine.AfterFirstFrame(StartThread);
+    }
+
+    static void StartThread()
+    {
+        // In the order a player meets them: the buttons' icons, the small values' tiles and cards,
+        // the tiles' shine frames (played on every merge), then the rest.
         var pictures = new List<Picture>();
+        foreach (var icon in GameArt.Icons) Add(pictures, Pictures.Get(icon));
+        Add(pictures, Pictures.Get(Shell.ShellArt.Pattern));
+        Add(pictures, Pictures.Get(GameArt.EmptyCell));
         foreach (int v in GameArt.TileValues)
         {
             Add(pictures, Pictures.Get(GameArt.TileStillName(v)));
-            Add(pictures, Pictures.Get(GameArt.CardName(v)));
+            Add(pictures, Pictures.Get(CardTemplate.FaceName(v)));
         }
-        Add(pictures, Pictures.Get(GameArt.EmptyCell));
         Add(pictures, Pictures.Get(GameArt.WildCard));
-        foreach (var icon in GameArt.Icons) Add(pictures, Pictures.Get(icon));
-        // The tiles' shine frames play on every merge; the small values are met first.
         foreach (int v in GameArt.TileValues)
         {
             var anim = Pictures.GetAnimated(GameArt.TileName(v));
@@ -37,19 +49,18 @@ static class AssetWarmup
         Add(clips, AudioClips.Get(GameAudio.MusicName(MusicIndex.Background_I)));
         Add(clips, AudioClips.Get(GameAudio.MusicName(MusicIndex.GiftMusic)));
 
-        thread = new Thread(() =>
+        new Thread(() =>
         {
             foreach (var c in clips) if (!c.IsGenerated && c.BackendData == null) _ = c.Samples;
-            // A picture the frame already turned into a texture is skipped (its pixels were let go).
-            foreach (var p in pictures) p.Warm();
+            // A picture the frame already turned into a texture is skipped.
+            foreach (var p in pictures) PicturePreparation.MakeReady(p);
             NativeHeap.GiveBackStartupMemory();
         })
-        { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Asset warm-up" };
-        thread.Start();
+        { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Asset warm-up" }.Start();
     }
 
     static void Add<T>(List<T> list, T item) where T : class
     {
-        if (item != null) list.Add(item);
+        if (item != null && !list.Contains(item)) list.Add(item);
     }
 }

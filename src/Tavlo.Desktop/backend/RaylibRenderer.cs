@@ -181,22 +181,24 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     // ---- pictures ----
 
-    /// <summary>The texture of a picture, made (and its pixel copy dropped) on first use.</summary>
+    /// <summary>
+    /// The texture of a picture, made (and its pixel copy dropped) on first use. Its smaller
+    /// copies are uploaded with it, made by the warm-up thread or here: asking the driver for them
+    /// would run its blit, which a software renderer compiles a shader for in the middle of a frame.
+    /// </summary>
     Texture2D TextureOf(Picture p)
     {
         if (p.BackendData is PictureTexture pt) return pt.Texture;
-        var pixels = p.Pixels;
+        var chain = PicturePreparation.TakeChain(p, out int levels);
         Texture2D tex;
-        fixed (uint* data = pixels)
+        fixed (uint* data = chain)
         {
-            var img = new Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(img);
         }
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        p.BackendData = new PictureTexture { Texture = tex };
-        p.ReleasePixels();
+        PicturePreparation.Textured(p, new PictureTexture { Texture = tex });
         textured.Add(p);
         return tex;
     }
@@ -204,9 +206,27 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Makes the picture's texture now (used to warm up before a screen needs it).</summary>
     public void Prepare(Picture p) => TextureOf(p);
 
+    /// <summary>Time per frame for making the textures of pictures the warm-up has ready.</summary>
+    const double AheadMsPerFrame = 1.0;
+    int aheadFrame = -1;
+
+    /// <summary>
+    /// On a frame's first picture: the textures of a few pictures the warm-up made ready, so the
+    /// screen that first shows them finds them made. Uploading draws nothing.
+    /// </summary>
+    void MakeTexturesAhead()
+    {
+        if (aheadFrame == GameTime.FrameCount) return;
+        aheadFrame = GameTime.FrameCount;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < AheadMsPerFrame && PicturePreparation.TryTakeWaiting(out var p))
+            TextureOf(p);
+    }
+
     public void DrawPicture(Picture picture, in RectF dest, in RectF source, GColor tint)
     {
         if (picture == null || dest.width <= 0 || dest.height <= 0) return;
+        MakeTexturesAhead();
         var tex = TextureOf(picture);
         var d = new Rectangle(X(dest.x), Y(dest.yMax), dest.width * scale, dest.height * scale);
         var b = picture.Border;

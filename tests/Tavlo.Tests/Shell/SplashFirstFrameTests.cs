@@ -22,3 +22,51 @@ public class SplashFirstFrameTests
         Assert.Equal(1, Prefs.GetInt(Splash.FirstRunKey));
     }
 }
+
+public class SplashSamplerWarmupTests
+{
+    /// <summary>Notes each call's kind, and the pictures with their tints.</summary>
+    sealed class PictureNotes : IRenderer
+    {
+        public readonly List<string> Calls = new();
+        public readonly List<(Picture picture, Color tint)> Pictures = new();
+        public void FillRect(in RectF rect, Color color, float cornerRadius) => Calls.Add("shape");
+        public void FillGradient(in RectF rect, Color top, Color bottom, float cornerRadius) => Calls.Add("shape");
+        public void FillGradient(in RectF rect, Gradient gradient, Color tint, float cornerRadius) => Calls.Add("shape");
+        public void StrokeRect(in RectF rect, Color color, float thickness, float cornerRadius) => Calls.Add("shape");
+        public void FillCircle(System.Numerics.Vector2 center, float radius, Color color) => Calls.Add("shape");
+        public void DrawPicture(Picture picture, in RectF dest, in RectF source, Color tint)
+        {
+            Calls.Add("picture");
+            Pictures.Add((picture, tint));
+        }
+        public void DrawText(TextRun text, in RectF rect, float fontSize, Color color, TextAlign align, bool autoShrink) => Calls.Add("text");
+        public float MeasureText(TextRun text, float fontSize) => text.Length * fontSize * 0.55f;
+        public void PushClip(in RectF rect) { }
+        public void PopClip() { }
+    }
+
+    static bool PowerOfTwo(int n) => (n & (n - 1)) == 0;
+
+    [Fact]
+    public void The_whole_splash_first_draws_an_unseen_picture_of_each_kind_under_its_backdrop()
+    {
+        using var app = new ShellHost(step: 1f / 60).Start(TavloGame.SplashScene);
+        var notes = new PictureNotes();
+        app.Step();
+        GTavlo.Platform.Engine.Draw(notes);
+        Assert.DoesNotContain("picture", notes.Calls);
+
+        app.Step();
+        notes.Calls.Clear();
+        GTavlo.Platform.Engine.Draw(notes);
+        // Before the backdrop's first shape, wholly transparent: one picture with sides a power of
+        // two and one without, each with smaller copies to sample (more than one pixel).
+        Assert.Equal(new[] { "picture", "picture", "shape" }, notes.Calls.Take(3));
+        var kinds = notes.Pictures.Take(2).ToArray();
+        Assert.All(kinds, k => Assert.Equal(0f, k.tint.a));
+        Assert.All(kinds, k => Assert.True(k.picture.Width > 1 && k.picture.Height > 1));
+        Assert.Single(kinds, k => PowerOfTwo(k.picture.Width) && PowerOfTwo(k.picture.Height));
+        Assert.Single(kinds, k => !PowerOfTwo(k.picture.Width) && !PowerOfTwo(k.picture.Height));
+    }
+}

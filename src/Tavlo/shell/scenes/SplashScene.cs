@@ -14,6 +14,9 @@ namespace GTavlo.Shell
         public static void Build()
         {
             var canvas = UiKit.Canvas("SplashCanvas", 0);
+            // First, under the backdrop: the renderer builds its shaders for pictures on the same
+            // frame as those for the shapes, not when the dust puff or the next screen first shows one.
+            var warmup = UiKit.Node(canvas, "SamplerWarmup", 2, 2).AddComponent<SamplerWarmup>();
             var bg = UiKit.Panel(canvas, "Background", Screen.Width / 2, Screen.Height / 2, Screen.Width, Screen.Height,
                 Theme.PlumDark);
             bg.GradientBottom = Theme.SplashBottom;
@@ -54,7 +57,7 @@ namespace GTavlo.Shell
             // renderer builds its shaders on the first shape drawn, and that then falls to the second
             // frame, while the window is already up. The lasting services start on the frame after.
             canvas.AddComponent<ShownAfterFirstFrame>().Hold(Color.Lerp(Theme.PlumDark, Theme.SplashBottom, 0.5f),
-                bg.Object, halo, puffObj, titleObj, hint.Object);
+                warmup.Object, bg.Object, halo, puffObj, titleObj, hint.Object);
         }
     }
 
