@@ -212,7 +212,13 @@ public sealed unsafe class DesktopHost
             }
             bencher?.EndFrame();
             frames.EndFrame(drawn, FrameActivity.Last);
-            if (!bench && (FrameActivity.Last & FrameWork.SceneLoad) != 0) CompactAfterSceneLoad();
+            if (!bench && (FrameActivity.Last & FrameWork.SceneLoad) != 0) compactPending = true;
+            // Only in a frame that kept its picture with nothing moving, so its pause shows nowhere.
+            if (compactPending && !drawn && !FrameActivity.Animating)
+            {
+                compactPending = false;
+                CompactAfterSceneLoad();
+            }
 
             if (firstFrame)
             {
@@ -344,11 +350,15 @@ public sealed unsafe class DesktopHost
         KeyMap.Poll();
     }
 
+    // A screen was loaded since the last compaction.
+    static bool compactPending;
+
     /// <summary>
     /// A new screen leaves the garbage of the one before it and of the pictures made for it, about
-    /// 25 MiB after the splash. One full compacting collection, in the frame that loaded the screen
-    /// (the loading overlay covers it, about 10 ms), gives those pages back instead of keeping
-    /// them for the whole session; frames in play allocate nothing, so nothing refills them.
+    /// 15 MiB after the splash. One full compacting collection (about 10 ms) gives those pages back
+    /// instead of keeping them for the whole session; frames in play allocate nothing, so nothing
+    /// refills them. It waits for the first still frame after the screen loaded (a board at rest),
+    /// where no picture is due; a screen that never rests skips it.
     /// </summary>
     static void CompactAfterSceneLoad() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 }
