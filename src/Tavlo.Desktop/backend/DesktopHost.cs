@@ -55,12 +55,28 @@ public sealed unsafe class DesktopHost
         }
     }
 
+    // The window icon's picture and pixels, being made on the thread pool.
+    static Task<(Picture picture, uint[] pixels)> icon;
+
     /// <summary>The window and task-bar icon: the game's own 2048 tile.</summary>
-    static void SetWindowIcon()
+    static (Picture, uint[]) MakeIcon()
     {
         var picture = Pictures.Get(GameArt.TileStillName(2048));
-        if (picture == null) return;
-        var pixels = picture.Pixels;
+        return (picture, picture?.Pixels);
+    }
+
+    /// <summary>Hands the made icon to the window (on the window's own thread).</summary>
+    static void SetWindowIcon()
+    {
+        var made = icon;
+        icon = null;
+        if (!made.IsCompletedSuccessfully)
+        {
+            Log.Warning($"The window icon could not be made: {made.Exception?.GetBaseException().Message}");
+            return;
+        }
+        var (picture, pixels) = made.Result;
+        if (picture == null || pixels == null) return;
         fixed (uint* data = pixels)
         {
             var image = new Image { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -246,11 +262,12 @@ public sealed unsafe class DesktopHost
             {
                 warmStarted = true;
                 long t0 = Stopwatch.GetTimestamp();
-                SetWindowIcon();
-                long t1 = Stopwatch.GetTimestamp();
+                // The icon's pixels are made off the frame; the window takes them once they are ready.
+                icon = Task.Run(MakeIcon);
                 AssetWarmup.Start();
-                Log.Info($"Window icon {Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:0.0} ms, warm-up started in {Stopwatch.GetElapsedTime(t1).TotalMilliseconds:0.0} ms.");
+                Log.Info($"Warm-up started in {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0.0} ms.");
             }
+            if (icon != null && icon.IsCompleted) SetWindowIcon();
             if (Application.IsQuitting || (bencher != null && bencher.Done)) break;
             // A drawn frame waits in Raylib's end of drawing; a kept one sleeps out its share of
             // the 60 Hz grid here, then takes the window's events as the end of drawing would.
