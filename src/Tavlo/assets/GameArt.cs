@@ -25,7 +25,7 @@ namespace GTavlo.Assets
     /// "Sprite/SoundOffIcon", <see cref="SettingsIcon"/> "Sprite/SettingsIcon", <see cref="HomeIcon"/>
     /// "Sprite/HomeIcon", <see cref="PlayIcon"/> "Sprite/PlayIcon", <see cref="RestartIcon"/> "Sprite/RestartIcon",
     /// <see cref="StarIcon"/> "Sprite/StarIcon" (coloured), <see cref="BackIcon"/> "Sprite/BackIcon" (an arrow
-    /// pointing left), <see cref="PreviousIcon"/> and <see cref="NextIcon"/> (chevrons), <see cref="CloseIcon"/> (a cross).</item>
+    /// pointing left), <see cref="PreviousIcon"/> and <see cref="NextIcon"/> (chevrons), <see cref="CloseIcon"/> (a cross), <see cref="HelpIcon"/> (a question mark).</item>
     /// <item><see cref="Splash"/> — "Splash/Logo": an animated logo (tiles dropping into place), not looping.</item>
     /// <item><see cref="Glow"/> — "Fx/Glow": a soft white radial spot for particles and highlights.</item>
     /// </list>
@@ -60,6 +60,7 @@ namespace GTavlo.Assets
         public const string PreviousIcon = "Sprite/PreviousIcon";
         public const string NextIcon = "Sprite/NextIcon";
         public const string CloseIcon = "Sprite/CloseIcon";
+        public const string HelpIcon = "Sprite/HelpIcon";
 
         public const string Splash = "Splash/Logo";
         public const string Glow = "Fx/Glow";
@@ -69,7 +70,7 @@ namespace GTavlo.Assets
         {
             UndoIcon, MagicIcon, HammerIcon, TrashIcon, GiftIcon, ParachuteIcon, LeaderboardIcon,
             SoundOnIcon, SoundOffIcon, SettingsIcon, HomeIcon, PlayIcon, RestartIcon, StarIcon,
-            BackIcon, PreviousIcon, NextIcon, CloseIcon,
+            BackIcon, PreviousIcon, NextIcon, CloseIcon, HelpIcon,
         };
 
         /// <summary>The tile values 2 … 2048.</summary>

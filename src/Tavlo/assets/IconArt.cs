@@ -120,6 +120,16 @@ namespace GTavlo.Assets
                 case GameArt.PlayIcon:
                     Glyph(Sdf.Rounded(Sdf.Polygon(P(0.36f, 0.24f), P(0.78f, 0.5f), P(0.36f, 0.76f)), 0.05f * s));
                     break;
+                case GameArt.HelpIcon:
+                {
+                    // A question mark: a hook over the top, a short stem, a dot.
+                    float th = 0.12f * s;
+                    Glyph(Sdf.Union(
+                        Sdf.Arc(0.5f * s, 0.34f * s, 0.17f * s, MathF.PI, MathF.PI * 1.5f, th),
+                        Sdf.Capsule(0.5f * s, 0.51f * s, 0.5f * s, 0.6f * s, th),
+                        Sdf.Circle(0.5f * s, 0.79f * s, 0.075f * s)));
+                    break;
+                }
                 case GameArt.StarIcon:
                 {
                     var star = Sdf.Rounded(Sdf.Star(0.5f * s, 0.53f * s, 0.4f * s, 0.18f * s), 0.03f * s);
