@@ -304,18 +304,10 @@ public class KeyboardFocusTests
     }
 
     /// <summary>Keeps the outlines drawn; the focus ring is the only thing in the fixture drawn as one.</summary>
-    sealed class StrokeLog : IRenderer
+    sealed class StrokeLog : GTavlo.Tests.Engine.RendererProbe
     {
         public readonly List<(RectF rect, Color color)> Strokes = new();
-        public void StrokeRect(in RectF rect, Color color, float thickness, float cornerRadius) => Strokes.Add((rect, color));
-        public void FillRect(in RectF rect, Color color, float cornerRadius) { }
-        public void FillGradient(in RectF rect, Color top, Color bottom, float cornerRadius) { }
-        public void FillCircle(Vector2 center, float radius, Color color) { }
-        public void DrawPicture(Picture picture, in RectF dest, in RectF source, Color tint) { }
-        public void DrawText(TextRun text, in RectF rect, float fontSize, Color color, TextAlign align, bool autoShrink) { }
-        public float MeasureText(TextRun text, float fontSize) => text.Length * fontSize * 0.55f;
-        public void PushClip(in RectF rect) { }
-        public void PopClip() { }
+        public override void StrokeRect(in RectF rect, Color color, float thickness, float cornerRadius) => Strokes.Add((rect, color));
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace GTavlo.Tests.Shell;
 /// Records one frame's drawing in order, then measures every text against the fills drawn beneath
 /// it (see-through fills laid over what came before), as the player sees it.
 /// </summary>
-sealed class LayerRecorder : IRenderer
+sealed class LayerRecorder : GTavlo.Tests.Engine.RendererProbe
 {
     readonly record struct Fill(RectF Rect, Color Top, Color Bottom, bool Picture);
     readonly record struct Text(string Value, RectF Rect, float Size, Color Colour, int After);
@@ -18,16 +18,11 @@ sealed class LayerRecorder : IRenderer
 
     public void Clear() { fills.Clear(); texts.Clear(); }
 
-    public void FillRect(in RectF rect, Color color, float cornerRadius) => fills.Add(new Fill(rect, color, color, false));
-    public void FillGradient(in RectF rect, Color top, Color bottom, float cornerRadius) => fills.Add(new Fill(rect, top, bottom, false));
-    public void StrokeRect(in RectF rect, Color color, float thickness, float cornerRadius) { }
-    public void FillCircle(Vector2 center, float radius, Color color) { }
-    public void DrawPicture(Picture picture, in RectF dest, in RectF source, Color tint) => fills.Add(new Fill(dest, tint, tint, true));
-    public void DrawText(TextRun text, in RectF rect, float fontSize, Color color, TextAlign align, bool autoShrink) =>
+    public override void FillRect(in RectF rect, Color color, float cornerRadius) => fills.Add(new Fill(rect, color, color, false));
+    public override void FillGradient(in RectF rect, Color top, Color bottom, float cornerRadius) => fills.Add(new Fill(rect, top, bottom, false));
+    public override void DrawPicture(Picture picture, in RectF dest, in RectF source, Color tint) => fills.Add(new Fill(dest, tint, tint, true));
+    public override void DrawText(TextRun text, in RectF rect, float fontSize, Color color, TextAlign align, bool autoShrink) =>
         texts.Add(new Text(text.Text, rect, fontSize, color, fills.Count));
-    public float MeasureText(TextRun text, float fontSize) => text.Length * fontSize * 0.55f;
-    public void PushClip(in RectF rect) { }
-    public void PopClip() { }
 
     static bool Holds(RectF r, Vector2 p) => p.X >= r.x && p.X <= r.x + r.width && p.Y >= r.y && p.Y <= r.y + r.height;
 

@@ -26,24 +26,21 @@ public class SplashFirstFrameTests
 public class SplashSamplerWarmupTests
 {
     /// <summary>Notes each call's kind, and the pictures with their tints.</summary>
-    sealed class PictureNotes : IRenderer
+    sealed class PictureNotes : GTavlo.Tests.Engine.RendererProbe
     {
         public readonly List<string> Calls = new();
         public readonly List<(Picture picture, Color tint)> Pictures = new();
-        public void FillRect(in RectF rect, Color color, float cornerRadius) => Calls.Add("shape");
-        public void FillGradient(in RectF rect, Color top, Color bottom, float cornerRadius) => Calls.Add("shape");
-        public void FillGradient(in RectF rect, Gradient gradient, Color tint, float cornerRadius) => Calls.Add("shape");
-        public void StrokeRect(in RectF rect, Color color, float thickness, float cornerRadius) => Calls.Add("shape");
-        public void FillCircle(System.Numerics.Vector2 center, float radius, Color color) => Calls.Add("shape");
-        public void DrawPicture(Picture picture, in RectF dest, in RectF source, Color tint)
+        public override void FillRect(in RectF rect, Color color, float cornerRadius) => Calls.Add("shape");
+        public override void FillGradient(in RectF rect, Color top, Color bottom, float cornerRadius) => Calls.Add("shape");
+        public override void FillGradient(in RectF rect, Gradient gradient, Color tint, float cornerRadius) => Calls.Add("shape");
+        public override void StrokeRect(in RectF rect, Color color, float thickness, float cornerRadius) => Calls.Add("shape");
+        public override void FillCircle(System.Numerics.Vector2 center, float radius, Color color) => Calls.Add("shape");
+        public override void DrawPicture(Picture picture, in RectF dest, in RectF source, Color tint)
         {
             Calls.Add("picture");
             Pictures.Add((picture, tint));
         }
-        public void DrawText(TextRun text, in RectF rect, float fontSize, Color color, TextAlign align, bool autoShrink) => Calls.Add("text");
-        public float MeasureText(TextRun text, float fontSize) => text.Length * fontSize * 0.55f;
-        public void PushClip(in RectF rect) { }
-        public void PopClip() { }
+        public override void DrawText(TextRun text, in RectF rect, float fontSize, Color color, TextAlign align, bool autoShrink) => Calls.Add("text");
     }
 
     static bool PowerOfTwo(int n) => (n & (n - 1)) == 0;

@@ -7,7 +7,7 @@ using GTavlo.Shell;
 namespace GTavlo.Tests.Shell;
 
 /// <summary>Keeps the colours of the rectangles drawn in one frame, by where they were drawn.</summary>
-sealed class ColourRecorder : IRenderer
+sealed class ColourRecorder : GTavlo.Tests.Engine.RendererProbe
 {
     public readonly List<(RectF rect, Color colour)> Fills = new();
 
@@ -21,15 +21,8 @@ sealed class ColourRecorder : IRenderer
     static bool Same(RectF a, RectF b) => MathF.Abs(a.x - b.x) < 0.01f && MathF.Abs(a.y - b.y) < 0.01f
         && MathF.Abs(a.width - b.width) < 0.01f && MathF.Abs(a.height - b.height) < 0.01f;
 
-    public void FillRect(in RectF rect, Color color, float cornerRadius) => Fills.Add((rect, color));
-    public void FillGradient(in RectF rect, Color top, Color bottom, float cornerRadius) => Fills.Add((rect, top));
-    public void StrokeRect(in RectF rect, Color color, float thickness, float cornerRadius) { }
-    public void FillCircle(Vector2 center, float radius, Color color) { }
-    public void DrawPicture(Picture picture, in RectF dest, in RectF source, Color tint) { }
-    public void DrawText(TextRun text, in RectF rect, float fontSize, Color color, TextAlign align, bool autoShrink) { }
-    public float MeasureText(TextRun text, float fontSize) => text.Length * fontSize * 0.55f;
-    public void PushClip(in RectF rect) { }
-    public void PopClip() { }
+    public override void FillRect(in RectF rect, Color color, float cornerRadius) => Fills.Add((rect, color));
+    public override void FillGradient(in RectF rect, Color top, Color bottom, float cornerRadius) => Fills.Add((rect, top));
 }
 
 public class UiKitTests
