@@ -37,15 +37,17 @@ public sealed class DesktopPlatform : IPlatformServices
     }
 
     /// <summary>Opens a web address; <c>Application.OpenURL</c> has already refused anything else.</summary>
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
         try
         {
             using var p = Process.Start(OpenerFor(url));
+            return p != null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Log.Warning("Could not open a browser for " + url + ": " + e.Message);
+            return false;
         }
     }
 }
