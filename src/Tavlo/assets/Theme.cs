@@ -152,8 +152,6 @@ namespace GTavlo.Assets
         public static readonly ButtonStyle DarkButtonStyle = ButtonStyle.FlatOn(DarkButton, DarkButtonBottom, LightInk);
         public static readonly ButtonStyle PositiveButton = ButtonStyle.FlatOn(PositiveDeep, Color.Rgb(0x156441), Color.White);
         public static readonly ButtonStyle AccentButton = ButtonStyle.FlatOn(AccentDark, Color.Rgb(0x963700), Color.White);
-        /// <summary>The call to action of the banner and the native ads: the bright orange with dark ink.</summary>
-        public static readonly ButtonStyle AdActionButton = ButtonStyle.FlatOn(Accent, Color.Lerp(Accent, AccentDark, 0.15f), Ink);
         public static readonly ButtonStyle OffButton = ButtonStyle.FlatOn(Color.Rgb(0x4A3B3B), Color.Rgb(0x3A2E2E), LightInk);
     }
 }

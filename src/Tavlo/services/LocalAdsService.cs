@@ -135,7 +135,7 @@ namespace GTavlo
             bannerHeadline = UiKit.Label(bannerStrip, "Headline", -50, 9, 260, 26, "", 22, Theme.LightInk, TextAlign.Left);
             bannerBody = UiKit.Label(bannerStrip, "Body", -50, -13, 260, 20, "", 15, Theme.LightInkMuted, TextAlign.Left);
             // Clear of the "Ad" tag in the corner.
-            BannerAction = UiKit.Button(bannerStrip, "Action", 178, 0, 124, 38, "", Theme.AdActionButton, 18,
+            BannerAction = UiKit.Button(bannerStrip, "Action", 178, 0, 124, 38, "", Theme.AccentButton, 18,
                 () => AdAction.Follow(BannerPromotion));
             bannerAction = UiKit.CaptionOf(BannerAction);
             UiKit.Label(bannerStrip, "AdTag", 258, 17, 24, 16, "Ad", 14, Theme.LightInkMuted);
