@@ -78,7 +78,7 @@ namespace GTavlo
             },
             new AdPromotion
             {
-                Headline = "Daily bonus", Body = "Come back every day for free undos, wands and discards.",
+                Headline = "Daily bonus", Body = "Come back every day for free undos, magic wands and discards.",
                 Tagline = "Free helps every day",
                 Advertiser = "Tavlo", CallToAction = "Got it",
                 Image = AdArt.Promotion("ad-daily", 0xF6BE1A, 0xF2703A, 2), Tint = Color.Rgb(0xF2703A),

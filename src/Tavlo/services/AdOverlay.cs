@@ -40,7 +40,7 @@ namespace GTavlo
         }
 
         /// <summary>The ad's card, centred on the screen over the game's one backdrop.</summary>
-        public const float CardWidth = 488, CardHeight = 760;
+        public const float CardWidth = 488, CardHeight = 700;
 
         /// <summary>The call to action, a real button: it opens what the ad promotes, or closes a notice.</summary>
         public Button ActionButton { get; private set; }

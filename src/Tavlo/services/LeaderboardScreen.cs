@@ -85,7 +85,7 @@ namespace GTavlo
                 newMark[i] = UiKit.Panel(row, "New", 204, 0, 48, 24, Theme.Accent, Theme.RadiusSmall);
                 UiKit.Label(newMark[i].Object, "Caption", 0, 0, 44, 20, "NEW", 14, Theme.Ink);
             }
-            empty = UiKit.Label(scoresList, "Empty", 0, 0, 416, 80, "No scores yet - finish a game to get on the board.", 26, Theme.DialogText);
+            empty = UiKit.Label(scoresList, "Empty", 0, 0, 416, 80, "No scores yet – finish a game to get on the board.", 26, Theme.DialogText);
 
             boardsList = UiKit.Node(card.Object, "Boards", 0, 0);
             var boards = LeaderBoard.Boards();

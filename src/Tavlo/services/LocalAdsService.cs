@@ -202,9 +202,10 @@ namespace GTavlo
 
         void BuildNoRewardNotice(SceneObject root)
         {
-            var notice = UiKit.Node(root, "NoRewardNotice", Screen.Width / 2, BannerHeight + 72);
-            UiKit.Panel(notice, "Back", 0, 0, 440, 64, Theme.Toast, Theme.RadiusMedium);
-            UiKit.Label(notice, "Text", 0, 0, 408, 44, NoRewardText, 24, Theme.LightInk);
+            // Over the middle of the screen, where the games show their own notices, clear of their buttons.
+            var notice = UiKit.Node(root, "NoRewardNotice", Screen.Width / 2, Screen.Height / 2);
+            UiKit.Panel(notice, "Back", 0, 0, 456, 72, Theme.Toast, Theme.RadiusMedium);
+            UiKit.Label(notice, "Text", 0, 0, 424, 48, NoRewardText, 24, Theme.LightInk);
             notice.AddComponent<HideAutoMatice>();
             notice.SetActive(false);
             noRewardNotice = notice;
