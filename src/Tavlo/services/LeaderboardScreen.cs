@@ -140,7 +140,7 @@ namespace GTavlo
             for (int i = 0; i < boards.Length; i++)
             {
                 var best = LocalGamesService.Store.Best(boards[i].id, 1);
-                boardBest[i].Text = best.Count > 0 ? best[0].Score.ToString("N0", CultureInfo.InvariantCulture) : "-";
+                boardBest[i].Text = best.Count > 0 ? best[0].Score.ToString("N0", CultureInfo.InvariantCulture) : "–";
             }
             scoresList.SetActive(false);
             boardsList.SetActive(true);

@@ -33,6 +33,7 @@ public class ScreenTextSizeTests
     [InlineData("board with its native ad")]
     [InlineData("settings with their native ad")]
     [InlineData("interstitial")]
+    [InlineData("game over")]
     public void Classic(string screen)
     {
         using var app = new ServicesApp().PlayClassic(4);
@@ -53,6 +54,11 @@ public class ScreenTextSizeTests
                 app.Ads.ShowInterstitial();
                 Assert.True(app.Overlay.IsOpen);
                 break;
+            case "game over":
+                UIManager.Instance.gameManager.GameOver();
+                app.Seconds(3f);
+                Assert.True(UIManager.Instance.GameOver.ActiveInHierarchy);
+                break;
         }
         AssertNoSmallText(app);
     }
@@ -62,6 +68,7 @@ public class ScreenTextSizeTests
     [InlineData("pause with its native ad")]
     [InlineData("help")]
     [InlineData("banner")]
+    [InlineData("game end")]
     public void Solitaire(string screen)
     {
         using var app = PlaySolitaire();
@@ -76,6 +83,11 @@ public class ScreenTextSizeTests
             case "help":
                 HudSystem.Instance.ShowHOP();
                 app.Seconds(0.5f);
+                break;
+            case "game end":
+                GameManager.Instance.stateGame = Enums.GameState.GameOver;
+                HudSystem.Instance.UpdateHud();
+                app.Seconds(2f);
                 break;
             case "banner":
                 app.Ads.ShowBanner();
