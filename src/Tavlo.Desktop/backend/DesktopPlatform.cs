@@ -41,8 +41,16 @@ public sealed class DesktopPlatform : IPlatformServices
     {
         try
         {
-            using var p = Process.Start(OpenerFor(url));
-            return p != null;
+            var p = Process.Start(OpenerFor(url));
+            if (p == null) return false;
+            // The opener may start and then find no browser: it says so by its exit code.
+            p.EnableRaisingEvents = true;
+            p.Exited += (_, _) =>
+            {
+                if (p.ExitCode != 0) Application.ReportUrlNotOpened(url);
+                p.Dispose();
+            };
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {

@@ -133,7 +133,7 @@ public class AdActionTests
     }
 
     [Fact]
-    public void Rate_the_game_with_no_browser_shows_the_address()
+    public void Rate_the_game_with_no_browser_shows_the_address_in_an_alert()
     {
         using var app = new ServicesApp().PlayClassic(4);
         app.Host.Platform.NoBrowser = true;
@@ -146,6 +146,14 @@ public class AdActionTests
         MobileAlert.CloseAlert();
         app.Host.Platform.NoBrowser = false;
         events.TouchReview();
+        app.App.Step();
         Assert.False(MobileAlert.IsShow);
+
+        // An opener that started and then found no browser reports it from its own thread.
+        var url = events.StorePageUrl;
+        Task.Run(() => Application.ReportUrlNotOpened(url)).Wait();
+        app.App.Step();
+        Assert.True(MobileAlert.IsShow);
+        Assert.Contains(url, app.AlertText);
     }
 }

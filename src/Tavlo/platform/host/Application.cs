@@ -68,6 +68,17 @@ public static class Application
     /// <summary>Told the address when no browser could be asked to open it, so the game can show it instead.</summary>
     public static Action<string> UrlNotOpened;
 
+    static readonly System.Collections.Concurrent.ConcurrentQueue<string> notOpenedLater = new();
+
+    /// <summary>
+    /// From any thread: the opener started for <paramref name="url"/> has since failed (it found no
+    /// browser). The game picks it up in its frame with <see cref="TakeUrlNotOpened"/>.
+    /// </summary>
+    public static void ReportUrlNotOpened(string url) => notOpenedLater.Enqueue(url);
+
+    /// <summary>An address whose opener failed after it started, or false when there is none.</summary>
+    public static bool TakeUrlNotOpened(out string url) => notOpenedLater.TryDequeue(out url);
+
     public static void OpenURL(string url)
     {
         if (string.IsNullOrWhiteSpace(url)) return;
@@ -87,5 +98,6 @@ public static class Application
         WantsToQuit = null;
         Quitting = null;
         UrlNotOpened = null;
+        notOpenedLater.Clear();
     }
 }

@@ -22,6 +22,12 @@ namespace GTavlo
             Application.UrlNotOpened = ShowAddress;
         }
 
+        // An opener that failed after it started is told on another thread; the alert opens here.
+        protected override void Update()
+        {
+            while (Application.TakeUrlNotOpened(out var url)) ShowAddress(url);
+        }
+
         public const string NoBrowserTitle = "Rate the game";
 
         /// <summary>
