@@ -111,6 +111,8 @@ public sealed class DesktopOptions
                 default: o.Error = $"Unknown option '{a}'"; break;
             }
         }
+        // A board size alone opens the Classic screen on it.
+        if (o.ClassicSize > 0 && o.Scene == null) o.Scene = GTavlo.Contains.RegularGamePlayScene;
         return o;
     }
 
