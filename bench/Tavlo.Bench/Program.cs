@@ -42,6 +42,7 @@ if (args.Length > 0 && args[0] == GTavlo.Bench.Solitaire.HintGiftFrameBenchmark.
     GTavlo.Bench.Solitaire.HintGiftFrameBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 3_000);
     return;
 }
+if (args.Length > 0 && args[0] == GTavlo.Bench.Solitaire.SolitaireTrace.Argument) { GTavlo.Bench.Solitaire.SolitaireTrace.Run(args); return; }
 if (args.Length > 0 && args[0] == GTavlo.Bench.Files.PrefsFuzz.Argument)
 {
     GTavlo.Bench.Files.PrefsFuzz.Run(args);
