@@ -23,12 +23,20 @@ public static class SolitaireTrace
 
     static readonly Key[] HolderKeys = { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4 };
 
-    /// <summary>Arguments: seed, the number of placements, and the output file.</summary>
+    static bool rush;
+    static int rushKeys, left;
+    static CardBehaviour lastFront;
+
+    /// <summary>
+    /// Arguments: seed, the number of placements, the output file, and optionally "rush": keys are
+    /// then also pressed while a chain plays, and the run counts how many cards left the deck.
+    /// </summary>
     public static void Run(string[] args)
     {
         int seed = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
         int placements = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1000;
         string path = args.Length > 3 ? args[3] : "solitaire-trace.txt";
+        rush = args.Length > 4 && args[4] == "rush";
         var home = Path.Combine(Path.GetTempPath(), "tavlo-trace-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(home);
         try
@@ -36,6 +44,7 @@ public static class SolitaireTrace
             using var output = new StreamWriter(path, false, new UTF8Encoding(false));
             var (frames, lines, done, leaves, clears) = Play(home, seed, placements, output);
             Console.WriteLine($"seed {seed}: {done} placements, {frames} frames, {lines} digest lines, {leaves} leaves ({clears} mid-chain) -> {path}");
+            if (rush) Console.WriteLine($"  rush: {rushKeys} keys pressed while a chain played; {left} cards left the deck in all");
         }
         finally
         {
@@ -62,6 +71,11 @@ public static class SolitaireTrace
         {
             host.StepFrames(1);
             frame++;
+            var deckNow = PlayingCardManager.Instance;
+            var frontNow = deckNow != null && !deckNow.IsDestroyed ? deckNow.GetDraggedCard() : null;
+            if (lastFront != null && frontNow != null && frontNow != lastFront && Scenes.ActiveName == Contains.SolitarieGamePlayScene
+                && (lastFront.IsDestroyed || !deckNow.cardUsingUnlock.Contains(lastFront))) left++;
+            lastFront = frontNow;
             var digest = Digest(sb);
             if (digest == last) return;
             last = digest;
@@ -113,6 +127,11 @@ public static class SolitaireTrace
                     Leave();
                     Enter();
                     continue;
+                }
+                if (rush && rng.Next(12) == 0)
+                {
+                    InputFeed.KeyTap(HolderKeys[Sensible(PlayingCardManager.Instance.GetDraggedCard().Value, rng.Next(4))]);
+                    rushKeys++;
                 }
                 Step();
                 continue;
