@@ -24,6 +24,7 @@ public static class SolitaireTrace
     static readonly Key[] HolderKeys = { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4 };
 
     static bool rush;
+    static readonly List<string> problems = new();
     static int rushKeys, left;
     static CardBehaviour lastFront;
 
@@ -44,6 +45,8 @@ public static class SolitaireTrace
             using var output = new StreamWriter(path, false, new UTF8Encoding(false));
             var (frames, lines, done, leaves, clears) = Play(home, seed, placements, output);
             Console.WriteLine($"seed {seed}: {done} placements, {frames} frames, {lines} digest lines, {leaves} leaves ({clears} mid-chain) -> {path}");
+            foreach (var p in problems.Distinct().Take(5)) Console.WriteLine("  " + p);
+            Console.WriteLine($"  {problems.Count} warnings and errors logged");
             if (rush) Console.WriteLine($"  rush: {rushKeys} keys pressed while a chain played; {left} cards left the deck in all");
         }
         finally
@@ -56,6 +59,10 @@ public static class SolitaireTrace
     {
         using var host = new HeadlessHost(seed, home: home);
         Log.ToStandardError = false;
+        Log.Written += (level, message) =>
+        {
+            if (level == LogLevel.Warning || level == LogLevel.Error) problems.Add(level + ": " + message);
+        };
         Contains.ShowTutorial = false;
         Contains.DiscardCount = 3;
         TavloGame.Configure();
