@@ -108,7 +108,8 @@ namespace GTavlo.Solitarie
             var card = PlayingCardManager.Instance?.GetDraggedCard();
             if (card == null) return false;
             FlowCalls.DisableTutorial();
-            // The tutorial's end may change the state; the command still belongs to this moment.
+            // Its second call of a visit ends the tutorial (state Playing); the command goes on
+            // either way, as a drag's drop does after its start.
             card.TakeForCommand();
             return Run(card, command);
         }
