@@ -385,7 +385,8 @@ namespace GTavlo.Classic
                     button.Target = hit;
                     button.PressedScale = 1f;
                     button.Enabled = false;
-                    button.onClick.AddListener(() => gp.OnCellTapped(tile));
+                    var ui = gp.GetComponent<UIManager>();
+                    button.onClick.AddListener(() => ui.OnCellTapped(tile));
                     tile.cellButton = button;
 
                     var faceObj = UiKit.Node(cellObj, "Face", 0, 0);
