@@ -13,6 +13,8 @@ namespace GTavlo
     /// <summary>The local ads service's small catalogue: the game promotes itself, nothing else.</summary>
     public static class AdCatalogue
     {
+        static AdCatalogue() => StaticState.Register(Reset);
+
         static AdPromotion[] all;
         static int next;
 
