@@ -147,7 +147,8 @@ namespace GTavlo.Classic
         public void NewGameButtonHandler()
         {
             PlaySound(soundManager?.clickButton);
-            Timer.Schedule(this, 0.5f, () => Scenes.Load(1));
+            // Position 1 of the app's scene list: the selection screen, straight there.
+            Timer.Schedule(this, 0.5f, () => Navigation.GoTo(Contains.GameSelectionScene, SceneRoute.Direct));
         }
 
         bool OnWantsToQuit()

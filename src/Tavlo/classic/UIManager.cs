@@ -71,7 +71,7 @@ namespace GTavlo.Classic
         {
             switch (gameManager.state)
             {
-                case GameState.Playing: Scenes.Load(Contains.RegularGamePlayScene); break;
+                case GameState.Playing: Navigation.GoTo(Contains.RegularGamePlayScene, SceneRoute.Direct); break;
                 case GameState.Settings: ShowGame(); break;
                 default: Navigation.GoTo(Contains.GameSelectionScene); break;
             }

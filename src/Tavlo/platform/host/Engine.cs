@@ -57,13 +57,13 @@ public static class Engine
         IsRunning = false;
     }
 
-    /// <summary>Loads the first scene and starts the frame loop.</summary>
-    public static void Start(string firstScene)
+    /// <summary>Loads the first scene, opened with <paramref name="arrival"/>, and starts the frame loop.</summary>
+    public static void Start(string firstScene, object arrival = null)
     {
         IsRunning = true;
         Prefs.DeferWrites = true;
         SaveWriter.Background = true;
-        if (firstScene != null) Scenes.LoadNow(firstScene);
+        if (firstScene != null) Scenes.LoadNow(firstScene, arrival);
     }
 
     public static void Frame(float deltaSeconds)
