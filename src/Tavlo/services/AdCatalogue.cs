@@ -27,6 +27,8 @@ namespace GTavlo
     /// </summary>
     public static class AdCatalogue
     {
+        static AdCatalogue() => StaticState.Register(Reset);
+
         static AdPromotion[] all;
         static int next;
 

@@ -15,6 +15,8 @@ namespace GTavlo
     {
         public const int Rows = 10;
 
+        static LeaderboardScreen() => StaticState.Register(() => Instance = null);
+
         public static LeaderboardScreen Instance { get; private set; }
 
         Label title, empty;

@@ -16,6 +16,8 @@ namespace GTavlo
         public const int SortOrder = 900;
         public const float BannerHeight = 56f;
 
+        static LocalAdsService() => StaticState.Register(() => Instance = null);
+
         public static LocalAdsService Instance { get; private set; }
 
         public string AppId { get; private set; }

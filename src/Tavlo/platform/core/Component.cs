@@ -122,21 +122,21 @@ public abstract class Behaviour : Component
         if (lifeStarted || !IsActiveAndEnabled) return;
         lifeStarted = true;
         try { Start(); }
-        catch (Exception e) when (Engine.ContainErrors) { Engine.ReportError(e, this, "Start"); }
+        catch (Exception e) when (ErrorPolicy.Contain) { ErrorPolicy.Report(e, this, "Start"); }
     }
 
     internal void RunUpdate()
     {
         if (!lifeStarted || !lifeEnabled || destroyed) return;
         try { Update(); }
-        catch (Exception e) when (Engine.ContainErrors) { Engine.ReportError(e, this, "Update"); }
+        catch (Exception e) when (ErrorPolicy.Contain) { ErrorPolicy.Report(e, this, "Update"); }
     }
 
     internal void RunLateUpdate()
     {
         if (!lifeStarted || !lifeEnabled || destroyed) return;
         try { LateUpdate(); }
-        catch (Exception e) when (Engine.ContainErrors) { Engine.ReportError(e, this, "LateUpdate"); }
+        catch (Exception e) when (ErrorPolicy.Contain) { ErrorPolicy.Report(e, this, "LateUpdate"); }
     }
 
     // ---- timed sequences bound to this behaviour ----
