@@ -66,8 +66,6 @@ try
 {
     StartupStamp.Mark("lock");
     AppHome.Use(home);
-    // A board size opens the Classic scene straight on that board.
-    if (options.ClassicSize > 0) options.Scene ??= Contains.RegularGamePlayScene;
     StartupStamp.Mark("home locked");
     // The art's generators and the scenes are registered while the window opens (nothing there
     // touches the home or the window); the window waits for them before the first scene.

@@ -17,7 +17,7 @@ public class FreshWorldTests
             Assert.True(LocalGamesService.IsAuthenticated);
             var settings = ServiceSettings.Current;
             settings.SignInFails = true;
-            AdCatalogue.Next();
+            AdCatalogue.Next("");
             AdSystem.OnAdRewarded += (_, _) => heard++;
             DataManager.SaveGameData(new Data_Matrix(new[] { 0 }, new[] { 2 }), GTavlo.Classic.GameBoardSize.THREE);
             Assert.NotNull(DataManager.GetGameData(GTavlo.Classic.GameBoardSize.THREE));
@@ -29,7 +29,7 @@ public class FreshWorldTests
         Assert.False(LocalGamesService.IsActivated);
         Assert.False(LocalGamesService.DebugLogEnabled);
         Assert.False(ServiceSettings.Current.SignInFails);
-        Assert.Same(AdCatalogue.All[0], AdCatalogue.Next());
+        Assert.Same(AdCatalogue.All[0], AdCatalogue.Next(""));
         AdSystem.RaiseAdRewarded(null, new Reward("Undo", 1));
         Assert.Equal(0, heard);
         Assert.Null(DataManager.data);

@@ -55,7 +55,7 @@ public class ScreenTextSizeTests
                 Assert.True(app.Overlay.IsOpen);
                 break;
             case "game over":
-                UIManager.Instance.gameManager.GameOver();
+                UIManager.Instance.EndGame();
                 app.Seconds(3f);
                 Assert.True(UIManager.Instance.GameOver.ActiveInHierarchy);
                 break;
