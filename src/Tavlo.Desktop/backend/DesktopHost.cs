@@ -121,7 +121,7 @@ public sealed unsafe class DesktopHost
         // context needed); the first frame then only makes their textures.
         var fontFinding = Task.Run(() =>
         {
-            var set = new FontSet(FontSet.FindSystemFont());
+            var set = new FontSet(FontSet.FindGameFont());
             if (!bench) set.PrepareFirstSizes();
             return set;
         });
@@ -145,7 +145,7 @@ public sealed unsafe class DesktopHost
         GameAssets.SetDetail(CanvasScaleOnMonitor());
         Application.Services = platform;
         renderer = new RaylibRenderer(fontFinding.GetAwaiter().GetResult());
-        if (renderer.FontPath == null) Log.Warning("No system font found: using Raylib's built-in font.");
+        if (renderer.FontPath == null) Log.Warning("No font found: using Raylib's built-in font.");
         double fontMs = phases.Elapsed.TotalMilliseconds;
         StartupStamp.Mark("renderer");
         audio = audioOpening?.GetAwaiter().GetResult() ?? new SilentAudio();
