@@ -38,7 +38,9 @@ public sealed unsafe class DesktopHost
     /// <param name="memory">Where the window was left (its size and place are taken back); null for a fresh window.</param>
     public static void OpenWindow(DesktopOptions o, bool vsync, WindowMemory memory = null)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        // Always run: Raylib would otherwise stop the loop dead while the window is minimised (no
+        // saves, no quit on a signal, the music's buffer left looping); the loop holds the game itself.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
