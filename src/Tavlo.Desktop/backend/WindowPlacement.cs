@@ -91,8 +91,9 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
 
     /// <summary>
     /// The stored placement made to fit today's screens: unchanged while its top strip lies on one of
-    /// them; otherwise (a monitor unplugged, the screens rearranged) moved onto the screen it shared
-    /// most with, or the first, and shrunk to fit it. Null when there are no screens to check against.
+    /// them and it is no bigger than that screen; a window too big for its screen now is shrunk and
+    /// centred on it; one out of reach (a monitor unplugged, the screens rearranged) is moved onto the
+    /// screen it shared most with, or the first, shrunk to fit it. Null when there are no screens.
     /// </summary>
     public WindowPlacement? FitTo(IReadOnlyList<ScreenArea> screens, out bool moved)
     {
@@ -100,16 +101,20 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         if (screens == null || screens.Count == 0) return null;
         var grip = new ScreenArea(X + Math.Max(0, (Width - GripWidth) / 2), Y, Math.Min(GripWidth, Width), GripHeight);
         long gripArea = (long)grip.Width * grip.Height;
+        ScreenArea? holding = null;
         foreach (var s in screens)
-            if (s.Overlap(grip) * 2 >= gripArea) return this;
+            if (s.Overlap(grip) * 2 >= gripArea) { holding = s; break; }
+        // Within reach and no bigger than its screen (whose resolution may have been lowered): as it was.
+        if (holding is { } on && Width <= on.Width && Height <= on.Height) return this;
         moved = true;
-        var target = screens[0];
+        var target = holding ?? screens[0];
         long best = 0;
-        foreach (var s in screens)
-        {
-            long o = s.Overlap(Area);
-            if (o > best) { best = o; target = s; }
-        }
+        if (holding == null)
+            foreach (var s in screens)
+            {
+                long o = s.Overlap(Area);
+                if (o > best) { best = o; target = s; }
+            }
         int w = Math.Max(MinWidth, Math.Min(Width, target.Width));
         int h = Math.Max(MinHeight, Math.Min(Height, target.Height));
         // A portrait window keeps its shape when it has to shrink.

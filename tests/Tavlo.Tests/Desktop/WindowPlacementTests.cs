@@ -69,6 +69,8 @@ public class WindowPlacementTests
         { "on the second screen", new(1500, 60, 540, 960, true, false), new[] { Laptop, Right }, new(1500, 60, 540, 960, true, false), false },
         // The second screen is unplugged: onto the laptop, centred, shrunk to its height keeping the shape.
         { "its screen gone", new(1500, 60, 540, 960, true, false), new[] { Laptop }, new(415, 0, 450, 800, true, false), true },
+        // Its screen now has a lower resolution: shrunk and centred there, not sent elsewhere.
+        { "bigger than its screen now", new(1300, 0, 1000, 1060, false, false), new[] { Laptop, new(1280, 0, 1280, 720) }, new(1580, 0, 679, 720, false, false), true },
         // Above every screen (the title bar out of reach): back onto the screen it shared most with.
         { "title bar above the screens", new(1400, -600, 540, 700, false, true), new[] { Laptop, Right }, new(1970, 190, 540, 700, false, true), true },
     };
