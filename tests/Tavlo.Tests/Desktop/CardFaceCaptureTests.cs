@@ -11,7 +11,7 @@ namespace GTavlo.Tests.Desktop;
 public class CardFaceCaptureTests
 {
     [Fact]
-    public void The_solitaire_deck_draws_card_faces_not_blank_cards()
+    public async Task The_solitaire_deck_draws_card_faces_not_blank_cards()
     {
         string published = Environment.GetEnvironmentVariable("TAVLO_PUBLISHED");
         string dir = Path.Combine(Path.GetTempPath(), "tavlo-cards-" + Guid.NewGuid().ToString("N"));
@@ -36,7 +36,8 @@ public class CardFaceCaptureTests
         var errors = p.StandardError.ReadToEndAsync();
         bool exited = p.WaitForExit(120_000);
         if (!exited) p.Kill(entireProcessTree: true);
-        Assert.True(exited && p.ExitCode == 0 && File.Exists(png), $"the game did not capture its table:\n{output.Result}{errors.Result}");
+        string said = await output + await errors;
+        Assert.True(exited && p.ExitCode == 0 && File.Exists(png), $"the game did not capture its table:\n{said}");
 
         var img = PngImage.Read(png);
         int face = 0, white = 0;
