@@ -29,6 +29,11 @@ if (options.Help)
     Console.Write(DesktopOptions.UsageWith(TavloGame.BuildList));
     return 0;
 }
+if (options.Version)
+{
+    Console.WriteLine(DesktopOptions.VersionText);
+    return 0;
+}
 if (options.BareWindow) return BareRaylib.FirstFrame(options);
 
 // The thread pool starts on a thread of its own while the home is prepared: the first task the

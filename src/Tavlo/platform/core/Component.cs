@@ -1,9 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace GTavlo.Platform;
 
 /// <summary>
 /// A part attached to a screen object. Behaviours (the subclass) take part in the lifecycle;
-/// plain components only hold data for the object.
+/// plain components only hold data for the object. Every kind of component keeps its constructors
+/// and fields in a trimmed (native) build: <see cref="SceneObject.Instantiate(SceneObject, SceneObject)"/>
+/// makes and fills copies through them.
 /// </summary>
+[DynamicallyAccessedMembers(SceneObject.CopiedMembers)]
 public abstract class Component
 {
     SceneObject owner;
