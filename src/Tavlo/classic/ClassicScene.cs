@@ -208,10 +208,10 @@ namespace GTavlo.Classic
             // Top bar: back to the sizes on the left, settings on the right, the effects-off sign beside it.
             IconOnly(gameContent, "Sizes", 48, 912, 64, 64, Assets.GameArt.BackIcon, events.TouchToGridSelectionMenuSelection);
             IconOnly(gameContent, "Settings", 492, 912, 64, 64, Assets.GameArt.SettingsIcon, events.TouchShowSettings);
-            var muted = UiKit.Panel(gameContent, "SoundOff", 392, 912, 104, 40, ClassicColours.SoundOffSign, Theme.RadiusMedium);
+            var muted = UiKit.Panel(gameContent, "SoundOff", 342, 912, 204, 40, ClassicColours.SoundOffSign, Theme.RadiusMedium);
             var mutedIcon = UiKit.Glyph(muted.Object, Assets.GameArt.SoundOffIcon, 24);
-            if (mutedIcon != null) mutedIcon.Object.LocalPosition = new Vector3(-30, 0, 0);
-            UiKit.Label(muted.Object, "Text", 12, 0, 72, 32, "FX off", 17, Theme.LightInk);
+            if (mutedIcon != null) mutedIcon.Object.LocalPosition = new Vector3(-80, 0, 0);
+            UiKit.Label(muted.Object, "Text", 14, 0, 164, 32, "Sound effects off", 17, Theme.LightInk);
             gp.soundOffBadge = muted.Object;
             muted.Object.SetActive(Prefs.HasKey("FX") && Prefs.GetInt("FX") != 1);
 
@@ -252,6 +252,18 @@ namespace GTavlo.Classic
             view.ghostRoot = UiKit.Node(boardRoot, "Ghosts", 0, 0);
             view.Build(18);
 
+            // The keyboard's cursor for the wand and the hammer, over the tiles.
+            var cursorFrame = UiKit.Panel(boardRoot, "TileCursor", 0, 0, 100, 100, Color.Clear, 14);
+            cursorFrame.OutlineColor = Theme.Gold;
+            cursorFrame.OutlineWidth = 5;
+            cursorFrame.RaycastTarget = false;
+            cursorFrame.Object.SetActive(false);
+            var cursor = gp.AddComponent<TileCursor>();
+            cursor.board = gp;
+            cursor.ui = ui;
+            cursor.frame = cursorFrame;
+            gp.GetComponent<InputManager>().cursor = cursor;
+
             // The hammer's hit effect lives under the board until it is used.
             var effectHome = UiKit.Node(boardRoot, "EffectHome", 0, 0);
             var effect = UiKit.Node(effectHome, "BuzzpowerParticle", 0, 0);
@@ -278,7 +290,7 @@ namespace GTavlo.Classic
             hud.undoButton = undo;
             ui.UndoBadge = HelpBadge.AddTo(undo.Object, ClassicColours.UndoBadge, ClassicColours.UndoBadgeInk);
             ui.UIUndoCountTxt = ui.UndoBadge.count;
-            var (wand, _) = BoardButton(row, "MagicWandButton", 170, "Wand", Assets.GameArt.MagicIcon, events.TouchMagicWand);
+            var (wand, _) = BoardButton(row, "MagicWandButton", 170, "Magic wand", Assets.GameArt.MagicIcon, events.TouchMagicWand);
             ui.MagicBadge = HelpBadge.AddTo(wand.Object, ClassicColours.WandBadge, Color.White);
             ui.UIMagicCountTxt = ui.MagicBadge.count;
             var (hammer, hammerIcon) = BoardButton(row, "HammerButton", 270, "Hammer", Assets.GameArt.HammerIcon, gp.ToActivehammer);
@@ -290,7 +302,7 @@ namespace GTavlo.Classic
             UiKit.Label(armed.Object, "Mark", 0, 0, 28, 28, "!", 20, Color.White);
             gp.notificationIcon = armed.Object;
             BoardButton(row, "RestartButton", 370, "New", Assets.GameArt.RestartIcon, events.TouchRestartGame);
-            BoardButton(row, "LeaderboardButton", 470, "Ranks", Assets.GameArt.LeaderboardIcon, events.TouchToLeaderboard);
+            BoardButton(row, "LeaderboardButton", 470, "Leaderboards", Assets.GameArt.LeaderboardIcon, events.TouchToLeaderboard);
 
             // Row shown while a tile is chosen for the wand.
             var wandRow = UiKit.Node(gameContent, "MagicWandHolder", 0, 0);
@@ -406,12 +418,17 @@ namespace GTavlo.Classic
 
         // ---------------------------------------------------------------- game over
 
-        /// <summary>Where the game-over panel comes to rest.</summary>
-        public static readonly Vector2 GameOverCentre = new(270f, 488f);
+        /// <summary>Where the game-over card comes to rest.</summary>
+        public static readonly Vector2 GameOverCentre = new(270f, 490f);
 
+        /// <summary>
+        /// The game-over card, laid out as the Solitaire one: why, a badge for a new best, the
+        /// score and the best, the next game (with the undo beside it while one can be taken back)
+        /// and the two ways on. It rises over the final board, which stays in view under the veil.
+        /// </summary>
         static void BuildGameOver(SceneObject canvas, GamePlay gp, UIManager ui, TouchEventSystem events)
         {
-            var (over, card) = UiKit.Dialog(canvas, "GameOver", GameOverCentre.X, GameOverCentre.Y, 440, 544, "GAME OVER");
+            var (over, card) = UiKit.Dialog(canvas, "GameOver", GameOverCentre.X, GameOverCentre.Y, 440, 560, "Game over");
             ui.GameOver = over;
             var show = ui.gameOverShow;
             show.veil = over.FindChild("Dim").GetComponent<Panel>();
@@ -421,23 +438,27 @@ namespace GTavlo.Classic
             show.shadow = over.FindChild("Shadow");
             show.cardLook = card.Object.AddComponent<OpacityGroup>();
             show.gamePanel = ui.GamePlayPanel;
-            UiKit.Label(card.Object, "Sub", 0, 168, 400, 30, "No moves left", 22, Theme.DialogText);
-            UiKit.Label(card.Object, "ScoreCaption", 0, 124, 400, 28, "SCORE", 20, Theme.DialogText);
-            gp.gameOverScoreText = UiKit.Label(card.Object, "gameOverScoreText", 0, 78, 400, 64, "0", 58, ClassicColours.AccentOnCard);
-            gp.gameOverBestText = UiKit.Label(card.Object, "gameOverBestText", 0, 28, 400, 30, "", 22, Theme.DialogText);
-
-            // A new best score: a ribbon over the score and a burst of sparks from it.
-            var badge = UiKit.Panel(card.Object, "NewBest", 0, 28, 200, 40, ClassicColours.BestBadge, Theme.RadiusMedium);
-            UiKit.Label(badge.Object, "Text", 0, 0, 190, 32, "NEW BEST!", 24, ClassicColours.BestBadgeInk);
+            var c = card.Object;
+            UiKit.Label(c, "Sub", 0, 170, 392, 30, "No moves left", 21, Theme.DialogText);
+            // A new best score: a badge over the score and a burst of sparks from it.
+            var badge = UiKit.Panel(c, "NewBest", 0, 122, 208, 40, ClassicColours.BestBadge, 20);
+            UiKit.Glyph(UiKit.Node(badge.Object, "Star", -78, 0), Assets.GameArt.StarIcon, 22);
+            UiKit.Label(badge.Object, "Text", 12, 0, 160, 32, "NEW BEST!", 22, ClassicColours.BestBadgeInk);
             badge.Object.SetActive(false);
             show.bestBadge = badge.Object;
-            show.bestText = gp.gameOverBestText.Object;
+            UiKit.Label(c, "ScoreCaption", 0, 76, 392, 28, "SCORE", 20, Theme.DialogText);
+            gp.gameOverScoreText = UiKit.Label(c, "gameOverScoreText", 0, 30, 392, 64, "0", 60, ClassicColours.AccentOnCard);
+            gp.gameOverBestText = UiKit.Label(c, "gameOverBestText", 0, -24, 392, 30, "", 22, Theme.DialogText);
 
-            UiKit.Primary(card.Object, "NewGame", 0, -78, 320, 80, "New Game", events.TouchToRestart, 34);
-            UiKit.Secondary(card.Object, "Sizes", -84, -184, 160, 64, "Sizes", events.TouchToGridSelectionMenuSelection, 26);
-            UiKit.Secondary(card.Object, "Ranks", 84, -184, 160, 64, "Ranks", events.TouchToLeaderboard, 26);
+            var newGame = UiKit.Primary(c, "NewGame", 0, -120, 360, 76, "New game", events.TouchToRestart, 32);
+            var undo = UiKit.Secondary(c, "Undo", 122, -120, 116, 76, "Undo", ui.UndoFromGameOver, 28);
+            undo.Object.SetActive(false);
+            show.newGameButton = newGame;
+            show.undoButton = undo;
+            UiKit.Secondary(c, "Sizes", -94, -212, 172, 64, "Sizes", events.TouchToGridSelectionMenuSelection, 24);
+            UiKit.Secondary(c, "Leaderboards", 94, -212, 172, 64, "Leaderboards", events.TouchToLeaderboard, 24);
             // Last, so the sparks fly over the card's contents.
-            var burst = UiKit.Node(card.Object, "BestBurst", 0, 60).AddComponent<ParticleEffect>();
+            var burst = UiKit.Node(c, "BestBurst", 0, 60).AddComponent<ParticleEffect>();
             burst.Palette = new[] { Theme.Gold, Theme.Accent, ClassicColours.AccentOnCard, Color.Rgb(0xFFE066) };
             burst.BurstCount = 72;
             burst.Speed = 480f;
@@ -489,7 +510,7 @@ namespace GTavlo.Classic
             UiKit.Quiet(c, "Home", right, -304, half, 60, "Home", events.TouchToHome, 24);
 
             var adObj = UiKit.Node(settings, "Admob", 0, 70 - 520);
-            adObj.AddComponent<Admob>();
+            ui.settingsAd = adObj.AddComponent<Admob>();
             settings.SetActive(false);
             return settings;
         }

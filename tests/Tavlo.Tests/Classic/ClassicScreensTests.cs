@@ -80,7 +80,7 @@ public class ClassicScreensTests
     }
 
     [Fact]
-    public void Game_over_shows_the_dimmed_final_board_for_a_second_then_the_panel_rises_and_its_new_game_puts_it_all_back()
+    public void Game_over_shows_the_dimmed_final_board_for_a_second_then_the_card_rises_over_it_and_its_new_game_puts_it_all_back()
     {
         using var c = new ClassicHost().Play(4);
         ClassicStore.SetHighScore(GameBoardSize.FOUR, 5000);
@@ -101,10 +101,13 @@ public class ClassicScreensTests
 
         c.Host.StepSeconds(0.3f);
         Assert.True(card.ActiveSelf);
-        Assert.True(c.UI.GamePlayPanel.ActiveSelf);   // still fading behind the rising panel
+        Assert.True(c.UI.GamePlayPanel.ActiveSelf);
         c.Host.StepSeconds(GameOverShow.RiseSeconds);
         Assert.False(show.IsRunning);
-        Assert.False(c.UI.GamePlayPanel.ActiveSelf);
+        // The final board stays beneath the card, dimmed once by the window's veil.
+        Assert.True(c.UI.GamePlayPanel.ActiveSelf);
+        Assert.False(veil.ActiveSelf);
+        Assert.Equal(1f, c.UI.GamePlayPanel.GetComponent<OpacityGroup>().Alpha);
         Assert.Equal(ClassicScene.GameOverCentre.Y, c.UI.GameOver.LocalPosition.Y, 2);
         // Not a new best: the best line shows, no ribbon.
         Assert.False(card.FindChild("NewBest").ActiveSelf);
@@ -154,7 +157,7 @@ public class ClassicScreensTests
         Assert.False(burst.IsPlaying);
         c.Host.StepSeconds(GameOverShow.RiseSeconds);
         Assert.Equal(celebrated, card.FindChild("NewBest").ActiveSelf);
-        Assert.Equal(!celebrated, c.Game.gameOverBestText.Object.ActiveSelf);
+        Assert.True(c.Game.gameOverBestText.Object.ActiveSelf);
         Assert.Equal(celebrated, burst.IsPlaying);
     }
 

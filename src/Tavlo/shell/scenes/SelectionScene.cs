@@ -40,7 +40,7 @@ namespace GTavlo.Shell
             UiKit.Plate(games, "HelpsPlate", CX, 300, 208, 48, 24);
             UiKit.Label(games, "HelpsTitle", CX, 300, 192, 36, "Your helps", 26, Theme.PlateInk);
             handler.undoCounttxt = HelpChip(games, "Undo", CX - 170, 215, "Undo", Theme.Plum, Assets.GameArt.UndoIcon);
-            handler.magicwandCounttxt = HelpChip(games, "MagicWand", CX, 215, "Magic Wand", Theme.Orange, Assets.GameArt.MagicIcon);
+            handler.magicwandCounttxt = HelpChip(games, "MagicWand", CX, 215, "Magic wand", Theme.Orange, Assets.GameArt.MagicIcon);
             handler.discardCounttxt = HelpChip(games, "Discard", CX + 170, 215, "Discard", Theme.Teal, Assets.GameArt.TrashIcon);
 
             var settingsBtn = UiKit.Button(games, "SettingsButton", CX, 96, 240, 64, "Settings", Theme.PlumButton, 28);
@@ -127,7 +127,7 @@ namespace GTavlo.Shell
                 Contains.IsMusicOn = on;
                 if (on) SoundSystems.Instance.EnableMusic(); else SoundSystems.Instance.DisableMusic();
             });
-            SwitchRow(panel, "Sound", 544, Contains.IsSoundOn, on =>
+            SwitchRow(panel, "Sound effects", 544, Contains.IsSoundOn, on =>
             {
                 Contains.IsSoundOn = on;
                 if (on) SoundSystems.Instance.EnableSound(); else SoundSystems.Instance.DisableSound();
@@ -145,7 +145,8 @@ namespace GTavlo.Shell
 
         static void SwitchRow(SceneObject panel, string caption, float y, bool isOn, Action<bool> changed)
         {
-            var row = UiKit.Node(panel, caption + "Row", CX, y);
+            // The row keeps the first word's name ("SoundRow"); the caption may be longer.
+            var row = UiKit.Node(panel, caption.Split(' ')[0] + "Row", CX, y);
             UiKit.Label(row, "Caption", -90, 0, 220, 50, caption, 32, Theme.PaperInk, TextAlign.Left);
             var track = UiKit.Panel(row, "Switch", 140, 0, 110, 54, Theme.Muted, 27);
             track.RaycastTarget = true;
@@ -241,14 +242,14 @@ namespace GTavlo.Shell
 
         static DialogLine BonusDialog(SceneObject canvas, DialogSystem dialogs)
         {
-            var (panel, card) = UiKit.Dialog(canvas, "BonusDialog", CX, H / 2, 472, 520, "Daily Bonus");
+            var (panel, card) = UiKit.Dialog(canvas, "BonusDialog", CX, H / 2, 472, 520, "Daily bonus");
             dialogs.bonusDayTxt = UiKit.Label(card.Object, "Day", 0, 144, 300, 36, "Day 1", 28, Theme.AccentDark);
 
             var gifts = UiKit.Node(card.Object, "Gifts", 0, 24);
             gifts.AddComponent<CenteredRow>().spacing = 140;
             dialogs._BonusObject.Add(GiftView(gifts, -140, RewardedVideoEnum.Discard, "Discard", Theme.Teal));
             dialogs._BonusObject.Add(GiftView(gifts, 0, RewardedVideoEnum.Undo, "Undo", Theme.Plum));
-            dialogs._BonusObject.Add(GiftView(gifts, 140, RewardedVideoEnum.MagicWand, "Magic Wand", Theme.AccentDark));
+            dialogs._BonusObject.Add(GiftView(gifts, 140, RewardedVideoEnum.MagicWand, "Magic wand", Theme.AccentDark));
 
             UiKit.Label(card.Object, "Hint", 0, -96, 424, 32, "Come back tomorrow for more!", 22, Theme.DialogText);
             var (later, claim) = ButtonPair(card.Object, -184, "Decline", "Not now", "Claim", "Claim", quietLeft: true);
