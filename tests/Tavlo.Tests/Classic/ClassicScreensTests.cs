@@ -130,6 +130,7 @@ public class ClassicScreensTests
         { "tied with an older best", false },
         { "below the best", false },
         { "resumed at its best", true },
+        { "resumed at an older best", false },
     };
 
     [Theory]
@@ -137,11 +138,12 @@ public class ClassicScreensTests
     public void A_new_best_score_gets_its_ribbon_and_sparks_once_the_panel_is_up(string how, bool celebrated)
     {
         using var c = new ClassicHost();
-        int best = how switch { "passed in this game" => 50, "tied with an older best" => 300, "below the best" => 900, _ => 0 };
+        int best = how switch { "passed in this game" => 50, "tied with an older best" => 300, "below the best" => 900,
+            "resumed at an older best" => 300, _ => 0 };
         ClassicStore.SetHighScore(GameBoardSize.FOUR, best);
-        if (how == "resumed at its best")
+        if (how.StartsWith("resumed"))
         {
-            // An earlier visit set the best with this very board, then left it.
+            // An earlier visit brought this very board to 300 (setting the best, or tying an older one), then left it.
             c.Play(4);
             ScoreTracker.instance.Score = 300;
             c.Game.SaveMatrixs();
