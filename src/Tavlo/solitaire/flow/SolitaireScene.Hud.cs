@@ -9,7 +9,8 @@ namespace GTavlo.Solitarie
     // multiplier text, and the settings, help and game-end layouts.
     public static partial class SolitaireScene
     {
-        public const float ButtonRowY = 52f;
+        /// <summary>The button row's height: above the banner strip along the bottom of the screen.</summary>
+        public const float ButtonRowY = 110f;
 
         /// <summary>The lines of the help panel; the keys are listed there too.</summary>
         public static readonly string[] HelpLines =
@@ -85,7 +86,7 @@ namespace GTavlo.Solitarie
             var options = UiKit.IconButton(row, "SettingsButton", 492, ButtonRowY, 80, "Settings", Assets.GameArt.SettingsIcon, Assets.Theme.TableButton, events.TouchShowSettings);
             // The two that act only in play look off while the state keeps them dead.
             canvas.AddComponent<GatedPresses>().buttons = new[] { restart.button, options.button };
-            UiKit.Label(row, "KeysHint", 270, 26, 160, 24, "keys 1-4, D, G, R", 17, MutedInk);
+            UiKit.Label(row, "KeysHint", 270, ButtonRowY, 160, 24, "keys 1-4, D, G, R", 17, MutedInk);
             var rowMotion = row.AddComponent<PanelMotion>();
 
             var (settings, settingsCard) = BuildSettings(content, events);
