@@ -148,10 +148,18 @@ namespace GTavlo.Classic
             // The picker opens on the size played last.
             int first = (int)ClassicStore.LastSize() - 3;
             ShowPage(first);
+            var previous = IconOnly(strip, "Previous", 40, 480, 56, 112, Assets.GameArt.PreviousIcon, scroll.Previous);
+            var next = IconOnly(strip, "Next", 500, 480, 56, 112, Assets.GameArt.NextIcon, scroll.Next);
+            // The arrows look off where there is no further size: at 3 × 3 and 6 × 6.
+            void ShowEnds(int page)
+            {
+                previous.Interactable = page > 0;
+                next.Interactable = page < 3;
+            }
+            ShowEnds(first);
             scroll.onPageChanged.AddListener(ShowPage);
+            scroll.onPageChanged.AddListener(ShowEnds);
             scroll.GoToPage(first, animate: false);
-            IconOnly(strip, "Previous", 40, 480, 56, 112, Assets.GameArt.PreviousIcon, scroll.Previous);
-            IconOnly(strip, "Next", 500, 480, 56, 112, Assets.GameArt.NextIcon, scroll.Next);
 
             UiKit.Primary(home, "PlayButton", 270, 120, 304, 88, "Play", ui.PlayButton, 40);
             UiKit.Label(home, "Keys", 270, 56, 480, 24, "Left and Right: pick   Enter: play", 17, Theme.LightInkMuted);
@@ -162,20 +170,21 @@ namespace GTavlo.Classic
             int n = k + 3;
             var page = UiKit.Node(content, "Page" + n, k * 540, 0);
             UiKit.Panel(page, "Card", 0, 8, 400, 472, Theme.DialogFace, Theme.RadiusLarge, Theme.DialogFaceBottom);
-            UiKit.Label(page, "Name", 0, 200, 360, 60, SizeNames[k], 48, Theme.DialogTitle);
-            UiKit.Label(page, "Blurb", 0, 152, 360, 32, SizeBlurbs[k], 22, Theme.DialogText);
+            UiKit.Label(page, "Name", 0, 206, 360, 60, SizeNames[k], 48, Theme.DialogTitle);
+            UiKit.Label(page, "Blurb", 0, 160, 360, 32, SizeBlurbs[k], 22, Theme.DialogText);
 
             // A small board picture with a few tiles on it.
             const float side = 256f;
             float gap = n <= 4 ? 8f : 6f;
             float cell = (side - (n + 1) * gap) / n;
-            UiKit.Panel(page, "Mini", 0, -24, side, side, Theme.BoardFrame, Theme.RadiusMedium);
+            const float miniY = -14f;
+            UiKit.Panel(page, "Mini", 0, miniY, side, side, Theme.BoardFrame, Theme.RadiusMedium);
             var faces = TileStyleHolder.DefaultStyles();
             for (int r = 0; r < n; r++)
                 for (int c = 0; c < n; c++)
                 {
                     float x = -side / 2 + gap + cell / 2 + c * (cell + gap);
-                    float y = -24 + side / 2 - gap - cell / 2 - r * (cell + gap);
+                    float y = miniY + side / 2 - gap - cell / 2 - r * (cell + gap);
                     int pick = (r * 7 + c * 3 + n) % 9;
                     bool filled = pick < 4;
                     var f = faces[(r + c * 2 + n) % 7];
@@ -185,13 +194,20 @@ namespace GTavlo.Classic
             var size = (GameBoardSize)n;
             int best = ClassicStore.HighScore(size);
             bool resumable = ClassicStore.HasSavedBoard(size) && !ClassicStore.IsGameOver(size);
-            UiKit.Label(page, "Best", 0, -184, 360, 32, "BEST  " + best.ToString(CultureInfo.InvariantCulture), 26, ClassicColours.AccentOnCard);
-            if (resumable) UiKit.Label(page, "Resume", 0, -212, 360, 24, "game in progress", 18, Theme.DialogText);
+            // Clear of the card's foot: the card's edge is at -228.
+            UiKit.Label(page, "Best", 0, -168, 360, 32, "BEST  " + best.ToString(CultureInfo.InvariantCulture), 26, ClassicColours.AccentOnCard);
+            if (resumable) UiKit.Label(page, "Resume", 0, -200, 360, 24, "game in progress", 18, Theme.DialogText);
         }
 
         // ---------------------------------------------------------------- board panel
 
         const float RowY = 136f;
+        /// <summary>The board frame's edges; the top bar, the score boxes and the button row line up with them.</summary>
+        const float BoardLeft = 270f - (BoardInner + 14) / 2, BoardRight = 270f + (BoardInner + 14) / 2;
+        const float RowButton = 96f;
+
+        /// <summary>Centre of button <paramref name="i"/> of the five in the row, spread from edge to edge.</summary>
+        static float RowX(int i) => BoardLeft + RowButton / 2 + i * (BoardRight - BoardLeft - RowButton) / 4f;
 
         static void BuildGamePanel(SceneObject canvas, GamePlay gp, UIManager ui, TouchEventSystem events,
             ScoreTracker tracker, BoardView view, ClassicHud hud, TileStyleHolder styles)
@@ -206,9 +222,9 @@ namespace GTavlo.Classic
             var gameContent = UiKit.Node(panel, "GameContent", 0, 0);
 
             // Top bar: back to the sizes on the left, settings on the right, the effects-off sign beside it.
-            IconOnly(gameContent, "Sizes", 48, 912, 64, 64, Assets.GameArt.BackIcon, events.TouchToGridSelectionMenuSelection);
-            IconOnly(gameContent, "Settings", 492, 912, 64, 64, Assets.GameArt.SettingsIcon, events.TouchShowSettings);
-            var muted = UiKit.Panel(gameContent, "SoundOff", 342, 912, 204, 40, ClassicColours.SoundOffSign, Theme.RadiusMedium);
+            IconOnly(gameContent, "Sizes", BoardLeft + 32, 912, 64, 64, Assets.GameArt.BackIcon, events.TouchToGridSelectionMenuSelection);
+            IconOnly(gameContent, "Settings", BoardRight - 32, 912, 64, 64, Assets.GameArt.SettingsIcon, events.TouchShowSettings);
+            var muted = UiKit.Panel(gameContent, "SoundOff", BoardRight - 64 - 8 - 102, 912, 204, 40, ClassicColours.SoundOffSign, Theme.RadiusMedium);
             var mutedIcon = UiKit.Glyph(muted.Object, Assets.GameArt.SoundOffIcon, 24);
             if (mutedIcon != null) mutedIcon.Object.LocalPosition = new Vector3(-80, 0, 0);
             UiKit.Label(muted.Object, "Text", 14, 0, 164, 32, "Sound effects off", 17, Theme.LightInk);
@@ -220,10 +236,10 @@ namespace GTavlo.Classic
             UiKit.Label(gameContent, "Hint", 125, 780, 200, 22, "swipe, arrows or WASD", 17, Theme.LightInkMuted, TextAlign.Left);
             UiKit.Label(gameContent, "Keys", 125, 758, 200, 22, "U or Ctrl+Z: undo", 17, Theme.LightInkMuted, TextAlign.Left);
 
-            var scoreBox = UiKit.Panel(gameContent, "ScoreBox", 335, 800, 128, 84, Theme.BoardFrame, Theme.RadiusSmall, Theme.BoardFrameBottom);
+            var scoreBox = UiKit.Panel(gameContent, "ScoreBox", BoardRight - 120 - 8 - 64, 800, 128, 84, Theme.BoardFrame, Theme.RadiusSmall, Theme.BoardFrameBottom);
             UiKit.Label(scoreBox.Object, "Caption", 0, 22, 120, 24, "SCORE", 18, Theme.LightInkMuted);
             tracker.scoreText = UiKit.Label(scoreBox.Object, "Value", 0, -12, 120, 40, "0", 34, Theme.LightInk);
-            var bestBox = UiKit.Panel(gameContent, "BestBox", 470, 800, 120, 84, Theme.BoardFrame, Theme.RadiusSmall, Theme.BoardFrameBottom);
+            var bestBox = UiKit.Panel(gameContent, "BestBox", BoardRight - 60, 800, 120, 84, Theme.BoardFrame, Theme.RadiusSmall, Theme.BoardFrameBottom);
             UiKit.Label(bestBox.Object, "Caption", 0, 22, 110, 24, "BEST", 18, Theme.LightInkMuted);
             tracker.highScoreText = UiKit.Label(bestBox.Object, "Value", 0, -12, 110, 40, "0", 34, Theme.Accent);
 
@@ -254,8 +270,9 @@ namespace GTavlo.Classic
 
             // The keyboard's cursor for the wand and the hammer, over the tiles.
             var cursorFrame = UiKit.Panel(boardRoot, "TileCursor", 0, 0, 100, 100, Color.Clear, 14);
-            cursorFrame.OutlineColor = Theme.Gold;
-            cursorFrame.OutlineWidth = 5;
+            // White, apart from the gold rings of the tiles a power-up can take.
+            cursorFrame.OutlineColor = Color.White;
+            cursorFrame.OutlineWidth = 6;
             cursorFrame.RaycastTarget = false;
             cursorFrame.Object.SetActive(false);
             var cursor = gp.AddComponent<TileCursor>();
@@ -285,38 +302,40 @@ namespace GTavlo.Classic
             var row = UiKit.Node(gameContent, "ButtonHolder", 0, 0);
             ui.ButtonHolder = row;
             hud.buttonRow = row;
-            var (undo, _) = BoardButton(row, "UndoButton", 70, "Undo", Assets.GameArt.UndoIcon, events.TouchUndo);
+            var (undo, _) = BoardButton(row, "UndoButton", RowX(0), "Undo", Assets.GameArt.UndoIcon, events.TouchUndo);
             ui.UndoButton = undo;
             hud.undoButton = undo;
             ui.UndoBadge = HelpBadge.AddTo(undo.Object, ClassicColours.UndoBadge, ClassicColours.UndoBadgeInk);
             ui.UIUndoCountTxt = ui.UndoBadge.count;
-            var (wand, _) = BoardButton(row, "MagicWandButton", 170, "Magic wand", Assets.GameArt.MagicIcon, events.TouchMagicWand);
+            var (wand, _) = BoardButton(row, "MagicWandButton", RowX(1), "Magic wand", Assets.GameArt.MagicIcon, events.TouchMagicWand);
             ui.MagicBadge = HelpBadge.AddTo(wand.Object, ClassicColours.WandBadge, Color.White);
             ui.UIMagicCountTxt = ui.MagicBadge.count;
-            var (hammer, hammerIcon) = BoardButton(row, "HammerButton", 270, "Hammer", Assets.GameArt.HammerIcon, gp.ToActivehammer);
+            var (hammer, hammerIcon) = BoardButton(row, "HammerButton", RowX(2), "Hammer", Assets.GameArt.HammerIcon, gp.ToActivehammer);
             gp.hammerpower = hammerIcon;
             hud.hammerButton = hammer;
             var armed = UiKit.Panel(hammer.Object, "notificationIcon", 36, 36, 30, 30, ClassicColours.ArmedBadge, 15);
             armed.OutlineColor = Theme.Background;
             armed.OutlineWidth = 3;
-            UiKit.Label(armed.Object, "Mark", 0, 0, 28, 28, "!", 20, Color.White);
+            UiKit.Label(armed.Object, "Mark", 0, 0, 28, 28, "1", 20, ClassicColours.ArmedBadgeInk);
             gp.notificationIcon = armed.Object;
-            BoardButton(row, "RestartButton", 370, "New", Assets.GameArt.RestartIcon, events.TouchRestartGame);
-            BoardButton(row, "LeaderboardButton", 470, "Leaderboards", Assets.GameArt.LeaderboardIcon, events.TouchToLeaderboard);
+            BoardButton(row, "RestartButton", RowX(3), "New", Assets.GameArt.RestartIcon, events.TouchRestartGame);
+            BoardButton(row, "LeaderboardButton", RowX(4), "Leaderboards", Assets.GameArt.LeaderboardIcon, events.TouchToLeaderboard);
 
             // Row shown while a tile is chosen for the wand.
             var wandRow = UiKit.Node(gameContent, "MagicWandHolder", 0, 0);
             ui.MagicWandHolder = wandRow;
-            var wandCard = UiKit.Panel(wandRow, "Card", 270, RowY, 500, 96, Theme.WandRow, Theme.RadiusMedium, Theme.WandRowBottom);
-            UiKit.Label(wandCard.Object, "Text", -70, 0, 320, 40, "Tap a tile to double it", 26, Theme.LightInk);
+            var wandCard = UiKit.Panel(wandRow, "Card", 270, RowY, BoardRight - BoardLeft, 96, Theme.WandRow, Theme.RadiusMedium, Theme.WandRowBottom);
+            UiKit.Label(wandCard.Object, "Text", -70, 12, 320, 34, "Tap a tile to double it", 26, Theme.LightInk);
+            UiKit.Label(wandCard.Object, "Keys", -70, -20, 320, 22, "or arrows, then Enter; Esc cancels", 17, Theme.LightInk);
             UiKit.Quiet(wandCard.Object, "Cancel", 170, 0, 136, 64, "Cancel", events.TouchCancelMagicWand, 24);
             wandRow.SetActive(false);
 
             // Row shown while a tile is chosen for the hammer.
             var hammerRow = UiKit.Node(gameContent, "HammerHolder", 0, 0);
             hud.hammerRow = hammerRow;
-            var hammerCard = UiKit.Panel(hammerRow, "Card", 270, RowY, 500, 96, Theme.HammerRow, Theme.RadiusMedium, Theme.HammerRowBottom);
-            UiKit.Label(hammerCard.Object, "Text", -70, 0, 320, 40, "Tap a tile to smash it", 26, Theme.LightInk);
+            var hammerCard = UiKit.Panel(hammerRow, "Card", 270, RowY, BoardRight - BoardLeft, 96, Theme.HammerRow, Theme.RadiusMedium, Theme.HammerRowBottom);
+            UiKit.Label(hammerCard.Object, "Text", -70, 12, 320, 34, "Tap a tile to smash it", 26, Theme.LightInk);
+            UiKit.Label(hammerCard.Object, "Keys", -70, -20, 320, 22, "or arrows, then Enter; Esc cancels", 17, Theme.LightInk);
             UiKit.Quiet(hammerCard.Object, "Cancel", 170, 0, 136, 64, "Cancel", gp.CancelHammer, 24);
             hammerRow.SetActive(false);
 
@@ -338,16 +357,15 @@ namespace GTavlo.Classic
             gp.nativeAd = nativeAd;
             ui.nativeAd = nativeAd;
             var adLook = nativeAdObj.AddComponent<OpacityGroup>();
+            // The settings lie over the board, which stays in view under their veil.
             content.OnTrigger("OPENSETTING", () =>
             {
-                gameContent.SetActive(false);
                 settings.SetActive(true);
                 SetShown(adLook, false);
             });
             content.OnTrigger("OPENGAME", () =>
             {
                 settings.SetActive(false);
-                gameContent.SetActive(true);
                 SetShown(adLook, true);
             });
 
@@ -509,6 +527,9 @@ namespace GTavlo.Classic
             review.Object.SetActive(!string.IsNullOrEmpty(events.StorePageUrl));
             UiKit.Quiet(c, "Home", right, -304, half, 60, "Home", events.TouchToHome, 24);
 
+            // A window of its own: the board's controls beneath take neither focus nor keys; the
+            // back key passes on to the screen, which returns to the game.
+            settings.AddComponent<ModalLayer>();
             var adObj = UiKit.Node(settings, "Admob", 0, 70 - 520);
             ui.settingsAd = adObj.AddComponent<Admob>();
             settings.SetActive(false);

@@ -42,7 +42,9 @@ namespace GTavlo.Classic
         public static readonly Color UndoBadge = Theme.Positive;
         public static readonly Color UndoBadgeInk = Theme.Ink;
         public static readonly Color WandBadge = Color.Rgb(0x5E3DA0);
-        public static readonly Color ArmedBadge = Color.Rgb(0xB3261E);
+        /// <summary>The armed hammer's mark: one hit ready, in gold like a reward, not an alarm.</summary>
+        public static readonly Color ArmedBadge = Theme.Gold;
+        public static readonly Color ArmedBadgeInk = Theme.Ink;
         /// <summary>The mark of a help whose count is 0: a play sign, the video that earns one more.</summary>
         public static readonly Color VideoBadge = Color.Rgb(0xC2410C);
         // The settings switches wear the home screen's switch colours.

@@ -81,7 +81,7 @@ namespace GTavlo.Classic
             var centre = ClassicScene.CellCentre(n, Index / n, Index % n);
             float cell = ClassicScene.CellOf(n);
             frame.Object.LocalPosition = new Vector3(centre.X, centre.Y, 0);
-            frame.Size = new Vector2(cell + 10, cell + 10);
+            frame.Size = new Vector2(cell + 16, cell + 16);
             frame.CornerRadius = cell * 0.16f;
             frame.Object.SetActive(true);
         }

@@ -62,6 +62,8 @@ public class GameOverCardTests
             c.Host.Click(gear);
             c.Host.StepFrames(2);
             Assert.Equal(GameState.Settings, c.Game.state);
+            // Over the board, which stays in view under the window's veil.
+            Assert.True(World.FindObject("GameContent").ActiveInHierarchy);
             Assert.Equal(before + opening, ad.Requests);
             c.Host.PressKey(Key.Escape);
             c.Host.StepSeconds(0.4f);

@@ -125,7 +125,9 @@ namespace GTavlo.Solitarie
             var options = card.Object.FindChild("OptionsPanel").GetComponent<OptionSystem>();
             review.Object.SetActive(!string.IsNullOrEmpty(options.StorePageUrl));
             options.Review = review;
-            UiKit.Node(settings, "Admob", 0, 190 - 520).AddComponent<Admob>();
+            // The native ad takes the button row's place (hidden while the card is up), under the
+            // deck and above the banner: clear of the table.
+            UiKit.Node(settings, "Admob", 0, ButtonRowY + 8 - 520).AddComponent<Admob>();
             settings.SetActive(false);
             return (settings, card.Object);
         }
