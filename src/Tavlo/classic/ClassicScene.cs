@@ -468,11 +468,12 @@ namespace GTavlo.Classic
             gp.gameOverScoreText = UiKit.Label(c, "gameOverScoreText", 0, 30, 392, 64, "0", 60, ClassicColours.AccentOnCard);
             gp.gameOverBestText = UiKit.Label(c, "gameOverBestText", 0, -24, 392, 30, "", 22, Theme.DialogText);
 
-            var newGame = UiKit.Primary(c, "NewGame", 0, -120, 360, 76, "New game", events.TouchToRestart, 32);
-            var undo = UiKit.Secondary(c, "Undo", 122, -120, 116, 76, "Undo", ui.UndoFromGameOver, 28);
-            undo.Object.SetActive(false);
-            show.newGameButton = newGame;
-            show.undoButton = undo;
+            // The next game fills the row, or shares it with the undo while one can be taken back.
+            show.newGameButton = UiKit.Primary(c, "NewGame", 0, -120, 360, 76, "New game", events.TouchToRestart, 32);
+            show.newGameBeside = UiKit.Primary(c, "NewGameBesideUndo", -62, -120, 236, 76, "New game", events.TouchToRestart, 32);
+            show.undoButton = UiKit.Secondary(c, "Undo", 122, -120, 116, 76, "Undo", ui.UndoFromGameOver, 28);
+            show.newGameBeside.Object.SetActive(false);
+            show.undoButton.Object.SetActive(false);
             UiKit.Secondary(c, "Sizes", -94, -212, 172, 64, "Sizes", events.TouchToGridSelectionMenuSelection, 24);
             UiKit.Secondary(c, "Leaderboards", 94, -212, 172, 64, "Leaderboards", events.TouchToLeaderboard, 24);
             // Last, so the sparks fly over the card's contents.

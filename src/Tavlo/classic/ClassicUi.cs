@@ -120,7 +120,7 @@ namespace GTavlo.Classic
         public OpacityGroup panelLook, cardLook;
         public ParticleEffect burst;
         /// <summary>The next game, and beside it the undo while the last move can be taken back.</summary>
-        public Button newGameButton, undoButton;
+        public Button newGameButton, newGameBeside, undoButton;
 
         float age = -1f;
         bool newBest;
@@ -154,10 +154,8 @@ namespace GTavlo.Classic
         void OfferUndo(bool offer)
         {
             undoButton?.Object.SetActive(offer);
-            if (newGameButton == null) return;
-            var panel = newGameButton.Object.GetComponent<Panel>();
-            newGameButton.Object.LocalPosition = new System.Numerics.Vector3(offer ? -62f : 0f, newGameButton.Object.LocalPosition.Y, 0f);
-            if (panel != null) panel.Size = new System.Numerics.Vector2(offer ? 236f : 360f, panel.Size.Y);
+            newGameBeside?.Object.SetActive(offer);
+            newGameButton?.Object.SetActive(!offer || newGameBeside == null);
         }
 
         /// <summary>Puts everything back for the next game.</summary>
