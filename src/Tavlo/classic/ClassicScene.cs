@@ -206,8 +206,8 @@ namespace GTavlo.Classic
         const float BoardLeft = 270f - (BoardInner + 14) / 2, BoardRight = 270f + (BoardInner + 14) / 2;
         const float RowButton = 96f;
 
-        /// <summary>Centre of button <paramref name="i"/> of the five in the row, spread from edge to edge.</summary>
-        static float RowX(int i) => BoardLeft + RowButton / 2 + i * (BoardRight - BoardLeft - RowButton) / 4f;
+        /// <summary>Centre of button <paramref name="i"/> of the <paramref name="count"/> in the row, spread from edge to edge.</summary>
+        static float RowX(int i, int count = 5) => BoardLeft + RowButton / 2 + i * (BoardRight - BoardLeft - RowButton) / (count - 1);
 
         static void BuildGamePanel(SceneObject canvas, GamePlay gp, UIManager ui, TouchEventSystem events,
             ScoreTracker tracker, BoardView view, ClassicHud hud, TileStyleHolder styles)
