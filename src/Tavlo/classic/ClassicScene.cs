@@ -195,7 +195,7 @@ namespace GTavlo.Classic
             int best = ClassicStore.HighScore(size);
             bool resumable = ClassicStore.HasSavedBoard(size) && !ClassicStore.IsGameOver(size);
             // Clear of the card's foot: the card's edge is at -228.
-            UiKit.Label(page, "Best", 0, -168, 360, 32, "BEST  " + best.ToString(CultureInfo.InvariantCulture), 26, ClassicColours.AccentOnCard);
+            UiKit.Label(page, "Best", 0, -168, 360, 32, "BEST " + best.ToString(CultureInfo.InvariantCulture), 26, ClassicColours.AccentOnCard);
             if (resumable) UiKit.Label(page, "Resume", 0, -200, 360, 24, "game in progress", 18, Theme.DialogText);
         }
 

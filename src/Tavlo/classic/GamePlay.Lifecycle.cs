@@ -83,7 +83,7 @@ namespace GTavlo.Classic
             endedOnNewBest = IsNewBest(best);
             state = GameState.GameOver;
             if (!ClassicStore.IsSize(size)) return;
-            if (gameOverBestText != null) gameOverBestText.Text = "BEST  " + best.ToString(CultureInfo.InvariantCulture);
+            if (gameOverBestText != null) gameOverBestText.Text = "BEST " + best.ToString(CultureInfo.InvariantCulture);
             var board = LeaderBoard.instance;
             switch ((int)Contains.BoardSize)
             {

@@ -111,7 +111,7 @@ public class ClassicScreensTests
         Assert.Equal(ClassicScene.GameOverCentre.Y, c.UI.GameOver.LocalPosition.Y, 2);
         // Not a new best: the best line shows, no ribbon.
         Assert.False(card.FindChild("NewBest").ActiveSelf);
-        Assert.Equal("BEST  5000", c.Game.gameOverBestText.Text);
+        Assert.Equal("BEST 5000", c.Game.gameOverBestText.Text);
         Assert.True(c.Game.gameOverBestText.Object.ActiveSelf);
 
         // Enter presses the panel's main button, New Game.
