@@ -71,7 +71,7 @@ namespace GTavlo.Solitarie
             discard.TransformDiscardSlot = BuildDiscardSlot(table, canvas, discard, events, hud);
             BuildHud(canvas, hud, events);
             canvas.AddComponent<GiftAndRestartKeys>();
-            SolitaireToast.Build(canvas, 270, 560);
+            SolitaireToast.Build(canvas, 270, 488);
             AlertWindow.AddTo(canvas);
         }
 
