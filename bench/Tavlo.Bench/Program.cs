@@ -25,6 +25,11 @@ if (args.Length > 0 && args[0] == GTavlo.Bench.Classic.ClassicKillChild.Argument
     GTavlo.Bench.Classic.ClassicKillChild.Run(args);
     return;
 }
+if (args.Length > 0 && args[0] == GTavlo.Bench.Stats.StatsScreenBenchmark.Argument)
+{
+    GTavlo.Bench.Stats.StatsScreenBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 10_000);
+    return;
+}
 if (args.Length > 0 && args[0] == GTavlo.Bench.Stats.StatsKillChild.Argument)
 {
     GTavlo.Bench.Stats.StatsKillChild.Run(args);

@@ -6,8 +6,10 @@ namespace GTavlo.Stats
     /// The statistics of the current app home. An ended game is handed over with
     /// <see cref="Record"/>, which only queues it: one writer on the thread pool keeps the games in
     /// the store one after another, so the frame that ends a game never waits on the database.
-    /// Reading (<see cref="Read"/>, the statistics screen as it opens) first lets the queued games
-    /// reach the store. Everything queued is written before the app quits and before a new home or
+    /// After each game the writer also reads the figures anew, and <see cref="Prepare"/> (the home
+    /// screen as it opens) has it read them once, so the statistics screen finds them ready and
+    /// its first frame reads nothing; <see cref="Read"/> lets queued games reach the store first,
+    /// and reads on the spot only when nothing is ready. Everything queued is written before the app quits and before a new home or
     /// a fresh world is used; a kill loses at most the game being written.
     /// </summary>
     public static class GameStats
@@ -25,6 +27,10 @@ namespace GTavlo.Stats
         static string storeHome;
         static Task writes = Task.CompletedTask;
         static bool quitHooked;
+        // The figures the writer read last, for which home and which day; null when none are ready.
+        static StatsSnapshot ready;
+        static string readyHome;
+        static DateOnly readyDay;
         static int recorded;
 
         /// <summary>Games handed over since the world started (written or still queued).</summary>
@@ -45,11 +51,42 @@ namespace GTavlo.Stats
                 writes = writes.ContinueWith(_ => Write(game, home), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         }
 
+        /// <summary>Has the writer read the figures off the frame, so the statistics screen opens on them.</summary>
+        public static void Prepare()
+        {
+            string home = AppHome.Root;
+            lock (storeGate)
+                writes = writes.ContinueWith(_ => Refresh(home), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+
+        static void Refresh(string home)
+        {
+            try
+            {
+                lock (storeGate)
+                {
+                    var day = Today();
+                    ready = StoreOf(home).Read(day);
+                    readyHome = home;
+                    readyDay = day;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"The statistics could not be read: {e.Message}");
+            }
+        }
+
         static void Write(GameSummary game, string home)
         {
             try
             {
-                lock (storeGate) StoreOf(home).Record(game);
+                lock (storeGate)
+                {
+                    ready = null;
+                    StoreOf(home).Record(game);
+                }
+                Refresh(home);
             }
             catch (Exception e)
             {
@@ -64,7 +101,12 @@ namespace GTavlo.Stats
             WaitForWrites();
             try
             {
-                lock (storeGate) return StoreOf(AppHome.Root).Read(Today());
+                lock (storeGate)
+                {
+                    var day = Today();
+                    if (ready != null && readyHome == AppHome.Root && readyDay == day) return ready;
+                    return StoreOf(AppHome.Root).Read(day);
+                }
             }
             catch (Exception e)
             {
@@ -102,6 +144,8 @@ namespace GTavlo.Stats
                 store?.Dispose();
                 store = null;
                 storeHome = null;
+                ready = null;
+                readyHome = null;
             }
             if (quitHooked) Application.Quitting -= WaitForWrites;
             quitHooked = false;

@@ -13,6 +13,8 @@ namespace GTavlo.Shell
 
         public static void Build(SceneObject games)
         {
+            // The statistics are read off the frame now, so their screen opens on them.
+            Stats.GameStats.Prepare();
             UiKit.Button(games, "StatsButton", Inset + Width / 2, Y, Width, Height, "Stats", Theme.TealButton, 26,
                 () => Stats.StatsEntry.Open(Contains.GameSelectionScene));
             UiKit.Button(games, "DailyButton", 540 - Inset - Width / 2, Y, Width, Height, "Daily", Theme.OrangeButton, 26, DailyEntry.Open);

@@ -19,7 +19,6 @@ namespace GTavlo.Shell
 
         public static void Build()
         {
-            PersistentServices.Ensure();
             var back = UiKit.Canvas("StatsBackground", 0, behindWorld: true);
             UiKit.Panel(back, "Background", CX, H / 2, W, H, Theme.HomeBackground);
             UiKit.Panel(back, "Shade", CX, 120, W, 240, new Color(0, 0, 0, 0)).GradientBottom = new Color(0, 0, 0, 0.25f);
