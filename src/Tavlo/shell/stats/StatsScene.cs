@@ -41,7 +41,7 @@ namespace GTavlo.Shell
                 var (mode, size) = StatsSnapshot.Order[i];
                 string caption = mode == Enums.ModeGame.Solitaire ? "Solitaire" : $"{size}\u00D7{size}";
                 float cx = x + widths[i] / 2;
-                screen.tabMarks[i] = UiKit.Panel(tabs, "Mark" + i, cx, -38, widths[i] - 16, 6, Theme.Gold, 3);
+                screen.tabMarks[i] = UiKit.Panel(tabs, "Mark" + i, cx, 37, widths[i] - 16, 6, Theme.Gold, 3);
                 screen.tabs[i] = UiKit.Button(tabs, "Tab" + i, cx, 0, widths[i], 60, caption, Theme.DarkButtonStyle, 26, () => screen.Show(index));
                 x += widths[i] + 8;
             }
