@@ -22,7 +22,10 @@ namespace GTavlo.Stats
 
         static GameStats() => StaticState.Register(Reset);
 
+        // The store is used under storeGate (the writer, a read); the queue of writes under
+        // queueGate alone, so the frame that hands a game over never waits for a write in progress.
         static readonly object storeGate = new();
+        static readonly object queueGate = new();
         static IStatsStore store;
         static string storeHome;
         static Task writes = Task.CompletedTask;
@@ -47,7 +50,7 @@ namespace GTavlo.Stats
             }
             Interlocked.Increment(ref recorded);
             string home = AppHome.Root;
-            lock (storeGate)
+            lock (queueGate)
                 writes = writes.ContinueWith(_ => Write(game, home), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         }
 
@@ -55,7 +58,7 @@ namespace GTavlo.Stats
         public static void Prepare()
         {
             string home = AppHome.Root;
-            lock (storeGate)
+            lock (queueGate)
                 writes = writes.ContinueWith(_ => Refresh(home), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         }
 
@@ -119,7 +122,7 @@ namespace GTavlo.Stats
         public static void WaitForWrites()
         {
             Task pending;
-            lock (storeGate) pending = writes;
+            lock (queueGate) pending = writes;
             pending.Wait();
         }
 

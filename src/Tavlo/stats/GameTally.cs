@@ -20,6 +20,8 @@ namespace GTavlo.Stats
         public int LongestChain;
         public int HelpsUsed;
         public double Seconds;
+        /// <summary>Some of the game was played by the game itself (a watch mode), not the player.</summary>
+        public bool Assisted;
         float mark;
 
         /// <summary>A new game of this board begins now.</summary>
@@ -33,6 +35,7 @@ namespace GTavlo.Stats
             LongestChain = 0;
             HelpsUsed = 0;
             Seconds = 0;
+            Assisted = false;
             mark = GameTime.Time;
         }
 
@@ -46,13 +49,14 @@ namespace GTavlo.Stats
             if (now > mark) Seconds += now - mark;
             mark = now;
             Moves++;
+            if (StatsFeed.Assisting) Assisted = true;
         }
 
         public GameSummary End(bool finished)
         {
             Active = false;
             return new GameSummary(Mode, Size, null, 0, Score, BestTile, Clears2048, LongestChain, HelpsUsed, Seconds,
-                finished, false, DateTime.Now);
+                finished, Assisted || StatsFeed.Assisting, DateTime.Now);
         }
     }
 }

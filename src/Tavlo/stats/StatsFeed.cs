@@ -13,6 +13,12 @@ namespace GTavlo.Stats
     {
         static StatsFeed() => Platform.StaticState.Register(Reset);
 
+        /// <summary>
+        /// Set while the game plays itself (a watch mode): a game with any move made so is assisted
+        /// and counts apart from the player's own.
+        /// </summary>
+        public static bool Assisting;
+
         static readonly GameTally[] classic = new GameTally[7];
         static readonly GameTally solitaire = new() { Mode = ModeGame.Solitaire };
         /// <summary>The Solitaire table on screen was lost and not yet restarted: it counts no second time.</summary>
@@ -121,6 +127,7 @@ namespace GTavlo.Stats
             Array.Clear(classic);
             solitaire.Active = false;
             solitaireLost = false;
+            Assisting = false;
         }
     }
 }

@@ -91,6 +91,25 @@ public class StatsFeedTests
         finally { GameStats.OpenStore = () => new MemoryStatsStore(); }
     }
 
+    [Fact]
+    public void A_Classic_game_with_a_move_the_game_made_itself_is_assisted()
+    {
+        using var c = new ClassicHost();
+        var store = UseMemory();
+        try
+        {
+            c.Play(3);
+            c.Set(2, 2, 0, 0, 0, 0, 0, 0, 0);
+            StatsFeed.Assisting = true;
+            c.UI.Slide(MoveDirection.Left);
+            StatsFeed.Assisting = false;
+            c.UI.Slide(MoveDirection.Right);
+            c.UI.EndGame();
+            Assert.True(Assert.Single(Kept(store)).Assisted);
+        }
+        finally { GameStats.OpenStore = () => new MemoryStatsStore(); }
+    }
+
     static readonly int[] Full = { 1024, 512, 256, 128, 64, 32, 16 };
 
     /// <summary>The restart as its button makes it, waited for until the new table is in play.</summary>
