@@ -1,0 +1,58 @@
+namespace GTavlo.Classic.Search
+{
+    /// <summary>
+    /// How far one search may go. <see cref="Depth"/> is the number of moves looked ahead (each
+    /// followed by every spawn); 0 lets the position choose (<see cref="Expectimax{TBoard}.DepthFor"/>).
+    /// With a time budget the search deepens one move at a time and keeps the deepest answer it
+    /// finished in time; with none (0) it always reaches its depth, so the same position and depth
+    /// give the same move.
+    /// </summary>
+    public readonly struct SearchLimits
+    {
+        public readonly int Depth;
+        public readonly double BudgetMilliseconds;
+
+        public SearchLimits(int depth, double budgetMilliseconds = 0)
+        {
+            Depth = depth;
+            BudgetMilliseconds = budgetMilliseconds;
+        }
+
+        /// <summary>The hint's: the position picks the depth, and the answer comes within 40 ms of work.</summary>
+        public static SearchLimits Hint => new(0, 40);
+
+        /// <summary>A fixed depth, no clock: the same answer on every machine.</summary>
+        public static SearchLimits Fixed(int depth) => new(depth);
+    }
+
+    /// <summary>What stops a search early (a newer request); polled every thousand positions.</summary>
+    public interface ISearchStop
+    {
+        bool ShouldStop { get; }
+    }
+
+    /// <summary>A search's answer. <see cref="HasMove"/> is false only when no move changes the board.</summary>
+    public readonly struct SearchResult
+    {
+        public readonly bool HasMove;
+        public readonly MoveDirection Move;
+        /// <summary>The deepest search that finished; its best move is the answer.</summary>
+        public readonly int Depth;
+        /// <summary>The depth the search was asked for; more than <see cref="Depth"/> when time ran out.</summary>
+        public readonly int TargetDepth;
+        public readonly float Value;
+        public readonly long Positions;
+
+        public SearchResult(bool hasMove, MoveDirection move, int depth, int targetDepth, float value, long positions)
+        {
+            HasMove = hasMove;
+            Move = move;
+            Depth = depth;
+            TargetDepth = targetDepth;
+            Value = value;
+            Positions = positions;
+        }
+
+        public bool CutShort => Depth < TargetDepth;
+    }
+}
