@@ -14,8 +14,12 @@ namespace GTavlo.Classic.Search
     public sealed class Expectimax<TBoard> where TBoard : struct, IPackedBoard<TBoard>
     {
         const float Unlikely = 1e-4f;
-        /// <summary>Every live position is worth at least this much more than a lost one (0).</summary>
-        const float Alive = 200_000f;
+        /// <summary>
+        /// What being alive is worth, a line: large enough that no live position, however crowded
+        /// with big tiles, scores at or below a lost one (0).
+        /// </summary>
+        const float AliveALine = 200_000f;
+        static readonly float Alive = AliveALine * 2 * TBoard.Side;
         const int MaxDepth = 12;
 
         static readonly MoveDirection[] Order = { MoveDirection.Left, MoveDirection.Up, MoveDirection.Right, MoveDirection.Down };
