@@ -16,7 +16,7 @@ namespace GTavlo.Classic.Search
         const float Unlikely = 1e-4f;
         /// <summary>
         /// What being alive is worth, a line: large enough that no live position, however crowded
-        /// with big tiles, scores at or below a lost one (0).
+        /// with big tiles, scores anywhere near a lost one (below 1).
         /// </summary>
         const float AliveALine = 200_000f;
         static readonly float Alive = AliveALine * 2 * TBoard.Side;
@@ -114,13 +114,13 @@ namespace GTavlo.Classic.Search
             return any;
         }
 
-        /// <summary>The player's turn: the best of the moves that change something; 0 when none does.</summary>
+        /// <summary>The player's turn: the best of the moves that change something.</summary>
         float Player(in TBoard board, int depth, float chance)
         {
             positions++;
             if (--untilClock == 0) CheckClock();
             if (aborted) return 0;
-            float best = 0;
+            float best = -1;
             foreach (var d in Order)
             {
                 var moved = TBoard.Move(board, d, tables);
@@ -128,7 +128,8 @@ namespace GTavlo.Classic.Search
                 float v = Chance(moved, depth - 1, chance);
                 if (v > best) best = v;
             }
-            return best;
+            // Lost: worth less than any live position, but a loss further away is worth a little more.
+            return best >= 0 ? best : 0.5f / (1 + depth);
         }
 
         /// <summary>The spawn's turn: the average over every empty cell and both numbers.</summary>
