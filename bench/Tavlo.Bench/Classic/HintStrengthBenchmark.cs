@@ -24,7 +24,7 @@ public static class HintStrengthBenchmark
     {
         public int Moves, Score, Highest, CutShort, NoChange, DepthSum;
         public bool Reached, Lost;
-        public long SearchCpuNs, SearchWallTicks, SlowestTicks, Allocated;
+        public long Positions, SearchCpuNs, SearchWallTicks, SlowestTicks, Allocated;
     }
 
     public static void Run(string[] args)
@@ -32,6 +32,7 @@ public static class HintStrengthBenchmark
         int games = args.Length > 1 && !args[1].StartsWith("--") ? int.Parse(args[1], CultureInfo.InvariantCulture) : 100;
         int side = 4, threads = Math.Min(6, Environment.ProcessorCount), depth = 0, seed = 1, maxMoves = 20_000;
         double budget = SearchLimits.Hint.BudgetMilliseconds;
+        long positionBudget = SearchLimits.Hint.Positions;
         bool stopAt2048 = false, verbose = false;
         for (int i = 1; i < args.Length; i++)
         {
@@ -42,13 +43,14 @@ public static class HintStrengthBenchmark
                 case "--threads": threads = Math.Clamp(int.Parse(Next(), CultureInfo.InvariantCulture), 1, 6); break;
                 case "--depth": depth = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--budget": budget = double.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--positions": positionBudget = long.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--seed": seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--max-moves": maxMoves = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--stop-at-2048": stopAt2048 = true; break;
                 case "--verbose": verbose = true; break;
             }
         }
-        var limits = new SearchLimits(depth, budget);
+        var limits = new SearchLimits(depth, budget, positionBudget);
         var results = new Game[games];
         int nextGame = -1;
         var workers = new Thread[Math.Min(threads, games)];
@@ -75,14 +77,14 @@ public static class HintStrengthBenchmark
         foreach (var w in workers) w.Join();
         wall.Stop();
 
-        long moves = 0, cpuNs = 0, wallTicks = 0, slowest = 0, allocated = 0, cut = 0, noChange = 0, depthSum = 0;
+        long moves = 0, positions = 0, cpuNs = 0, wallTicks = 0, slowest = 0, allocated = 0, cut = 0, noChange = 0, depthSum = 0;
         int reached = 0, lost = 0;
         var scores = new int[games];
         var highest = new SortedDictionary<int, int>();
         for (int g = 0; g < games; g++)
         {
             var r = results[g];
-            moves += r.Moves; cpuNs += r.SearchCpuNs; wallTicks += r.SearchWallTicks; allocated += r.Allocated;
+            moves += r.Moves; positions += r.Positions; cpuNs += r.SearchCpuNs; wallTicks += r.SearchWallTicks; allocated += r.Allocated;
             cut += r.CutShort; noChange += r.NoChange; depthSum += r.DepthSum;
             slowest = Math.Max(slowest, r.SlowestTicks);
             if (r.Reached) reached++;
@@ -99,9 +101,9 @@ public static class HintStrengthBenchmark
             "  {0} moves on {1} threads in {2:0.0} s; lost {3}, stopped by the cap or at 2048 {4}; highest tiles {5}",
             moves, workers.Length, wall.Elapsed.TotalSeconds, lost, games - lost, string.Join(" ", highest.Select(p => $"{p.Key}×{p.Value}"))));
         Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "  search: mean depth {0:0.00}, {1} answers cut short by the clock ({2:0.00}%), slowest answer {3:0.0} ms, wall {4:0.#} moves/s a thread, {5:0.##} bytes allocated a move, {6} suggestions that changed nothing",
+            "  search: mean depth {0:0.00}, {7:0} positions a move, {1} answers cut short by the clock ({2:0.00}%), slowest answer {3:0.0} ms, wall {4:0.#} moves/s a thread, {5:0.##} bytes allocated a move, {6} suggestions that changed nothing",
             depthSum / (double)Math.Max(1, moves), cut, 100.0 * cut / Math.Max(1, moves), slowest * 1000.0 / Stopwatch.Frequency,
-            moves / Math.Max(1e-9, wallTicks / (double)Stopwatch.Frequency), allocated / (double)Math.Max(1, moves), noChange));
+            moves / Math.Max(1e-9, wallTicks / (double)Stopwatch.Frequency), allocated / (double)Math.Max(1, moves), noChange, positions / (double)Math.Max(1, moves)));
     }
 
     static Game Play(ClassicSearch search, int side, int seed, in SearchLimits limits, bool stopAt2048, int maxMoves)
@@ -130,6 +132,7 @@ public static class HintStrengthBenchmark
             }
             if (result.CutShort) game.CutShort++;
             game.DepthSum += result.Depth;
+            game.Positions += result.Positions;
             if (!BoardRules.Move(cells, merged, side, result.Move, out int points))
             {
                 game.NoChange++;

@@ -39,8 +39,9 @@ namespace GTavlo.Classic.Search
         }
 
         /// <summary>
-        /// The depth a position deserves: more distinct numbers mean a position that is harder to
-        /// keep in order and worth a longer look; an open early board needs little.
+        /// The least depth a position deserves: more distinct numbers mean a position that is harder
+        /// to keep in order and worth a longer look; an open early board needs little. Deeper than 4
+        /// is left to the position budget, which goes deep only where it is cheap.
         /// </summary>
         public static int DepthFor(in TBoard board)
         {
@@ -49,7 +50,7 @@ namespace GTavlo.Classic.Search
             int seen = 0;
             for (int i = 0; i < TBoard.Side * TBoard.Side; i++) seen |= cells[i];
             int distinct = BitOperations.PopCount((uint)seen);
-            return Math.Clamp(distinct - 2, 2, 8);
+            return Math.Clamp(distinct - 2, 2, 4);
         }
 
         public SearchResult Best(in TBoard board, in SearchLimits limits, ISearchStop stopWhen = null)
@@ -65,14 +66,15 @@ namespace GTavlo.Classic.Search
             cache.NewSearch();
 
             int target = Math.Clamp(limits.Depth > 0 ? limits.Depth : DepthFor(board), 1, MaxDepth);
+            bool extend = limits.Depth <= 0 && limits.Positions > 0;
             bool found = false;
             MoveDirection best = MoveDirection.Left;
             float bestValue = 0;
             int done = 0;
-            long previousTime = 0;
-            for (int depth = 1; depth <= target; depth++)
+            long previousPositions = 0;
+            for (int depth = 1; depth <= MaxDepth; depth++)
             {
-                long iterationStart = Stopwatch.GetTimestamp();
+                long iterationStart = Stopwatch.GetTimestamp(), positionsBefore = positions;
                 bool any = Root(board, depth, out var move, out float value);
                 if (!any) break;
                 // A depth cut off by the clock is incomplete: the last finished one answers.
@@ -82,12 +84,16 @@ namespace GTavlo.Classic.Search
                 bestValue = value;
                 done = depth;
                 if (aborted) break;
-                if (!timed || depth == target) continue;
-                long now = Stopwatch.GetTimestamp(), took = now - iterationStart;
-                // Each depth costs some times the one before; start the next only if it should fit.
-                long growth = previousTime > 0 ? Math.Max(4, took / Math.Max(1, previousTime)) : 8;
-                previousTime = took;
-                if (now - start + took * growth > budget) break;
+                // Each depth costs some times the one before: the ratio of the last two, at least 2.
+                long searched = positions - positionsBefore;
+                long growth = previousPositions > 0 ? Math.Max(2, searched / Math.Max(1, previousPositions)) : 8;
+                previousPositions = searched;
+                if (depth >= target)
+                {
+                    if (!extend || searched * growth > limits.Positions) break;
+                    target = depth + 1;
+                }
+                if (timed && Stopwatch.GetTimestamp() - start + (Stopwatch.GetTimestamp() - iterationStart) * growth > budget) break;
             }
             stop = null;
             return new SearchResult(found, best, done, target, bestValue, positions);
