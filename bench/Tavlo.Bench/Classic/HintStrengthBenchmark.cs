@@ -7,12 +7,14 @@ using GTavlo.Classic.Search;
 namespace GTavlo.Bench.Classic;
 
 /// <summary>
-/// Seeded Classic games played by the hint alone, several at once (one search per thread). Game g
-/// spawns from <c>new Random(seed + g)</c> as the board does: the cell first (an index into the
-/// empty cells row by row), then 4 one time in ten. The moves are made by <see cref="BoardRules"/>,
-/// not by the search's own tables. A game stops at its loss, or when it reaches 2048 if
-/// <c>--stop-at-2048</c> is given, and at the latest after <c>--max-moves</c> moves (default 20 000),
-/// so a board that could go on for hours past its first 2048 still ends.
+/// Seeded Classic games played by the hint alone, several at once (one search per thread, at most
+/// 6). Game g spawns from <c>new Random(seed + g)</c> as the board does: the cell first (an index
+/// into the empty cells row by row), then 4 one time in ten. The moves are made by
+/// <see cref="BoardRules"/>, not by the search's own tables, and a suggestion that changes nothing
+/// ends its game and is counted. Each move is searched with the hint's limits
+/// (<see cref="SearchLimits.Hint"/>) unless options change them. A game stops at its loss, or when
+/// it first makes 2048 if <c>--stop-at-2048</c> is given, and at the latest after <c>--max-moves</c>
+/// moves (default 20 000): a 2048 never merges, so a wide board can go on for a long time past it.
 /// Moves a second are a one-thread figure: all moves over all the processor time the game threads
 /// spent searching (each thread's own clock), so the number does not grow with the threads.
 /// </summary>
