@@ -90,7 +90,7 @@ namespace GTavlo.Classic.Search
                 previousPositions = searched;
                 if (depth >= target)
                 {
-                    if (!extend || searched * growth > limits.Positions) break;
+                    if (!extend || depth == MaxDepth || searched * growth > limits.Positions) break;
                     target = depth + 1;
                 }
                 if (timed && Stopwatch.GetTimestamp() - start + (Stopwatch.GetTimestamp() - iterationStart) * growth > budget) break;
