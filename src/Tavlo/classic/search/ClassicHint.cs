@@ -71,6 +71,8 @@ namespace GTavlo.Classic.Search
         {
             int v = version;
             Volatile.Write(ref version, v + 1);
+            // The odd count must be seen before any cell of the new board.
+            Interlocked.MemoryBarrier();
             cells.Slice(0, side * side).CopyTo(offered);
             offeredSide = side;
             Volatile.Write(ref version, v + 2);
