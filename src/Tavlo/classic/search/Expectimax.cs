@@ -41,7 +41,7 @@ namespace GTavlo.Classic.Search
         /// <summary>
         /// The least depth a position deserves: more distinct numbers mean a position that is harder
         /// to keep in order and worth a longer look; an open early board needs little. Deeper than 4
-        /// is left to the position budget, which goes deep only where it is cheap.
+        /// (3 on the wide boards) is left to the position budget, which goes deep only where it is cheap.
         /// </summary>
         public static int DepthFor(in TBoard board)
         {
@@ -50,7 +50,8 @@ namespace GTavlo.Classic.Search
             int seen = 0;
             for (int i = 0; i < TBoard.Side * TBoard.Side; i++) seen |= cells[i];
             int distinct = BitOperations.PopCount((uint)seen);
-            return Math.Clamp(distinct - 2, 2, 4);
+            // A wide board has so many empty cells that each depth costs tens of times the last.
+            return Math.Clamp(distinct - 2, 2, TBoard.Side >= 5 ? 3 : 4);
         }
 
         public SearchResult Best(in TBoard board, in SearchLimits limits, ISearchStop stopWhen = null)
