@@ -5,6 +5,7 @@ using GTavlo.Bench.Engine;
 // `--solitaire-kill-child home seed [frames]` plays a seeded Solitaire game for its kill test.
 // `--classic-frames [N]` times frames of the Classic scene with a move on every frame.
 // `--hint-gift-frames [N]` times Solitaire frames while the hints loop, a gift waits and its card flies.
+// `--solitaire-trace SEED N FILE` plays a seeded Solitaire script and writes a digest per changed frame.
 // `--solitaire-placements [N]` times placements on the headless Solitaire screen (memory folder, then disk).
 // `--prefs-fuzz [SECONDS] [SEED]` damages real preference files and reads them back (not in CI).
 // `--services [N]` times score reports on the score database and opening a leaderboard screen.
@@ -43,6 +44,7 @@ if (args.Length > 0 && args[0] == GTavlo.Bench.Solitaire.HintGiftFrameBenchmark.
     GTavlo.Bench.Solitaire.HintGiftFrameBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 3_000);
     return;
 }
+if (args.Length > 0 && args[0] == GTavlo.Bench.Solitaire.SolitaireTrace.Argument) { GTavlo.Bench.Solitaire.SolitaireTrace.Run(args); return; }
 if (args.Length > 0 && args[0] == GTavlo.Bench.Files.PrefsFuzz.Argument)
 {
     GTavlo.Bench.Files.PrefsFuzz.Run(args);

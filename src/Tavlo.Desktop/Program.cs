@@ -29,6 +29,11 @@ if (options.Help)
     Console.Write(DesktopOptions.UsageWith(TavloGame.BuildList));
     return 0;
 }
+if (options.Version)
+{
+    Console.WriteLine(DesktopOptions.VersionText);
+    return 0;
+}
 if (options.BareWindow) return BareRaylib.FirstFrame(options);
 
 // The thread pool starts on a thread of its own while the home is prepared: the first task the
@@ -66,7 +71,6 @@ try
 {
     StartupStamp.Mark("lock");
     AppHome.Use(home);
-    LaunchOptions.ClassicSize = options.ClassicSize;
     StartupStamp.Mark("home locked");
     // The art's generators and the scenes are registered while the window opens (nothing there
     // touches the home or the window); the window waits for them before the first scene.

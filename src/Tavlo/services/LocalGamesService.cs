@@ -12,6 +12,9 @@ namespace GTavlo
         /// <summary>Makes the store the service keeps its scores in; the window opens the score database.</summary>
         public static Func<IScoreStore> OpenStore = () => new MemoryScoreStore();
 
+        // The opener is the host's choice and stays; the store, the sign-in and the log switch start over.
+        static LocalGamesService() => StaticState.Register(() => { Reset(); DebugLogEnabled = false; });
+
         static IScoreStore store;
         static string storeHome;
 
@@ -59,6 +62,7 @@ namespace GTavlo
         {
             store?.Dispose();
             store = null;
+            storeHome = null;
             IsAuthenticated = false;
             IsActivated = false;
         }

@@ -45,6 +45,8 @@ namespace GTavlo
         /// <summary>True makes the local sign-in fail.</summary>
         public bool SignInFails;
 
+        static ServiceSettings() => StaticState.Register(() => { current = null; currentHome = null; });
+
         static ServiceSettings current;
 
         /// <summary>The settings of the current app home, read on first use.</summary>

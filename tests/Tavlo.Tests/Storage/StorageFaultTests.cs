@@ -204,7 +204,7 @@ public sealed class ClassicSaveFaultTests : IDisposable
         Directory.CreateDirectory(boardFile + AtomicFile.TempSuffix);
         AtomicFile.StepHook = s => { if (s == AtomicFile.Step.TempCreated) throw StorageFaultTests.Faults["no permission"](); };
 
-        c.Game.Move(MoveDirection.Left);
+        c.UI.Slide(MoveDirection.Left);
         c.Host.StepFrames(2);
 
         Assert.Equal(GameState.GameOver, c.Game.state);

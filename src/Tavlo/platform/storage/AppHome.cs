@@ -44,6 +44,7 @@ public static class AppHome
         // Saves still queued go to the home they were made in.
         SaveWriter.Flush();
         root = full;
+        Log.UseFile(LogFile);
         StorageHealth.Reset();
         PrepareDataFolder();
         AtomicFile.RemoveLeftovers(root);
