@@ -12,6 +12,9 @@ namespace GTavlo.Classic.Search
     /// through a sequence counter (odd while the frame writes it), so the frame never takes a lock
     /// the worker might hold; a newer request stops the search of an older one, whose answer is
     /// dropped. One instance per screen; <see cref="Dispose"/> ends the worker.
+    /// A screen asks on the hint key (<c>hint.Request(numbers, side)</c>), and each frame after
+    /// that shows the arrow once <c>hint.Poll(out var move) == HintState.Ready</c>; a move by the
+    /// player calls <see cref="Cancel"/>, so an answer for an old board is never shown.
     /// </summary>
     public sealed class ClassicHint : System.IDisposable, ISearchStop
     {
