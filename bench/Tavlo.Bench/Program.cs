@@ -10,6 +10,7 @@ using GTavlo.Bench.Engine;
 // `--prefs-fuzz [SECONDS] [SEED]` damages real preference files and reads them back (not in CI).
 // `--services [N]` times score reports on the score database and opening a leaderboard screen.
 // `--route-frames [N]` times the frame step with the pointer moving and clicking on a busy screen.
+// `--hint-strength [N] [--size S]` plays N seeded Classic games by the hint alone (see HintStrengthBenchmark).
 // `--engine-frames [N]` runs the engine's own frame benchmark; anything else goes to BenchmarkDotNet
 // (for example `--filter *Files*` or `--list flat`).
 if (args.Length > 0 && args[0] == "--engine-frames")
@@ -52,6 +53,11 @@ if (args.Length > 0 && args[0] == GTavlo.Bench.Files.PrefsFuzz.Argument)
 if (args.Length > 0 && args[0] == GTavlo.Bench.Services.ServicesBenchmark.Argument)
 {
     GTavlo.Bench.Services.ServicesBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 2_000);
+    return;
+}
+if (args.Length > 0 && args[0] == GTavlo.Bench.Classic.HintStrengthBenchmark.Argument)
+{
+    GTavlo.Bench.Classic.HintStrengthBenchmark.Run(args);
     return;
 }
 if (args.Length > 0 && args[0] == PointerRoutingBenchmark.Argument)
