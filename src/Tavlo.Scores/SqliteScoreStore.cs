@@ -35,6 +35,9 @@ namespace GTavlo.Scores
             {
                 try
                 {
+                    // The home taken from under the game: locked again (or refused) before a write.
+                    HomeLock.EnsureHeld(Path.GetFullPath(path));
+                    if (connection != null && !File.Exists(path)) Close();
                     var db = Open();
                     using var tx = db.BeginTransaction();
                     using (var find = db.CreateCommand())
