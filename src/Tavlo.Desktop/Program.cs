@@ -105,6 +105,8 @@ try
     }
     finally
     {
+        // A score report still being written is finished, not cut off.
+        LocalGamesService.WaitForReports();
         knocks.GetAwaiter().GetResult()?.Dispose();
     }
 }

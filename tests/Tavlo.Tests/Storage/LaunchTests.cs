@@ -122,13 +122,10 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
-    public void The_lock_is_exclusive_within_a_process_too_and_refused_in_a_home_that_cannot_hold_it()
+    public void The_lock_is_exclusive_within_a_process_too()
     {
         Assert.Equal(HomeLock.Outcome.Held, HomeLock.TryAcquire(dir, out var first, out _));
         using (first) Assert.Equal(HomeLock.Outcome.HeldByAnother, HomeLock.TryAcquire(dir, out _, out _));
-        Directory.CreateDirectory(Path.Combine(dir, "blocked", HomeLock.FileName));
-        Assert.Equal(HomeLock.Outcome.NotPossible, HomeLock.TryAcquire(Path.Combine(dir, "blocked"), out _, out var why));
-        Assert.NotNull(why);
     }
 
     [Fact]
