@@ -165,6 +165,20 @@ public sealed class StorageFaultTests : IDisposable
         Assert.Equal(7, Contains.UndoCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_atomic_replace_keeps_the_old_files_mode(bool withBackup)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var path = Path.Combine(AppHome.Root, "private.txt");
+        File.WriteAllText(path, "old");
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        AtomicFile.Write(path, "new"u8, withBackup ? path + ".bak" : null);
+        Assert.Equal("new", File.ReadAllText(path));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+    }
+
     [Fact]
     public void In_the_frame_loop_a_failing_write_is_tried_again_about_once_a_second_and_logged_once()
     {

@@ -240,9 +240,10 @@ public sealed class HomeLock : IDisposable
             }
             stream.Dispose();
             Hold(again);
-            StorageHealth.ReportHomeLost();
+            // The log's file went with the home: the line goes to a new one.
             Log.Close();
             Log.Warning($"The app home '{home}' or its lock file was removed while the game ran; made it again and locked it. What was saved before is gone; saving goes on from here.");
+            StorageHealth.ReportHomeLost();
         }
     }
 
