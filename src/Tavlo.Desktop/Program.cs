@@ -53,7 +53,7 @@ HomeLock homeLock = null;
 switch (HomeLock.TryAcquire(home, out homeLock, out var lockProblem, out var lockMovedAside))
 {
     case HomeLock.Outcome.HeldByAnother:
-        Console.Error.WriteLine(SingleInstance.WakeRunning(home)
+        Console.Error.WriteLine(KnockOnRunningGame(home)
             ? $"tavlo: Tavlo is already running with the home '{home}'; its window was brought to the front."
             : $"tavlo: Tavlo is already running with the home '{home}'; switch to its window, or pass --home for another home.");
         return AlreadyRunningExitCode;
@@ -126,4 +126,17 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 finally
 {
     homeLock?.Dispose();
+}
+
+// The running game opens its door for a second start just after its window; one started that
+// early (or on a busy machine) knocks a few times before it gives up.
+static bool KnockOnRunningGame(string home)
+{
+    if (!SingleInstance.Supported) return false;
+    for (int tries = 0; tries < 30; tries++)
+    {
+        if (SingleInstance.WakeRunning(home)) return true;
+        Thread.Sleep(100);
+    }
+    return false;
 }
