@@ -122,7 +122,7 @@ namespace GTavlo
             if (stored >= 0 && stored <= max) return stored;
             if (CopyScore(size, out int fromCopy) && fromCopy <= max)
             {
-                StoredValues.ReportDamaged(keys.CurrentScore, $"holds {stored.ToString(CultureInfo.InvariantCulture)}, outside 0..{max.ToString(CultureInfo.InvariantCulture)}; the score {fromCopy.ToString(CultureInfo.InvariantCulture)} kept with the board copy is used");
+                StoredValues.ReportDamaged(keys.CurrentScore, $"holds {stored.ToString(CultureInfo.InvariantCulture)}, outside 0..{max.ToString(CultureInfo.InvariantCulture)} (the score {fromCopy.ToString(CultureInfo.InvariantCulture)} kept with the board copy stands in)");
                 return fromCopy;
             }
             return StoredValues.GetInt(keys.CurrentScore, 0, 0, max);

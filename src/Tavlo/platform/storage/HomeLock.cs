@@ -100,6 +100,9 @@ public sealed class HomeLock : IDisposable
         {
             movedAside = AtomicFile.SetAside(path);
             held = new HomeLock(home, OpenLocked(path));
+            // Gone again once done: a start that still waits on it then finds the new lock, held.
+            try { File.Delete(Path.Combine(home, RepairFileName)); }
+            catch (Exception e) when (StorageHealth.IsStorageFault(e)) { }
             return Outcome.Held;
         }
         catch (Exception e) when (StorageHealth.IsStorageFault(e))
@@ -187,7 +190,9 @@ public sealed class HomeLock : IDisposable
         // A mark only this lock's file carries: a file of the same name made later (by another
         // game, in a home made again) has another. Where the disk cannot keep the exact time, only
         // the file's presence is checked.
-        stamp = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddTicks(Random.Shared.NextInt64(TimeSpan.TicksPerDay * 3650) / 10 * 10);
+        // A moment of the last second, to the tenth of a microsecond: another file made now has
+        // another, and the file's date still reads as today.
+        stamp = DateTime.UtcNow.AddTicks(-Random.Shared.NextInt64(TimeSpan.TicksPerSecond));
         try
         {
             File.SetLastWriteTimeUtc(s.SafeFileHandle, stamp);
