@@ -91,7 +91,7 @@ public class SettingsFileTests
     }
 
     [Fact]
-    public void A_settings_file_that_cannot_be_written_is_not_called_progress_not_saved()
+    public void A_settings_file_that_cannot_be_written_alone_shows_no_progress_notice()
     {
         using var host = new HeadlessHost();
         // A folder where the write's temporary file goes: the defaults cannot be written.
@@ -100,15 +100,14 @@ public class SettingsFileTests
         _ = ServiceSettings.Current;
         Assert.True(StorageHealth.IsFailing);
         Assert.False(StorageHealth.ProgressFailing);
-        Assert.Equal(StorageHealth.SettingsNoticeText, StorageHealth.Notice);
         var notice = GTavlo.Shell.SaveNotice.Ensure();
         host.Start();
         host.StepFrames(1);
-        Assert.True(notice.Banner.ActiveSelf);
-        Assert.Equal(StorageHealth.SettingsNoticeText, notice.Text.Text);
-        // A failing save of the progress takes the notice over.
+        Assert.False(notice.Banner.ActiveSelf);
+        // A failing save of the progress does show it.
         StorageHealth.WriteFailed(Prefs.WhatIsSaved, new IOException("disk full"), alreadyLogged: true);
         host.StepFrames(1);
+        Assert.True(notice.Banner.ActiveSelf);
         Assert.Equal(StorageHealth.NoticeText, notice.Text.Text);
         ServiceSettings.Forget();
     }

@@ -21,9 +21,6 @@ public static class StorageHealth
     /// <summary>The line the notice shows while progress is not saved.</summary>
     public const string NoticeText = "Progress is not being saved";
 
-    /// <summary>The line while only the services' settings cannot be written: progress itself is saved.</summary>
-    public const string SettingsNoticeText = "Settings are not being saved";
-
     /// <summary>The line once the home was removed under the running game and made again.</summary>
     public const string HomeLostNoticeText = "Saved files were removed; saving again";
 
@@ -35,9 +32,12 @@ public static class StorageHealth
 
     internal static void ReportHomeLost() => homeLost = true;
 
-    /// <summary>What the notice says now: the most serious of what is true, or null when all is well.</summary>
-    public static string Notice =>
-        ProgressFailing ? NoticeText : IsFailing ? SettingsNoticeText : homeLost ? HomeLostNoticeText : null;
+    /// <summary>
+    /// What the notice says now, or null for no notice. A write that is no progress of the player's
+    /// (the services' settings file, whose built-in values are used anyway) failing alone shows
+    /// nothing: its log line says it, and "progress is not being saved" would not be true.
+    /// </summary>
+    public static string Notice => ProgressFailing ? NoticeText : homeLost ? HomeLostNoticeText : null;
 
     /// <summary>
     /// Reports a write of <paramref name="what"/> (e.g. "the settings") that did not reach the disk.
