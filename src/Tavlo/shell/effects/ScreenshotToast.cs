@@ -5,14 +5,15 @@ using GTavlo.Shell;
 namespace GTavlo
 {
     /// <summary>
-    /// A short word at the bottom of the screen after the screenshot key: "Screenshot saved:" and
+    /// A short word under the title after the screenshot key: "Screenshot saved:" and
     /// the file's name, for a few seconds. It shows from the frame after the shot, so it is never
     /// in the picture itself, and never takes a click.
     /// </summary>
     public sealed class ScreenshotToast : Behaviour
     {
         public const int SortOrder = 1090;
-        public const float Width = 520, Height = 36, Bottom = 56;
+        // In the gap under the title of the selection screen, clear of its buttons and the ad bar.
+        public const float Width = 500, Height = 36, CentreY = 724;
         public const float ShowSeconds = 2.5f;
         public const string Prefix = "Screenshot saved: ";
 
@@ -30,7 +31,7 @@ namespace GTavlo
             var root = UiKit.Canvas("ScreenshotToast", SortOrder);
             root.MarkPersistent();
             var toast = root.AddComponent<ScreenshotToast>();
-            var banner = UiKit.Node(root, "Banner", Screen.Width / 2, Bottom + Height / 2);
+            var banner = UiKit.Node(root, "Banner", Screen.Width / 2, CentreY);
             UiKit.Panel(banner, "Back", 0, 0, Width, Height, Theme.Ink, Theme.RadiusSmall).RaycastTarget = false;
             toast.Text = UiKit.Label(banner, "Text", 0, 0, Width - 16, Height - 4, Prefix, 16, Theme.Paper);
             toast.Text.RaycastTarget = false;
