@@ -39,9 +39,11 @@ public class PicturesThreadTests
                 }
                 return got;
             }
-            var pool = Task.Run(() => Walk(backwards: true));
+            Picture[] other = null;
+            var second = new Thread(() => other = Walk(backwards: true));
+            second.Start();
             var main = Walk(backwards: false);
-            var other = pool.GetAwaiter().GetResult();
+            second.Join();
             for (int i = 0; i < Names; i++)
             {
                 Assert.Equal(1, made[i]);

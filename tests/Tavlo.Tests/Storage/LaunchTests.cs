@@ -122,6 +122,21 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
+    public void A_writable_home_that_cannot_be_locked_is_refused_in_one_line_and_touched_no_further()
+    {
+        var home = Path.Combine(dir, "home");
+        // Folders where the lock goes and where the lock for moving it aside goes: no lock can be had.
+        Directory.CreateDirectory(Path.Combine(home, HomeLock.FileName));
+        Directory.CreateDirectory(Path.Combine(home, HomeLock.RepairFileName));
+        var (code, stdout, stderr) = Run(null, "--home", home, "--quit-after-first-frame");
+        Assert.Equal(3, code);
+        Assert.Contains("cannot be locked", stderr);
+        Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.DoesNotContain("   at ", stderr + stdout);
+        Assert.Equal([HomeLock.FileName, HomeLock.RepairFileName], Directory.GetFileSystemEntries(home).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
     public void The_lock_is_exclusive_within_a_process_too()
     {
         Assert.Equal(HomeLock.Outcome.Held, HomeLock.TryAcquire(dir, out var first, out _));
