@@ -116,6 +116,20 @@ public sealed class HomeLockTests : IDisposable
     }
 
     [Fact]
+    public void A_lock_file_whose_date_something_else_changed_is_locked_again_and_saving_goes_on()
+    {
+        Assert.Equal(HomeLock.Outcome.Held, Take(out var mine, out _));
+        mine.MakeCurrent();
+        File.SetLastWriteTimeUtc(LockFile, DateTime.UtcNow.AddHours(-1));
+
+        AtomicFile.Write(Path.Combine(home, "preferences.txt"), [1]);
+
+        Assert.Equal([1], File.ReadAllBytes(Path.Combine(home, "preferences.txt")));
+        Assert.Equal(HomeLock.Outcome.HeldByAnother, Take(out _, out _));
+        Assert.False(StorageHealth.HomeLost);
+    }
+
+    [Fact]
     public void Writes_outside_the_home_are_not_checked()
     {
         Assert.Equal(HomeLock.Outcome.Held, Take(out var mine, out _));

@@ -232,7 +232,13 @@ public sealed class HomeLock : IDisposable
     {
         lock (gate)
         {
-            if (stream == null || StillOurs()) return;
+            if (disposed || (stream != null && StillOurs())) return;
+            bool homeGone = !File.Exists(path);
+            // Our own lock is let go first: when the file there is still ours (only its date was
+            // changed by something else), locking it again succeeds; when it is another game's,
+            // ours was on a file that is gone and nothing is lost.
+            stream?.Dispose();
+            stream = null;
             FileStream again;
             try
             {
@@ -241,10 +247,15 @@ public sealed class HomeLock : IDisposable
             }
             catch (Exception e) when (StorageHealth.IsStorageFault(e))
             {
+                // Tried again at the next write: the other game may have ended by then.
                 throw new IOException($"the app home '{home}' lost its lock and another game holds it now ({e.Message}); nothing is written there", e);
             }
-            stream.Dispose();
             Hold(again);
+            if (!homeGone)
+            {
+                Log.Info($"The lock file of '{home}' was changed while the game ran; locked it again.");
+                return;
+            }
             // The log's file went with the home: the line goes to a new one.
             Log.Close();
             Log.Warning($"The app home '{home}' or its lock file was removed while the game ran; made it again and locked it. What was saved before is gone; saving goes on from here.");
@@ -252,10 +263,13 @@ public sealed class HomeLock : IDisposable
         }
     }
 
+    bool disposed;
+
     public void Dispose()
     {
         lock (gate)
         {
+            disposed = true;
             stream?.Dispose();
             stream = null;
         }
