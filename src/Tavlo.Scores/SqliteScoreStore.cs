@@ -7,7 +7,10 @@ namespace GTavlo.Scores
     /// The leaderboards in one SQLite file in the app home: WAL journal, one transaction per report,
     /// parameterised statements only, and a schema version in the file's user version. A database
     /// that is locked, read-only or cannot be opened drops the report with one log line; the next
-    /// report tries again. A file that is not a database at all is set aside and a new one begun.
+    /// report tries again. Rows no report writes (a NULL, a text for a number, a date outside the
+    /// calendar) are passed over, with one log line per leaderboard. A file whose scores cannot be
+    /// read at all (not a database, damaged, its table gone or changed) is set aside and a new
+    /// one begun.
     /// </summary>
     public sealed class SqliteScoreStore : IScoreStore
     {
@@ -80,7 +83,7 @@ namespace GTavlo.Scores
         // the calendar) are passed over where they are, so they neither stop the list nor take a
         // place in it.
         const string RowIsReadable =
-            "typeof(score) = 'integer' AND typeof(reported_at) = 'integer' AND reported_at BETWEEN " + "-62135596800000 AND 253402300799999";
+            "typeof(score) = 'integer' AND typeof(reported_at) = 'integer' AND reported_at BETWEEN -62135596800000 AND 253402300799999";
 
         readonly HashSet<string> toldSkipped = new(StringComparer.Ordinal);
 

@@ -9,8 +9,10 @@ namespace GTavlo
     /// The ads and games services' settings: ad unit ids, the app id, the five leaderboard ids, the
     /// store page address, and how the local services behave (load time, units set to fail, a failing
     /// sign-in). They live in <c>settings.json</c> in the app home; the built-in defaults are written on
-    /// first run, keys the game does not know are kept, and a file that cannot be read is set aside
-    /// with one log line while the defaults are used.
+    /// first run, keys the game does not know are kept, and a file that cannot be read (not JSON, a
+    /// key twice, a lone surrogate or broken UTF-8 in a text, bigger than any settings file) is set
+    /// aside with one log line while the defaults are used. A value of the wrong kind or range
+    /// falls back to its default alone.
     /// </summary>
     public sealed class ServiceSettings
     {
