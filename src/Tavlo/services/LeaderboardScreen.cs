@@ -109,7 +109,7 @@ namespace GTavlo
         {
             fromAll = openedFromAll;
             ShownBoard = leaderboardId;
-            var scores = LocalGamesService.Store.Best(leaderboardId, Rows);
+            var scores = LocalGamesService.Best(leaderboardId, Rows);
             ShownScores = scores;
             title.Text = TitleOf(leaderboardId);
             NewestRow = -1;
@@ -141,7 +141,7 @@ namespace GTavlo
             var boards = LeaderBoard.Boards();
             for (int i = 0; i < boards.Length; i++)
             {
-                var best = LocalGamesService.Store.Best(boards[i].id, 1);
+                var best = LocalGamesService.Best(boards[i].id, 1);
                 boardBest[i].Text = best.Count > 0 ? best[0].Score.ToString("N0", CultureInfo.InvariantCulture) : "–";
             }
             scoresList.SetActive(false);
