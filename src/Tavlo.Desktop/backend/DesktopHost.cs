@@ -378,6 +378,7 @@ public sealed unsafe class DesktopHost
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) InputFeed.Scroll(wheel);
         KeyMap.Poll();
+        PadReader.Poll();
     }
 
     // A screen was loaded since the last compaction.

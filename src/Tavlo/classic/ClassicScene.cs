@@ -207,7 +207,7 @@ namespace GTavlo.Classic
 
             // Top bar: back to the sizes on the left, settings on the right, the effects-off sign beside it.
             IconOnly(gameContent, "Sizes", 48, 912, 64, 64, Assets.GameArt.BackIcon, events.TouchToGridSelectionMenuSelection);
-            IconOnly(gameContent, "Settings", 492, 912, 64, 64, Assets.GameArt.SettingsIcon, events.TouchShowSettings);
+            IconOnly(gameContent, "Settings", 492, 912, 64, 64, Assets.GameArt.SettingsIcon, events.TouchShowSettings).IsMenu = true;
             var muted = UiKit.Panel(gameContent, "SoundOff", 392, 912, 104, 40, ClassicColours.SoundOffSign, Theme.RadiusMedium);
             var mutedIcon = UiKit.Glyph(muted.Object, Assets.GameArt.SoundOffIcon, 24);
             if (mutedIcon != null) mutedIcon.Object.LocalPosition = new Vector3(-30, 0, 0);
@@ -479,7 +479,7 @@ namespace GTavlo.Classic
             gp.btSoundOn = soundOn;
             gp.btSoundOff = soundOff;
 
-            UiKit.Primary(c, "Resume", 0, 4, full, 72, "Resume", events.TouchbackToGame, 30);
+            UiKit.Primary(c, "Resume", 0, 4, full, 72, "Resume", events.TouchbackToGame, 30).IsMenu = true;
             UiKit.Secondary(c, "Restart", 0, -80, full, 64, "Restart this board", events.TouchRestartGame, 26);
             UiKit.Secondary(c, "Sizes", 0, -156, full, 64, "Choose another size", events.TouchToGridSelectionMenuSelection, 26);
             UiKit.Quiet(c, "Leaderboards", left, -232, half, 60, "Leaderboards", events.TouchLeaderboard, 24);

@@ -45,6 +45,7 @@ namespace GTavlo.Shell
 
             var settingsBtn = UiKit.Button(games, "SettingsButton", CX, 96, 240, 64, "Settings", Theme.PlumButton, 28);
             settingsBtn.onClick.AddListener(handler.OpenSetting);
+            settingsBtn.IsMenu = true;
 
             var comingSoon = Notice(canvas, "SolitaireNotice", "Solitaire is on its way. Try Classic!");
             handler.solitarie_PlayBtn.onClick.AddListener(() =>
@@ -138,6 +139,7 @@ namespace GTavlo.Shell
             BuildTips(panel);
 
             var back = UiKit.Primary(panel, "BackButton", CX, 196, 240, Theme.DialogButtonHeight, "Back", handler.OpenMenu);
+            back.IsMenu = true;
             BackIcon(back);
             panel.SetActive(false);
             return panel;
