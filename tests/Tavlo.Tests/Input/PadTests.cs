@@ -71,9 +71,17 @@ public class PadTests
         c.Set(b);
         Contains.UndoCount = 5;
 
+        var keysHint = World.FindObject("Hint").GetComponent<Label>();
+        var padHint = World.FindObject("HintPad");
+        Assert.True(keysHint.Enabled);
+        Assert.False(padHint.ActiveSelf);
+
         pad.Press(Key.PadRight, framesAfter: 30);
         Assert.Equal(2, c.CellsWithoutSpawn()[7]);
         Assert.Single(c.Game.lastMove);
+        // The hints show the pad's buttons now.
+        Assert.False(keysHint.Enabled);
+        Assert.True(padHint.ActiveSelf);
 
         pad.Stick(new Vector2(0f, 1f), frames: 30);
         pad.Stick(Vector2.Zero);
@@ -87,6 +95,11 @@ public class PadTests
         // Start again is the settings' Resume.
         pad.Press(Key.PadStart, framesAfter: 30);
         Assert.Equal(GTavlo.Classic.GameState.Playing, c.Game.state);
+
+        // A key press brings the keys' hints back.
+        c.Host.PressKey(Key.Space);
+        Assert.True(keysHint.Enabled);
+        Assert.False(padHint.ActiveSelf);
     }
 
     [Fact]
