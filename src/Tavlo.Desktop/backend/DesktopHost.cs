@@ -126,6 +126,7 @@ public sealed unsafe class DesktopHost
         NativeLogs.Install();
         // The sound device opens while the window does; the first scene may start a tune.
         var audioOpening = bench ? null : Task.Run(RaylibAudio.Open);
+        if (!bench) SystemMotion.ReadInBackground();
         // The font is found and its first sizes rasterized while the window opens (no graphics
         // context needed); the first frame then only makes their textures.
         var fontFinding = Task.Run(() =>

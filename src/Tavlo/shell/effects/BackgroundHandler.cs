@@ -37,12 +37,21 @@ namespace GTavlo
                 Vcol = GameRandom.Range(ValueLow - 0.3f, ValueHigh - 0.3f) + 0.3f;
                 var target = HSVToRGB(Hcol, Scol, Vcol);
                 target.a = 1f;
+                // Reduced motion: one calm colour, held, until motion is allowed again.
+                if (Motion.Reduced)
+                {
+                    BGImage.Color = target;
+                    if (particle != null && particle.Palette.Length > 0) particle.Palette[0] = target;
+                    while (Motion.Reduced) yield return null;
+                    continue;
+                }
                 while (!NearlyEqual(BGImage.Color, target))
                 {
                     var start = BGImage.Color;
                     float t = 0;
                     while (t < 1f)
                     {
+                        if (Motion.Reduced) break;
                         BGImage.Color = Color.Lerp(start, target, t);
                         if (particle != null && particle.Palette.Length > 0) particle.Palette[0] = BGImage.Color;
                         yield return null;
