@@ -96,7 +96,7 @@ namespace GTavlo
         public static bool ReducedMotion
         {
             get => Motion.Reduced;
-            set => StoredValues.SetBool(Motion.PreferenceKey, value);
+            set => Motion.Choose(value);
         }
 
         /// <summary>Resets the process-wide values (a new process, or a test).</summary>
