@@ -190,7 +190,7 @@ namespace GTavlo.Shell
                 var card = UiKit.Node(content, "Tip" + i, i * cardGap, 0);
                 UiKit.Panel(card, "Back", 0, 0, 272, 180, i % 2 == 0 ? Theme.Plum : Theme.Teal, Theme.RadiusMedium).RaycastTarget = true;
                 UiKit.Label(card, "Text", 0, 0, 230, 150, Tips[i], 26, Color.White);
-                card.LocalScale = i == 0 ? Vector3.One : new Vector3(0.5f, 0.5f, 1);
+                card.LocalScale = i == 0 ? Vector3.One : new Vector3(Swipe_Menu.SideScale, Swipe_Menu.SideScale, 1);
             }
             content.AddComponent<Swipe_Menu>().scrollbar = view;
         }
