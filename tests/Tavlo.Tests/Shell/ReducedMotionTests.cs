@@ -118,6 +118,13 @@ public class ReducedMotionTests
         app.Seconds(3f);
         Assert.NotEqual(colour, bg.Color);
         Assert.NotEqual(offset, pattern.TextureOffset);
+
+        // And off again halfway through a blend: the colour stops where it is.
+        Contains.ReducedMotion = true;
+        app.Step();
+        colour = bg.Color;
+        app.Seconds(3f);
+        Assert.Equal(colour, bg.Color);
     }
 
     [Fact]

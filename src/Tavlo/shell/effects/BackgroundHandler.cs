@@ -30,6 +30,7 @@ namespace GTavlo
 
         IEnumerator Drift()
         {
+            bool coloured = false;
             while (true)
             {
                 Scol = Saturation;
@@ -37,23 +38,25 @@ namespace GTavlo
                 Vcol = GameRandom.Range(ValueLow - 0.3f, ValueHigh - 0.3f) + 0.3f;
                 var target = HSVToRGB(Hcol, Scol, Vcol);
                 target.a = 1f;
-                // Reduced motion: one calm colour, held, until motion is allowed again.
+                // Reduced motion: the first colour comes at once, and whatever colour shows is held
+                // until motion is allowed again.
                 if (Motion.Reduced)
                 {
-                    BGImage.Color = target;
-                    if (particle != null && particle.Palette.Length > 0) particle.Palette[0] = target;
+                    if (!coloured) SetColour(target);
+                    coloured = true;
                     while (Motion.Reduced) yield return null;
                     continue;
                 }
-                while (!NearlyEqual(BGImage.Color, target))
+                bool held = false;
+                while (!held && !NearlyEqual(BGImage.Color, target))
                 {
                     var start = BGImage.Color;
                     float t = 0;
                     while (t < 1f)
                     {
-                        if (Motion.Reduced) break;
-                        BGImage.Color = Color.Lerp(start, target, t);
-                        if (particle != null && particle.Palette.Length > 0) particle.Palette[0] = BGImage.Color;
+                        if (Motion.Reduced) { held = true; break; }
+                        SetColour(Color.Lerp(start, target, t));
+                        coloured = true;
                         yield return null;
                         t += GameTime.Delta / 5f;
                     }
@@ -61,6 +64,12 @@ namespace GTavlo
                 // A target equal to the current colour would otherwise spin without yielding.
                 yield return null;
             }
+        }
+
+        void SetColour(Color c)
+        {
+            BGImage.Color = c;
+            if (particle != null && particle.Palette.Length > 0) particle.Palette[0] = c;
         }
 
         /// <summary>Colours closer than this (squared distance of the four channels) count as equal.</summary>

@@ -137,7 +137,7 @@ namespace GTavlo.Shell
             // Keeps the slides that show what happened and stills the decorations.
             SwitchRow(panel, "Reduce motion", 508, Contains.ReducedMotion, on => Contains.ReducedMotion = on);
 
-            UiKit.Label(panel, "TipsTitle", CX, 452, 400, 36, "Tips", 28, Theme.DialogText);
+            UiKit.Label(panel, "TipsTitle", CX, 460, 400, 36, "Tips", 28, Theme.DialogText);
             BuildTips(panel);
 
             var back = UiKit.Primary(panel, "BackButton", CX, 196, 240, Theme.DialogButtonHeight, "Back", handler.OpenMenu);
@@ -179,7 +179,7 @@ namespace GTavlo.Shell
         static void BuildTips(SceneObject panel)
         {
             const float cardGap = 300f;
-            var viewObj = UiKit.Node(panel, "TipsView", CX, 330);
+            var viewObj = UiKit.Node(panel, "TipsView", CX, 340);
             var view = viewObj.AddComponent<HorizontalScroller>();
             view.Size = new Vector2(460, 200);
             view.Range = cardGap * (Tips.Length - 1);
