@@ -8,8 +8,9 @@ namespace GTavlo
     /// <summary>
     /// A line of key hints that shows the pad's buttons instead while the pad was the last thing
     /// pressed, and the keys again after a key press. The pad's line is drawn beside the keys'
-    /// label in its place: each part a button glyph (see <see cref="PadGlyphs"/>) and its words, in
-    /// the label's colour and size, laid from the label's left edge (or round its centre).
+    /// label in its place: each part a button glyph (see <see cref="PadGlyphs"/>) and its words (none
+    /// for a glyph that speaks for itself), in the label's colour and size, laid from the label's
+    /// left edge (or round its centre).
     /// </summary>
     public sealed class KeyHint : Behaviour
     {
@@ -22,24 +23,26 @@ namespace GTavlo
         public static KeyHint For(Label keys, params (string glyph, string words)[] parts)
         {
             var line = UiKit.Node(keys.Object.Parent, keys.Object.Name + "Pad", keys.Object.LocalPosition.X, keys.Object.LocalPosition.Y);
-            float h = keys.Size.Y, size = keys.FontSize, gap = size * 0.3f, partGap = size * 0.9f;
+            float size = keys.FontSize, glyphSize = size * 1.2f, h = keys.Size.Y, gap = size * 0.3f, partGap = size * 0.6f;
             var widths = new float[parts.Length];
             float total = 0f;
             for (int i = 0; i < parts.Length; i++)
             {
-                // A little wide for the letters, so nothing shrinks.
-                widths[i] = parts[i].words.Length * size * 0.6f + 2f;
-                total += h + gap + widths[i] + (i > 0 ? partGap : 0f);
+                // The letters' average width, a little generous so nothing shrinks; a glyph alone has no words.
+                widths[i] = string.IsNullOrEmpty(parts[i].words) ? 0f : parts[i].words.Length * size * 0.52f + 2f;
+                total += glyphSize + (widths[i] > 0 ? gap + widths[i] : 0f) + (i > 0 ? partGap : 0f);
             }
             float x = keys.Align == TextAlign.Left ? -keys.Size.X / 2 : -total / 2;
             for (int i = 0; i < parts.Length; i++)
             {
                 if (i > 0) x += partGap;
-                var glyph = UiKit.Panel(line, "Glyph" + i, x + h / 2, 0, h, h, keys.Color);
+                var glyph = UiKit.Panel(line, "Glyph" + i, x + glyphSize / 2, 0, glyphSize, glyphSize, keys.Color);
                 glyph.Picture = Pictures.Get(parts[i].glyph);
                 glyph.PreserveAspect = true;
                 glyph.RaycastTarget = false;
-                x += h + gap;
+                x += glyphSize;
+                if (widths[i] <= 0) continue;
+                x += gap;
                 UiKit.Label(line, "Words" + i, x + widths[i] / 2, 0, widths[i], h, parts[i].words, size, keys.Color, TextAlign.Left);
                 x += widths[i];
             }
