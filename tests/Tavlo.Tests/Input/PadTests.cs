@@ -59,6 +59,26 @@ public class PadTests
         // A key press hands the hints back to the keys.
         host.PressKey(Key.Space);
         Assert.False(Pad.UsedLast);
+
+        // A screen that knows only the keyboard's keys hears the d-pad as arrows and A as Enter.
+        var heard = new KeysHeard();
+        InputLayers.Screen.AddKeys(heard);
+        PadFeed.Button(Key.PadA, false);
+        var pad = new ScriptedPad(host);
+        pad.Press(Key.PadLeft);
+        pad.Press(Key.PadA);
+        Assert.Equal(new[] { Key.PadLeft, Key.Left, Key.PadA, Key.Enter }, heard.Keys);
+    }
+
+    sealed class KeysHeard : IKeyPressHandler
+    {
+        public readonly List<Key> Keys = new();
+
+        public bool OnKeyPress(Key key)
+        {
+            Keys.Add(key);
+            return key == Key.Left || key == Key.Enter;
+        }
     }
 
     [Fact]

@@ -37,6 +37,12 @@ public static class Pad
         _ => Key.None,
     };
 
+    /// <summary>
+    /// The keyboard key a pad button stands in for where a screen knows only the keyboard's: the
+    /// d-pad for the arrows, A for Enter; <see cref="Key.None"/> for the others.
+    /// </summary>
+    public static Key KeyboardTwin(Key k) => k == Key.PadA ? Key.Enter : ArrowOf(k);
+
     internal static void Reset()
     {
         ConnectedCount = 0;

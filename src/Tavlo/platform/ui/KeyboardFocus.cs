@@ -136,6 +136,9 @@ public static class KeyboardFocus
         }
         var top = InputLayers.Top;
         if (top.KeyPress(key)) return;
+        // A screen that knows only the keyboard hears the pad as its arrows and Enter.
+        var twin = Pad.KeyboardTwin(key);
+        if (twin != Key.None && top.KeyPress(twin)) return;
         switch (key)
         {
             case Key.Tab:
