@@ -156,8 +156,22 @@ public class PadTests
         Assert.Equal(discards - 1, Contains.DiscardCount);
         Assert.Equal("|8,4||", SolitaireHost.Table());
 
+        // Start pauses; there the d-pad moves the focus and no card moves; Start again resumes.
+        pad.Press(Key.PadStart);
+        s.Host.StepSeconds(0.5f);
+        Assert.Equal(Enums.GameState.Pause, s.State);
+        pad.Press(Key.PadDown);
+        Assert.True(KeyboardFocus.RingShown);
+        Assert.Equal(1, s.Host.Find<PadPlay>().Chosen);
+        pad.Press(Key.PadUp);
+        pad.Press(Key.PadStart);
+        s.Host.StepSeconds(0.5f);
+        Assert.Equal(Enums.GameState.Playing, s.State);
+        Assert.Equal("|8,4||", SolitaireHost.Table());
+
         // A key press puts the pad's light out.
         s.Host.PressKey(Key.Space);
+        s.Host.StepFrames();
         Assert.False(front.cardUI.UIGlow.Object.ActiveSelf);
     }
 
