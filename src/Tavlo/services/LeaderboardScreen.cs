@@ -85,7 +85,7 @@ namespace GTavlo
                 score[i] = UiKit.Label(row, "Score", -40, 0, 200, 44, "", 32, Theme.Ink);
                 date[i] = UiKit.Label(row, "Date", 108, 0, 150, 36, "", 22, Theme.InkSoft);
                 newMark[i] = UiKit.Panel(row, "New", 204, 0, 48, 24, Theme.Accent, Theme.RadiusSmall);
-                UiKit.Label(newMark[i].Object, "Caption", 0, 0, 44, 20, "NEW", 14, Theme.Ink);
+                UiKit.Label(newMark[i].Object, "Caption", 0, 0, 44, 20, "NEW", 16, Theme.Ink);
             }
             empty = UiKit.Label(scoresList, "Empty", 0, 0, 416, 80, "No scores yet – finish a game to get on the board.", 26, Theme.DialogText);
 

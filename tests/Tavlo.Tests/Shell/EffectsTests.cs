@@ -137,7 +137,7 @@ public class EffectsTests
         app.Step(120);
         Assert.Equal(0f, bar.value, 3);
         Assert.Equal(1f, menu.Object.GetChild(0).LocalScale.X, 2);
-        Assert.Equal(0.5f, menu.Object.GetChild(1).LocalScale.X, 2);
+        Assert.Equal(Swipe_Menu.SideScale, menu.Object.GetChild(1).LocalScale.X, 2);
 
         SceneObject.DestroyImmediate(menu.Object.GetChild(2));
         SceneObject.DestroyImmediate(menu.Object.GetChild(1));
