@@ -10,8 +10,11 @@ using GTavlo.Bench.Engine;
 // `--solitaire-trace SEED N FILE` plays a seeded Solitaire script and writes a digest per changed frame.
 // `--solitaire-placements [N]` times placements on the headless Solitaire screen (memory folder, then disk).
 // `--prefs-fuzz [SECONDS] [SEED]` damages real preference files and reads them back (not in CI).
+// `--settings-fuzz [SECONDS] [SEED]` damages the services' settings file and loads it (not in CI).
+// `--scores-fuzz [SECONDS] [SEED]` damages score databases and reads their leaderboards (not in CI).
 // `--services [N]` times score reports on the score database and opening a leaderboard screen.
 // `--route-frames [N]` times the frame step with the pointer moving and clicking on a busy screen.
+// `--hint-strength [N] [--size S]` plays N seeded Classic games by the hint alone (see HintStrengthBenchmark).
 // `--engine-frames [N]` runs the engine's own frame benchmark; anything else goes to BenchmarkDotNet
 // (for example `--filter *Files*` or `--list flat`).
 if (args.Length > 0 && args[0] == "--engine-frames")
@@ -61,9 +64,24 @@ if (args.Length > 0 && args[0] == GTavlo.Bench.Files.PrefsFuzz.Argument)
     GTavlo.Bench.Files.PrefsFuzz.Run(args);
     return;
 }
+if (args.Length > 0 && args[0] == GTavlo.Bench.Services.SettingsFuzz.Argument)
+{
+    GTavlo.Bench.Services.SettingsFuzz.Run(args);
+    return;
+}
+if (args.Length > 0 && args[0] == GTavlo.Bench.Services.ScoresFuzz.Argument)
+{
+    GTavlo.Bench.Services.ScoresFuzz.Run(args);
+    return;
+}
 if (args.Length > 0 && args[0] == GTavlo.Bench.Services.ServicesBenchmark.Argument)
 {
     GTavlo.Bench.Services.ServicesBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 2_000);
+    return;
+}
+if (args.Length > 0 && args[0] == GTavlo.Bench.Classic.HintStrengthBenchmark.Argument)
+{
+    GTavlo.Bench.Classic.HintStrengthBenchmark.Run(args);
     return;
 }
 if (args.Length > 0 && args[0] == PointerRoutingBenchmark.Argument)

@@ -126,6 +126,7 @@ public sealed unsafe class DesktopHost
         NativeLogs.Install();
         // The sound device opens while the window does; the first scene may start a tune.
         var audioOpening = bench ? null : Task.Run(RaylibAudio.Open);
+        if (!bench) SystemMotion.ReadInBackground();
         // The font is found and its first sizes rasterized while the window opens (no graphics
         // context needed); the first frame then only makes their textures.
         var fontFinding = Task.Run(() =>
@@ -378,6 +379,7 @@ public sealed unsafe class DesktopHost
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) InputFeed.Scroll(wheel);
         KeyMap.Poll();
+        PadReader.Poll();
     }
 
     // A screen was loaded since the last compaction.

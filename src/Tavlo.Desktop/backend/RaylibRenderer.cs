@@ -69,7 +69,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Fits the canvas into a window of the given size (letterboxed, uniform).</summary>
     public void BeginFrame(int windowWidth, int windowHeight, float framebufferScale, int fbHeight)
     {
-        scale = MathF.Min(windowWidth / Screen.Width, windowHeight / Screen.Height);
+        scale = Screen.FitScale(windowWidth, windowHeight);
         offsetX = (windowWidth - Screen.Width * scale) / 2f;
         offsetY = (windowHeight - Screen.Height * scale) / 2f;
         pixelsPerUnit = framebufferScale;

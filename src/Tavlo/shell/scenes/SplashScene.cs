@@ -120,7 +120,7 @@ namespace GTavlo.Shell
 
         protected override void Start()
         {
-            Tweens.Scale(title, new Vector3(1, 1, 1), 0.45f).SetEase(Ease.OutBack).OnComplete(Landed);
+            Tweens.Scale(title, new Vector3(1, 1, 1), 0.45f).SetEase(Ease.OutBack).DecorativeArrival().OnComplete(Landed);
         }
 
         void Landed()
