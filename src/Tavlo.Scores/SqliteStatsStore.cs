@@ -45,6 +45,8 @@ namespace GTavlo.Scores
             {
                 try
                 {
+                    // The home taken from under the game: locked again (or refused) before a write.
+                    HomeLock.EnsureHeld(Path.GetFullPath(path));
                     if (connection != null && !File.Exists(path)) Close();
                     var db = Open();
                     if (db == null) return false;
