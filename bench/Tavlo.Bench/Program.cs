@@ -3,6 +3,8 @@ using GTavlo.Bench.Engine;
 
 // `--classic-kill-child home size seed [moves]` plays a seeded Classic game for the kill test.
 // `--solitaire-kill-child home seed [frames]` plays a seeded Solitaire game for its kill test.
+// `--stats-kill-child home seed` plays Classic 3x3 games one after another for the statistics' kill test.
+// `--stats-screen [GAMES]` times the statistics screen over GAMES stored games, open to first frame.
 // `--classic-frames [N]` times frames of the Classic scene with a move on every frame.
 // `--hint-gift-frames [N]` times Solitaire frames while the hints loop, a gift waits and its card flies.
 // `--solitaire-trace SEED N FILE` plays a seeded Solitaire script and writes a digest per changed frame.
@@ -24,6 +26,16 @@ if (args.Length > 0 && args[0] == "--engine-frames")
 if (args.Length > 0 && args[0] == GTavlo.Bench.Classic.ClassicKillChild.Argument)
 {
     GTavlo.Bench.Classic.ClassicKillChild.Run(args);
+    return;
+}
+if (args.Length > 0 && args[0] == GTavlo.Bench.Stats.StatsScreenBenchmark.Argument)
+{
+    GTavlo.Bench.Stats.StatsScreenBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 10_000);
+    return;
+}
+if (args.Length > 0 && args[0] == GTavlo.Bench.Stats.StatsKillChild.Argument)
+{
+    GTavlo.Bench.Stats.StatsKillChild.Run(args);
     return;
 }
 if (args.Length > 0 && args[0] == GTavlo.Bench.Solitaire.SolitaireKillChild.Argument)

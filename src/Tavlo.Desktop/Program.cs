@@ -53,6 +53,9 @@ catch (AppHomeException e)
     return HomeUnusableExitCode;
 }
 
+// Only reads the home's database (a game may be running on it), writes nothing.
+if (options.Stats) return StatsReport.Print(home);
+
 // Taken before anything is written in the home: a second start leaves every file as it is.
 HomeLock homeLock = null;
 switch (HomeLock.TryAcquire(home, out homeLock, out var lockProblem, out var lockMovedAside))
@@ -90,6 +93,7 @@ try
     StartupStamp.Mark("tasks");
     // The leaderboards live in the score database of the home.
     LocalGamesService.OpenStore = () => new GTavlo.Scores.SqliteScoreStore(GTavlo.Scores.SqliteScoreStore.DefaultPath);
+    GTavlo.Stats.GameStats.OpenStore = () => new GTavlo.Scores.SqliteStatsStore(GTavlo.Scores.SqliteStatsStore.DefaultPath);
     if (options.BareBenchFrames > 0 || options.ExportSounds != null || options.ExportPictures != null || options.Scene != null)
         configured.GetAwaiter().GetResult();
     if (options.BareBenchFrames > 0) return BareRaylib.Bench(options);

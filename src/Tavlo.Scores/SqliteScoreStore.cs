@@ -15,7 +15,7 @@ namespace GTavlo.Scores
     public sealed class SqliteScoreStore : IScoreStore
     {
         public const string FileName = "scores.db";
-        public const int SchemaVersion = 1;
+        public const int SchemaVersion = ScoreSchema.Version;
 
         readonly string path;
         readonly SqliteOpenMode mode;
@@ -196,14 +196,7 @@ namespace GTavlo.Scores
                 {
                     Execute(db, "PRAGMA journal_mode = WAL");
                     Execute(db, "PRAGMA synchronous = NORMAL");
-                    if (version == 0)
-                    {
-                        using var tx = db.BeginTransaction();
-                        Execute(db, "CREATE TABLE IF NOT EXISTS scores (id INTEGER PRIMARY KEY, board TEXT NOT NULL, score INTEGER NOT NULL, reported_at INTEGER NOT NULL)", tx);
-                        Execute(db, "CREATE INDEX IF NOT EXISTS scores_by_board ON scores (board, score DESC)", tx);
-                        Execute(db, "PRAGMA user_version = " + SchemaVersion, tx);
-                        tx.Commit();
-                    }
+                    ScoreSchema.Upgrade(db, version);
                 }
                 return db;
             }

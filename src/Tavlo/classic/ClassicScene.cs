@@ -463,8 +463,10 @@ namespace GTavlo.Classic
             const float full = 400f, half = 196f, left = -102f, right = 102f;
 
             var score = UiKit.Node(c, "ScoreRow", 0, 248);
-            UiKit.Label(score, "Caption", -110, 0, 160, 40, "SCORE", 22, Theme.DialogText);
-            tracker.IngameScoreText = UiKit.Label(score, "IngameScoreText", 80, 0, 200, 50, "0", 40, ClassicColours.AccentOnCard);
+            // The score in the left column, the statistics beside it in the right one.
+            UiKit.Label(score, "Caption", -158, 0, 84, 40, "SCORE", 22, Theme.DialogText);
+            tracker.IngameScoreText = UiKit.Label(score, "IngameScoreText", -44, 0, 150, 50, "0", 40, ClassicColours.AccentOnCard);
+            UiKit.Quiet(score, "Statistics", right, 0, half, 60, "Statistics", events.TouchToStatistics, 24);
 
             // The same two switches as the home screen's: music for the whole game, and the board's effects.
             var music = SwitchRow(c, "Music", 168, "Music", Contains.IsMusicOn, out var musicOn, out var musicOff);

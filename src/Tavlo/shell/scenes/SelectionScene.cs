@@ -46,6 +46,7 @@ namespace GTavlo.Shell
             var settingsBtn = UiKit.Button(games, "SettingsButton", CX, 96, 240, 64, "Settings", Theme.PlumButton, 28);
             settingsBtn.onClick.AddListener(handler.OpenSetting);
             settingsBtn.IsMenu = true;
+            HomeEntries.Build(games);
 
             var comingSoon = Notice(canvas, "SolitaireNotice", "Solitaire is on its way. Try Classic!");
             handler.solitarie_PlayBtn.onClick.AddListener(() =>

@@ -57,7 +57,11 @@ namespace GTavlo.Solitarie
             if (args.Type == WildCardType)
             {
                 var front = PlayingCardManager.Instance?.GetDraggedCard();
-                if (front != null) GiftSystem.Instance?.OnGetGift(front.Object.Position);
+                if (front != null)
+                {
+                    Stats.StatsFeed.SolitaireHelp();
+                    GiftSystem.Instance?.OnGetGift(front.Object.Position);
+                }
             }
             else if (args.Type == DiscardType)
             {

@@ -118,7 +118,8 @@ namespace GTavlo.Solitarie
             UiKit.Primary(card.Object, "Resume", 0, 4, 360, 72, "Resume", events.TouchbackToGame, 30).IsMenu = true;
             UiKit.Secondary(card.Object, "Help", -94, -80, 172, 64, "How to play", events.TouchToHelp, 24);
             UiKit.Secondary(card.Object, "Ranks", 94, -80, 172, 64, "Leaderboard", events.TouchToLeaderboard, 24);
-            UiKit.Quiet(card.Object, "Home", 0, -160, 360, 60, "Home", events.TouchToHome, 26);
+            UiKit.Quiet(card.Object, "Home", -94, -160, 172, 60, "Home", events.TouchToHome, 26);
+            UiKit.Quiet(card.Object, "Statistics", 94, -160, 172, 60, "Statistics", events.TouchToStatistics, 26);
             UiKit.Node(settings, "Admob", 0, 190 - 520).AddComponent<Admob>();
             settings.SetActive(false);
             return (settings, card.Object);
