@@ -214,6 +214,7 @@ public sealed unsafe class DesktopHost
             if (minimized) gate.Forget();
             if (drawn)
             {
+                renderer.PlanOverlay(gate.ForegroundKnown, gate.Foreground);
                 Draw();
                 lastDrawn = now;
                 // The first picture is on screen once its swap returns; what follows is after it.
@@ -330,6 +331,7 @@ public sealed unsafe class DesktopHost
         renderer.BeginFrame(w, h, fbScale, Raylib.GetRenderHeight());
         renderer.Clear(Letterbox, SceneRenderer.Background);
         Engine.Draw(renderer);
+        renderer.EndScene();
         bencher?.DrawDone();
         string capture = platform.TakePendingCapture();
         if (capture != null) Capture(capture);

@@ -56,8 +56,34 @@ namespace GTavlo.Shell
             return px;
         }
 
+        const int PatternSize = 64, DotSpacing = 16, DotRadius = 5;
+
+        /// <summary>
+        /// The parts of the pattern's tile that hold its dots, for <see cref="TiledImage.Ink"/>:
+        /// a box around every dot (a dot on an edge or a corner in its pieces), wide enough that
+        /// smoothing, which reads a texel or two beside a dot, still finds only clear texels there.
+        /// </summary>
+        public static RectF[] PatternInk()
+        {
+            const int reach = DotRadius + 1;
+            var parts = new List<RectF>();
+            for (int cy = -DotSpacing; cy <= PatternSize + DotSpacing; cy += DotSpacing)
+                for (int cx = -DotSpacing; cx <= PatternSize + DotSpacing; cx += DotSpacing)
+                {
+                    // The dots sit where both diagonals of MakePattern meet.
+                    if (((cx + cy) % 32 + 32) % 32 != 0 || ((cx - cy) % 32 + 32) % 32 != 0) continue;
+                    int x0 = Math.Max(0, cx - reach), x1 = Math.Min(PatternSize, cx + reach + 1);
+                    int y0 = Math.Max(0, cy - reach), y1 = Math.Min(PatternSize, cy + reach + 1);
+                    if (x0 >= x1 || y0 >= y1) continue;
+                    // Rows count down from the top of the picture; the parts count up from its bottom.
+                    parts.Add(new RectF(x0 / (float)PatternSize, 1f - y1 / (float)PatternSize,
+                        (x1 - x0) / (float)PatternSize, (y1 - y0) / (float)PatternSize));
+                }
+            return parts.ToArray();
+        }
+
         /// <summary>Faint diagonal dots that tile seamlessly, for the drifting menu background.</summary>
-        static uint[] MakePattern()
+        internal static uint[] MakePattern()
         {
             var px = new uint[64 * 64];
             for (int y = 0; y < 64; y++)
@@ -66,7 +92,7 @@ namespace GTavlo.Shell
                     int u = (x + y) & 31, v = (x - y + 64) & 31;
                     float du = MathF.Min(u, 32 - u), dv = MathF.Min(v, 32 - v);
                     float d = MathF.Sqrt(du * du + dv * dv);
-                    float a = Math.Clamp(1 - d / 5f, 0, 1) * PatternAlpha;
+                    float a = Math.Clamp(1 - d / DotRadius, 0, 1) * PatternAlpha;
                     px[y * 64 + x] = new Color(1, 1, 1, a).ToAbgr();
                 }
             return px;
