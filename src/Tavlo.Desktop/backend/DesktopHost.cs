@@ -101,6 +101,14 @@ public sealed unsafe class DesktopHost
     /// </summary>
     const double RedrawAtLeastEverySeconds = 5.0;
 
+    /// <summary>
+    /// A background that drifts under a still screen is drawn at most this often: its colour
+    /// moves a channel by one or two levels in that time (at most about three at its fastest) and
+    /// its pattern by less than half a pixel, while each picture costs a software renderer a
+    /// whole window.
+    /// </summary>
+    const double BackdropSeconds = 1.0 / 12;
+
     public int Run()
     {
         // Raylib cannot even fail cleanly without a display (it crashes in its next call): say so
@@ -162,7 +170,7 @@ public sealed unsafe class DesktopHost
 
         bencher = bench ? DeveloperHooks.FrameProbe?.Invoke(options) : null;
         frames = OpenFrameLog(options.FrameLog, bench ? options.BenchScreen : "game");
-        var gate = new RedrawGate();
+        var gate = new RedrawGate { BackdropInterval = BackdropSeconds };
         double captureAt = options.CaptureAfter >= 0 ? options.CaptureAfter : double.MaxValue;
         var clock = Stopwatch.StartNew();
         double frameStart = 0, lastDrawn = double.NegativeInfinity;
@@ -210,7 +218,7 @@ public sealed unsafe class DesktopHost
             bool forced = bench || firstFrame || windowChanged || platform.HasPendingCapture
                 || WindowRefresh.TakeRequest() || (!WindowRefresh.Installed && now - lastDrawn >= RedrawAtLeastEverySeconds)
                 || clock.Elapsed.TotalSeconds >= captureAt;
-            bool drawn = (!minimized || bench) && gate.NeedsDrawing(renderer, forced);
+            bool drawn = (!minimized || bench) && gate.NeedsDrawing(renderer, forced, now);
             if (minimized) gate.Forget();
             if (drawn)
             {

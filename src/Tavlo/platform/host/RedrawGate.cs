@@ -27,14 +27,25 @@ public sealed class RedrawGate
     public bool ForegroundKnown { get; private set; }
 
     /// <summary>
+    /// The least time between two pictures that differ only behind the world (a drifting
+    /// background under a still screen), in seconds of the frame clock; 0 draws every change. The
+    /// changes in between are not lost: the next picture shows where the backdrop has got to.
+    /// </summary>
+    public double BackdropInterval;
+
+    ulong shownForeground;
+    double lastDrawnAt = double.NegativeInfinity;
+
+    /// <summary>
     /// True when the frame must be drawn. <paramref name="measure"/> measures texts as the real
     /// renderer does (layout may depend on it); <paramref name="forced"/> is the host's own reason
     /// (a new window size, a capture, the first frames).
     /// </summary>
-    public bool NeedsDrawing(IRenderer measure, bool forced)
+    public bool NeedsDrawing(IRenderer measure, bool forced, double now = 0)
     {
         if (forced || FrameActivity.Animating)
         {
+            lastDrawnAt = now;
             // What gets drawn is not hashed: the next quiet frame is drawn once to learn it.
             shownKnown = false;
             ForegroundKnown = false;
@@ -45,13 +56,16 @@ public sealed class RedrawGate
         Engine.Draw(hash);
         Foreground = hash.Foreground;
         ForegroundKnown = true;
-        if (shownKnown && hash.Value == shown)
+        if (shownKnown && (hash.Value == shown
+            || (hash.Foreground == shownForeground && now - lastDrawnAt < BackdropInterval)))
         {
             Kept++;
             return false;
         }
         shown = hash.Value;
+        shownForeground = hash.Foreground;
         shownKnown = true;
+        lastDrawnAt = now;
         Drawn++;
         return true;
     }

@@ -72,7 +72,7 @@ namespace GTavlo.Shell
             var pattern = patternObj.AddComponent<TiledImage>();
             pattern.Size = new Vector2(W, H);
             pattern.Picture = Pictures.Get(ShellArt.Pattern);
-            pattern.Ink = ShellArt.PatternInk();
+            (pattern.Mark, pattern.MarkCentres) = ShellArt.PatternMarks();
             var follow = patternObj.AddComponent<BGFollow>();
             follow.image = pattern;
             follow.offset = new Vector2(0.04f, 0.025f);

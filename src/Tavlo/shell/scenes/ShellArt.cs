@@ -1,3 +1,4 @@
+using System.Numerics;
 using GTavlo.Platform;
 
 namespace GTavlo.Shell
@@ -59,27 +60,23 @@ namespace GTavlo.Shell
         const int PatternSize = 64, DotSpacing = 16, DotRadius = 5;
 
         /// <summary>
-        /// The parts of the pattern's tile that hold its dots, for <see cref="TiledImage.Ink"/>:
-        /// a box around every dot (a dot on an edge or a corner in its pieces), wide enough that
-        /// smoothing, which reads a texel or two beside a dot, still finds only clear texels there.
+        /// The pattern as marks for <see cref="TiledImage"/>: the box around the dot at (16, 16)
+        /// (every dot is the same) and where the dots' centres lie. A dot's texels reach 4 from
+        /// its centre texel; smoothing reads half a texel beyond, so the box holds 5.5 texels
+        /// either side of the centre texel's middle and its edge finds only clear texels.
         /// </summary>
-        public static RectF[] PatternInk()
+        public static (RectF mark, Vector2[] centres) PatternMarks()
         {
-            const int reach = DotRadius + 1;
-            var parts = new List<RectF>();
-            for (int cy = -DotSpacing; cy <= PatternSize + DotSpacing; cy += DotSpacing)
-                for (int cx = -DotSpacing; cx <= PatternSize + DotSpacing; cx += DotSpacing)
-                {
+            const float half = DotRadius + 0.5f, c = DotSpacing + 0.5f;
+            // Rows count down from the top of the picture; marks count up from its bottom.
+            var mark = new RectF((c - half) / PatternSize, 1f - (c + half) / PatternSize, 2 * half / PatternSize, 2 * half / PatternSize);
+            var centres = new List<Vector2>();
+            for (int cy = 0; cy < PatternSize; cy += DotSpacing)
+                for (int cx = 0; cx < PatternSize; cx += DotSpacing)
                     // The dots sit where both diagonals of MakePattern meet.
-                    if (((cx + cy) % 32 + 32) % 32 != 0 || ((cx - cy) % 32 + 32) % 32 != 0) continue;
-                    int x0 = Math.Max(0, cx - reach), x1 = Math.Min(PatternSize, cx + reach + 1);
-                    int y0 = Math.Max(0, cy - reach), y1 = Math.Min(PatternSize, cy + reach + 1);
-                    if (x0 >= x1 || y0 >= y1) continue;
-                    // Rows count down from the top of the picture; the parts count up from its bottom.
-                    parts.Add(new RectF(x0 / (float)PatternSize, 1f - y1 / (float)PatternSize,
-                        (x1 - x0) / (float)PatternSize, (y1 - y0) / (float)PatternSize));
-                }
-            return parts.ToArray();
+                    if ((cx + cy) % 32 == 0 && (cx - cy + 64) % 32 == 0)
+                        centres.Add(new Vector2((cx + 0.5f) / PatternSize, 1f - (cy + 0.5f) / PatternSize));
+            return (mark, centres.ToArray());
         }
 
         /// <summary>Faint diagonal dots that tile seamlessly, for the drifting menu background.</summary>
