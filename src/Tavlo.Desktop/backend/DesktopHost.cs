@@ -149,7 +149,9 @@ public sealed unsafe class DesktopHost
         Configured?.GetAwaiter().GetResult();
         StartupStamp.Mark("window");
         double windowMs = phases.Elapsed.TotalMilliseconds;
-        Raylib.SetTargetFPS(bench ? 0 : 60);
+        // The loop keeps its own 60 Hz grid for drawn and kept frames alike (Raylib's cap would
+        // count a drawn frame after kept ones from the last drawn frame, and not wait at all).
+        Raylib.SetTargetFPS(0);
         GameAssets.SetDetail(CanvasScaleOnMonitor());
         Application.Services = platform;
         renderer = new RaylibRenderer(fontFinding.GetAwaiter().GetResult());
@@ -174,8 +176,8 @@ public sealed unsafe class DesktopHost
         double captureAt = options.CaptureAfter >= 0 ? options.CaptureAfter : double.MaxValue;
         var clock = Stopwatch.StartNew();
         double frameStart = 0, lastDrawn = double.NegativeInfinity;
-        // Where the last kept frame meant the next one to start; kept frames keep to a 60 Hz grid.
-        double keptTarget = double.NaN;
+        // Where the last frame meant the next one to start: every frame keeps to a 60 Hz grid.
+        double nextTarget = double.NaN;
         bool firstFrame = true;
         DateTime firstFrameAt = default, secondFrameAt = default;
         bool warmStarted = false;
@@ -191,8 +193,8 @@ public sealed unsafe class DesktopHost
             double now = clock.Elapsed.TotalSeconds;
             float dt = bench ? (float)FrameSeconds : (float)(now - frameStart);
             frameStart = now;
-            double late = double.IsNaN(keptTarget) ? 0 : Math.Clamp(now - keptTarget, 0, FrameSeconds / 4);
-            keptTarget = double.NaN;
+            double late = double.IsNaN(nextTarget) ? 0 : Math.Clamp(now - nextTarget, 0, FrameSeconds / 4);
+            nextTarget = double.NaN;
             // One quit request per press of the close button, even if the flag stays raised after
             // a handler cancelled the request.
             bool closing = Raylib.WindowShouldClose();
@@ -278,14 +280,14 @@ public sealed unsafe class DesktopHost
             }
             if (icon != null && icon.IsCompleted) SetWindowIcon();
             if (Application.IsQuitting || (bencher != null && bencher.Done)) break;
-            // A drawn frame waits in Raylib's end of drawing; a kept one sleeps out its share of
-            // the 60 Hz grid here, then takes the window's events as the end of drawing would.
-            if (!drawn)
+            // Every frame sleeps out its share of the 60 Hz grid (a late one is made up by the
+            // next); a kept one then takes the window's events as the end of drawing would have.
+            if (!bench)
             {
-                keptTarget = frameStart - late + FrameSeconds;
-                FrameWait.Until(clock, keptTarget);
-                Raylib.PollInputEvents();
+                nextTarget = frameStart - late + FrameSeconds;
+                FrameWait.Until(clock, nextTarget);
             }
+            if (!drawn) Raylib.PollInputEvents();
         }
 
         bencher?.Report();
