@@ -239,9 +239,16 @@ public sealed unsafe class DesktopHost
             }
             bencher?.EndFrame();
             frames.EndFrame(drawn, FrameActivity.Last);
-            if (!bench && (FrameActivity.Last & FrameWork.SceneLoad) != 0) compactPending = true;
-            // Only in a frame that kept its picture with nothing moving, so its pause shows nowhere.
-            if (compactPending && !drawn && !FrameActivity.Animating)
+            // The first screen counts as loaded too (a start straight on a board loads it before
+            // the loop).
+            if (!bench && (firstFrame || (FrameActivity.Last & FrameWork.SceneLoad) != 0))
+            {
+                compactPending = true;
+                compactDue = now + CompactAtLatestSeconds;
+            }
+            // In a frame that kept its picture with nothing moving, so its pause shows nowhere; on
+            // a screen that never rests, once a few seconds have passed.
+            if (compactPending && ((!drawn && !FrameActivity.Animating) || now >= compactDue))
             {
                 compactPending = false;
                 CompactAfterSceneLoad();
@@ -379,15 +386,22 @@ public sealed unsafe class DesktopHost
         KeyMap.Poll();
     }
 
-    // A screen was loaded since the last compaction.
+    // A screen was loaded since the last compaction, and when it is done at the latest.
     static bool compactPending;
+    static double compactDue;
+
+    /// <summary>
+    /// A screen that never rests (hints looping) is compacted this long after it loaded; the
+    /// splash has moved on by then.
+    /// </summary>
+    const double CompactAtLatestSeconds = 6.0;
 
     /// <summary>
     /// A new screen leaves the garbage of the one before it and of the pictures made for it, about
     /// 15 MiB after the splash. One full compacting collection (about 10 ms) gives those pages back
     /// instead of keeping them for the whole session; frames in play allocate nothing, so nothing
     /// refills them. It waits for the first still frame after the screen loaded (a board at rest),
-    /// where no picture is due; a screen that never rests skips it.
+    /// where no picture is due; a screen that never rests has it a few seconds after it loaded.
     /// </summary>
     static void CompactAfterSceneLoad() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 }
