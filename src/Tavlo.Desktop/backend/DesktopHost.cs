@@ -146,8 +146,20 @@ public sealed unsafe class DesktopHost
             catch (Exception) { } // only an early start; each call still binds itself when first made
         }) { IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
         OpenWindow(options, vsync: !bench);
-        Configured?.GetAwaiter().GetResult();
         StartupStamp.Mark("window");
+        // A start on the splash shows its first picture, the window cleared in its colour, as soon
+        // as the window is up; the renderer, the sound and the splash are made after it.
+        bool splashFirst = !bench && !options.Gallery && options.Scene == null && options.ClassicSize == 0;
+        DateTime earlyFrameAt = default;
+        if (splashFirst)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(RaylibRenderer.ToRaylib(GTavlo.Shell.SplashScene.FirstClear));
+            Raylib.EndDrawing();
+            earlyFrameAt = StartupStamp.Now;
+            StartupStamp.Mark("first swap");
+        }
+        Configured?.GetAwaiter().GetResult();
         double windowMs = phases.Elapsed.TotalMilliseconds;
         // The loop keeps its own 60 Hz grid for drawn and kept frames alike (Raylib's cap would
         // count a drawn frame after kept ones from the last drawn frame, and not wait at all).
@@ -228,7 +240,7 @@ public sealed unsafe class DesktopHost
                 Draw();
                 lastDrawn = now;
                 // The first picture is on screen once its swap returns; what follows is after it.
-                if (firstFrame) firstFrameAt = StartupStamp.Now;
+                if (firstFrame) firstFrameAt = earlyFrameAt != default ? earlyFrameAt : StartupStamp.Now;
             }
             if (clock.Elapsed.TotalSeconds >= captureAt)
             {
@@ -353,7 +365,7 @@ public sealed unsafe class DesktopHost
         string capture = platform.TakePendingCapture();
         if (capture != null) Capture(capture);
         frames.WorkDone();
-        if (frames.Frames == 0) StartupStamp.Mark("first swap");
+        if (frames.Frames == 0) StartupStamp.Mark("first loop swap");
         Raylib.EndDrawing();
     }
 
