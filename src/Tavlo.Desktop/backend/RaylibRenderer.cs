@@ -549,6 +549,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             {
                 if (overlay.Id != 0) Raylib.UnloadRenderTexture(overlay);
                 overlay = Raylib.LoadRenderTexture(w, h);
+                if (overlay.Id == 0)
+                {
+                    // No picture of its own to be had: this frame, and the next, draw straight on.
+                    plan = OverlayPlan.Direct;
+                    lastForegroundKnown = false;
+                    return;
+                }
                 Raylib.SetTextureFilter(overlay.Texture, TextureFilter.Point);
             }
             overlayValid = false;
