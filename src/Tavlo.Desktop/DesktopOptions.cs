@@ -11,7 +11,7 @@ public sealed class DesktopOptions
 {
     public const int BadUsageExitCode = 2;
 
-    public const int MinWidth = 270, MinHeight = 480, MaxSide = 8192;
+    public const int MinWidth = WindowPlacement.MinWidth, MinHeight = WindowPlacement.MinHeight, MaxSide = WindowPlacement.MaxSide;
 
     public bool Gallery;
     public bool GalleryAlert;
@@ -33,7 +33,10 @@ public sealed class DesktopOptions
     /// <summary>The log's information lines on the console too (they always go to the log file).</summary>
     public bool Verbose;
     public int Width = 540, Height = 960;
+    /// <summary>The size came from --size (it wins over the size the window was left at).</summary>
+    public bool SizeGiven;
     public bool Help;
+    public bool Version;
     public string ExportSounds;
     public string ExportPictures;
     /// <summary>The app home given with --home; null to use TAVLO_HOME or the user's data folder.</summary>
@@ -45,6 +48,17 @@ public sealed class DesktopOptions
     public string Error;
 
     public bool IsBench => BenchFrames > 0;
+
+    /// <summary>The program's version, as the build gave it (the project's Version).</summary>
+    public static string VersionText
+    {
+        get
+        {
+            var a = typeof(DesktopOptions).Assembly;
+            var v = (System.Reflection.AssemblyInformationalVersionAttribute)Attribute.GetCustomAttribute(a, typeof(System.Reflection.AssemblyInformationalVersionAttribute));
+            return "Tavlo " + (v?.InformationalVersion ?? a.GetName().Version?.ToString(3) ?? "0.0.0");
+        }
+    }
 
     public static DesktopOptions Parse(string[] args)
     {
@@ -108,9 +122,12 @@ public sealed class DesktopOptions
                 case "--export-sounds": o.ExportSounds = Next(); break;
                 case "--export-pictures": o.ExportPictures = Next(); break;
                 case "-h": case "--help": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 default: o.Error = $"Unknown option '{a}'"; break;
             }
         }
+        // A board size alone opens the Classic screen on it.
+        if (o.ClassicSize > 0 && o.Scene == null) o.Scene = GTavlo.Contains.RegularGamePlayScene;
         return o;
     }
 
@@ -131,6 +148,7 @@ public sealed class DesktopOptions
         {
             Width = w;
             Height = h;
+            SizeGiven = true;
             return;
         }
         Error = $"--size takes WIDTHxHEIGHT from {MinWidth}x{MinHeight} to {MaxSide}x{MaxSide}, not '{text}'";
@@ -147,7 +165,8 @@ public sealed class DesktopOptions
   --gallery                   show every generated picture (--gallery-alert: with an alert open)
   --scene NAME                start in the named scene
   --classic-size N            open the Classic scene straight on the N x N board (3 to 6)
-  --size WxH                  window size (default 540x960, from 270x480 to 8192x8192)
+  --size WxH                  window size (default: as the window was left, else 540x960; from
+                              270x480 to 8192x8192)
   --capture-after SECONDS PNG save a capture of the window after SECONDS, then quit
   --bench-frames N            draw N frames without the frame cap and print the cost
   --bench-screen busy|empty|solitaire|compare
@@ -167,6 +186,7 @@ public sealed class DesktopOptions
   --export-pictures DIR       write every generated picture to DIR as PNG files
   --verbose                   print the log's information lines on the console too (the console
                               shows warnings and errors; tavlo.log in the home has every line)
+  --version                   print the version (Tavlo X.Y.Z)
   -h, --help                  show this text
 
 Environment:

@@ -26,21 +26,7 @@ namespace GTavlo
             Solitarie.SolitaireScene.Register();
             Shell.PersistentServices.EnsureGameModes = () => Engine.AfterFirstFrame(Solitarie.SolitaireServices.Ensure);
             ConnectSolitaireTable();
-            ConnectKeyboard();
             Scenes.SetBuildOrder(BuildList);
-        }
-
-        /// <summary>
-        /// The Classic board in play reads the arrows (and WASD) as moves, also while a slide is
-        /// still running, so a fast player's arrow never lands on a button instead.
-        /// </summary>
-        public static void ConnectKeyboard() => KeyboardFocus.ArrowsBelongToScreen = ClassicBoardInPlay;
-
-        static bool ClassicBoardInPlay()
-        {
-            var game = Classic.UIManager.Instance?.gameManager;
-            return game != null && !game.IsDestroyed
-                && game.state is Classic.GameState.Playing or Classic.GameState.WaitingForMoveToEnd;
         }
 
         /// <summary>The Solitaire table's calls into its play flow (the table does not know the flow).</summary>

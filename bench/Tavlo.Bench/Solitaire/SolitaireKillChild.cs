@@ -8,7 +8,7 @@ namespace GTavlo.Bench.Solitaire;
 
 /// <summary>
 /// A Solitaire game played by seeded key drops in a headless host on a given app home. Whenever
-/// the table is at rest with a new score and holders it prints "frame score holders ." (holders
+/// the table is at rest with a new score and holders it prints "frame score level holders ." (holders
 /// as "64,8,2||4|128,32"), and "chain frame" when a placement starts merging, so a parent that
 /// kills it at a random moment knows every pair that existed at the end of a placement. Saves are
 /// written off the frame as in the window; the child waits for them before it reports a pair. A lost
@@ -68,7 +68,10 @@ public static class SolitaireKillChild
             }
             wasWaiting = false;
             line.Clear();
-            line.Append(Contains.Score.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(Table());
+            // The level the score display settles at for this score: what the pair stores.
+            long score = Contains.Score;
+            line.Append(score.ToString(CultureInfo.InvariantCulture)).Append(' ')
+                .Append(MergeRule.LevelFor(score, Contains.CurrentUserLevel).ToString(CultureInfo.InvariantCulture)).Append(' ').Append(Table());
             var pair = line.ToString();
             if (pair == last) continue;
             last = pair;

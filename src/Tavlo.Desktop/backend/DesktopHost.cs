@@ -35,16 +35,25 @@ public sealed unsafe class DesktopHost
 
     public DesktopHost(DesktopOptions options) => this.options = options;
 
-    public static void OpenWindow(DesktopOptions o, bool vsync)
+    /// <param name="memory">Where the window was left (its size and place are taken back); null for a fresh window.</param>
+    public static void OpenWindow(DesktopOptions o, bool vsync, WindowMemory memory = null)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        // Always run: Raylib would otherwise stop the loop dead while the window is minimised (no
+        // saves, no quit on a signal, the music's buffer left looping); the loop holds the game itself.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var title = "Tavlo\0"u8.ToArray();
-        fixed (byte* t = title) Raylib.InitWindow(o.Width, o.Height, (sbyte*)t);
+        var (width, height) = !o.SizeGiven && memory?.OpeningSize is { } left ? left : (o.Width, o.Height);
+        fixed (byte* t = title) Raylib.InitWindow(width, height, (sbyte*)t);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (memory?.OpeningSize != null)
+        {
+            memory.Apply(o.SizeGiven);
+            return;
+        }
         // A portrait window taller than the screen is shrunk to fit, keeping its shape.
         int monitor = Raylib.GetCurrentMonitor();
         int mh = Raylib.GetMonitorHeight(monitor);
@@ -129,7 +138,7 @@ public sealed unsafe class DesktopHost
         // context needed); the first frame then only makes their textures.
         var fontFinding = Task.Run(() =>
         {
-            var set = new FontSet(FontSet.FindSystemFont());
+            var set = new FontSet(FontSet.FindGameFont());
             if (!bench) set.PrepareFirstSizes();
             return set;
         });
@@ -145,7 +154,8 @@ public sealed unsafe class DesktopHost
             }
             catch (Exception) { } // only an early start; each call still binds itself when first made
         }) { IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
-        OpenWindow(options, vsync: !bench);
+        var memory = bench ? null : WindowMemory.ForHome();
+        OpenWindow(options, vsync: !bench, memory);
         StartupStamp.Mark("window");
         // A start on the splash shows its first picture, the window cleared in its colour, as soon
         // as the window is up; the renderer, the sound and the splash are made after it.
@@ -167,7 +177,7 @@ public sealed unsafe class DesktopHost
         GameAssets.SetDetail(CanvasScaleOnMonitor());
         Application.Services = platform;
         renderer = new RaylibRenderer(fontFinding.GetAwaiter().GetResult());
-        if (renderer.FontPath == null) Log.Warning("No system font found: using Raylib's built-in font.");
+        if (renderer.FontPath == null) Log.Warning("No font found: using Raylib's built-in font.");
         double fontMs = phases.Elapsed.TotalMilliseconds;
         StartupStamp.Mark("renderer");
         audio = audioOpening?.GetAwaiter().GetResult() ?? new SilentAudio();
@@ -178,7 +188,7 @@ public sealed unsafe class DesktopHost
         string first = DeveloperHooks.FirstScene?.Invoke(options) ?? options.Scene ?? TavloGame.FirstScene;
         // In the window a fault in one screen object is logged and the game goes on.
         Engine.ContainErrors = true;
-        Engine.Start(first);
+        Engine.Start(first, new SceneArrival(ClassicSize: options.ClassicSize));
         double sceneMs = phases.Elapsed.TotalMilliseconds;
         StartupStamp.Mark("scene");
 
@@ -194,6 +204,7 @@ public sealed unsafe class DesktopHost
         DateTime firstFrameAt = default, secondFrameAt = default;
         bool warmStarted = false;
         bool wasFocused = true, wasMinimized = false;
+        var pause = new MinimizedPause(held => { if (audio is RaylibAudio sound) sound.Held = held; });
         // Ended by the system (a log-out, a kill): quit as the game does, saving and summing up.
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, EndedBySignal);
         using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, EndedBySignal);
@@ -203,7 +214,7 @@ public sealed unsafe class DesktopHost
         {
             frames.BeginFrame();
             double now = clock.Elapsed.TotalSeconds;
-            float dt = bench ? (float)FrameSeconds : (float)(now - frameStart);
+            float dt = bench ? (float)FrameSeconds : pause.Step(Raylib.IsWindowMinimized(), (float)(now - frameStart));
             frameStart = now;
             double late = double.IsNaN(nextTarget) ? 0 : Math.Clamp(now - nextTarget, 0, FrameSeconds / 4);
             nextTarget = double.NaN;
@@ -298,6 +309,7 @@ public sealed unsafe class DesktopHost
                 Log.Info($"Warm-up started in {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0.0} ms.");
             }
             if (icon != null && icon.IsCompleted) SetWindowIcon();
+            memory?.Follow();
             if (Application.IsQuitting || (bencher != null && bencher.Done)) break;
             // Every frame sleeps out its share of the 60 Hz grid (a late one is made up by the
             // next); a kept one then takes the window's events as the end of drawing would have.
@@ -314,6 +326,7 @@ public sealed unsafe class DesktopHost
         if (options.FrameLog != null || bench) Console.WriteLine(frames.Summary());
         frames.Dispose();
         Engine.Stop();
+        memory?.Store();
         renderer.Dispose();
         (audio as IDisposable)?.Dispose();
         Raylib.CloseWindow();

@@ -37,15 +37,25 @@ public sealed class DesktopPlatform : IPlatformServices
     }
 
     /// <summary>Opens a web address; <c>Application.OpenURL</c> has already refused anything else.</summary>
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
         try
         {
-            using var p = Process.Start(OpenerFor(url));
+            var p = Process.Start(OpenerFor(url));
+            if (p == null) return false;
+            // The opener may start and then find no browser: it says so by its exit code.
+            p.EnableRaisingEvents = true;
+            p.Exited += (_, _) =>
+            {
+                if (p.ExitCode != 0) Application.ReportUrlNotOpened(url);
+                p.Dispose();
+            };
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Log.Warning("Could not open a browser for " + url + ": " + e.Message);
+            return false;
         }
     }
 }

@@ -5,9 +5,10 @@ using GTavlo.Platform;
 namespace GTavlo.Desktop;
 
 /// <summary>
-/// The game's font: a bold TrueType face found on the user's system (the usual font folders first,
-/// then fontconfig), loaded as glyph atlases in a few pixel sizes on first use so text is crisp at
-/// any window size. Without a usable font file, Raylib's built-in font is used.
+/// The game's font: Inter Bold, shipped beside the program in fonts/, so every system measures and
+/// wraps the texts alike; without it, a bold TrueType face found on the user's system (the usual
+/// font folders first, then fontconfig). Loaded as glyph atlases in a few pixel sizes on first use
+/// so text is crisp at any window size. Without any usable font file, Raylib's built-in font is used.
 /// </summary>
 sealed unsafe class FontSet : IDisposable
 {
@@ -34,7 +35,20 @@ sealed unsafe class FontSet : IDisposable
         codepoints = cps.ToArray();
     }
 
-    /// <summary>Finds a bold sans-serif face: known files first, then fontconfig.</summary>
+    /// <summary>The font the game ships, beside the program (in Tavlo.app: beside the executable too).</summary>
+    public static string ShippedFont => System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", "Inter-Bold.ttf");
+
+    /// <summary>The shipped font; the system's bold sans-serif face when it is missing (said once in the log).</summary>
+    public static string FindGameFont()
+    {
+        string shipped = ShippedFont;
+        if (File.Exists(shipped)) return shipped;
+        string system = FindSystemFont();
+        Log.Warning($"The game's font '{shipped}' is missing; using the system's font{(system != null ? " '" + system + "'" : "")}.");
+        return system;
+    }
+
+    /// <summary>Finds a bold sans-serif face on the system: known files first, then fontconfig.</summary>
     public static string FindSystemFont()
     {
         string[] candidates =

@@ -56,6 +56,8 @@ static unsafe class NativeLogs
             if (n < 0) return;
             var line = "Raylib: " + Marshal.PtrToStringUTF8((nint)text);
             if (held != null) { held.Add(line); return; }
+            // A glyph reaching past the em (the game font's bar) is drawn whole; only worth the log.
+            if (line.Contains("size is bigger than expected font size", StringComparison.Ordinal)) { Log.Info(line); return; }
             if (level >= (int)TraceLogLevel.Error) Log.Error(line);
             else if (level >= (int)TraceLogLevel.Warning) Log.Warning(line);
         }

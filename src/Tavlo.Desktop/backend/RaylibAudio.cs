@@ -49,6 +49,42 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     RaylibAudio() { }
 
+    bool held;
+
+    /// <summary>
+    /// While true (the window is minimised) every sounding player and effect is paused where it is,
+    /// nothing new starts to sound, and streams are not fed; false resumes what was sounding. The
+    /// players' own pause is kept apart: a player the game paused stays paused.
+    /// </summary>
+    public bool Held
+    {
+        get => held;
+        set
+        {
+            if (value == held) return;
+            held = value;
+            foreach (var v in voices.Values)
+                if (v.Data != null && v.Playing && !v.Paused) PauseNative(v, value);
+            for (int i = 0; i < oneShotCount; i++)
+            {
+                if (value) Raylib.PauseSound(oneShots[i].Sound);
+                else Raylib.ResumeSound(oneShots[i].Sound);
+            }
+        }
+    }
+
+    static void PauseNative(Voice v, bool paused)
+    {
+        if (v.Data.IsMusic)
+        {
+            if (paused) Raylib.PauseMusicStream(v.Data.Music); else Raylib.ResumeMusicStream(v.Data.Music);
+        }
+        else if (v.HasAlias)
+        {
+            if (paused) Raylib.PauseSound(v.Alias); else Raylib.ResumeSound(v.Alias);
+        }
+    }
+
     /// <summary>Opens the sound device; on a machine without one, logs it once and returns silent output.</summary>
     public static IAudioOutput Open()
     {
@@ -138,6 +174,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         }
         v.Playing = true;
         v.Paused = false;
+        if (held) PauseNative(v, true);
     }
 
     void StopVoice(Voice v)
@@ -157,6 +194,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public void PlayOneShot(AudioPlayer player, AudioClip clip, float volume)
     {
+        if (held) return;
         var d = DataOf(clip);
         if (d.IsMusic) return;
         var s = d.Voices[d.NextVoice];
@@ -179,14 +217,8 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     {
         if (!voices.TryGetValue(player, out var v) || v.Data == null || !v.Playing) return;
         v.Paused = paused;
-        if (v.Data.IsMusic)
-        {
-            if (paused) Raylib.PauseMusicStream(v.Data.Music); else Raylib.ResumeMusicStream(v.Data.Music);
-        }
-        else if (v.HasAlias)
-        {
-            if (paused) Raylib.PauseSound(v.Alias); else Raylib.ResumeSound(v.Alias);
-        }
+        // While held, everything is paused already and resumes with the rest.
+        if (!held) PauseNative(v, paused);
     }
 
     public void Refresh(AudioPlayer player)
@@ -212,11 +244,15 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     {
         if (!voices.TryGetValue(player, out var v) || v.Data == null || !v.Playing) return false;
         if (v.Paused) return false;
+        // Held by a minimised window: still playing as far as the game knows.
+        if (held) return true;
         return v.Data.IsMusic ? Raylib.IsMusicStreamPlaying(v.Data.Music) : Raylib.IsSoundPlaying(v.Alias);
     }
 
     public void Update()
     {
+        // Held: nothing sounds, so nothing has ended or needs feeding.
+        if (held) return;
         foreach (var (player, v) in voices)
         {
             if (v.Data == null || !v.Playing || v.Paused) continue;

@@ -97,7 +97,7 @@ static unsafe class BareRaylib
 
         DesktopHost.OpenWindow(o, vsync: o.BareCapped);
         Raylib.SetTargetFPS(o.BareCapped ? 60 : 0);
-        var fonts = new FontSet(FontSet.FindSystemFont());
+        var fonts = new FontSet(FontSet.FindGameFont());
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         float scale = MathF.Min(w / Screen.Width, h / Screen.Height);
         float ox = (w - Screen.Width * scale) / 2, oy = (h - Screen.Height * scale) / 2;

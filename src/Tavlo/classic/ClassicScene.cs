@@ -78,14 +78,10 @@ namespace GTavlo.Classic
         }
 
         /// <summary>
-        /// The size the host was asked to open on (3..6), or 0. With it the Classic screen opens
-        /// straight on that board, for benchmarks and captures.
+        /// The size this Classic scene was opened with (3..6), or 0. With it the screen opens
+        /// straight on that board (benchmarks, captures, a host's first scene).
         /// </summary>
-        public static int LaunchSize()
-        {
-            int n = LaunchOptions.ClassicSize;
-            return n >= 3 && n <= 6 ? n : 0;
-        }
+        public static int LaunchSize() => SceneArrival.ClassicSizeOf(Scenes.ActiveScene);
 
         // ---------------------------------------------------------------- shared pieces
 
@@ -385,7 +381,8 @@ namespace GTavlo.Classic
                     button.Target = hit;
                     button.PressedScale = 1f;
                     button.Enabled = false;
-                    button.onClick.AddListener(() => gp.OnCellTapped(tile));
+                    var ui = gp.GetComponent<UIManager>();
+                    button.onClick.AddListener(() => ui.OnCellTapped(tile));
                     tile.cellButton = button;
 
                     var faceObj = UiKit.Node(cellObj, "Face", 0, 0);
@@ -543,18 +540,13 @@ namespace GTavlo.Classic
         }
     }
 
-    /// <summary>Presses play on the size given at launch, once, the first time the screen opens.</summary>
+    /// <summary>Presses play on the size the scene was opened with, when it was opened with one.</summary>
     public sealed class ClassicLaunchOption : Behaviour
     {
-        static ClassicLaunchOption() => StaticState.Register(() => used = false);
-
         public UIManager ui;
-        static bool used;
 
         protected override void Start()
         {
-            if (used) return;
-            used = true;
             int size = ClassicScene.LaunchSize();
             if (size == 0 || ui == null) return;
             ui.GridSelectionScrollRect.GoToPage(size - 3, animate: false);

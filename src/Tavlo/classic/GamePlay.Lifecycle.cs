@@ -44,7 +44,6 @@ namespace GTavlo.Classic
             soundManager = SoundManager.instance ?? World.FindFirst<SoundManager>();
             if (soundManager == null) Log.Info("ERROR: sound manager not found!");
 
-            UIManager.Instance?.gameOverShow?.Stop();
             if (ScoreTracker.instance != null) ScoreTracker.instance.BestRaised = false;
             var size = Contains.BoardSize;
             resumedGame = false;
@@ -62,25 +61,26 @@ namespace GTavlo.Classic
             state = GameState.Playing;
             nativeAd?.ShowAd();
             OnStartHammer();
-            UIManager.Instance?.GamePlayPanel?.SetActive(true);
             view?.OnGameStarted(this);
             var sound = SoundSystems.Instance;
             if (sound != null && !sound.IsMusicPlay()) sound.PlayerMusic(MusicIndex.Background_I, 0.25f, true);
         }
 
+        /// <summary>True when the game that ended last ended on a best score of its size.</summary>
+        public bool endedOnNewBest;
+
+        /// <summary>
+        /// Ends the game: the final score on the game-over texts, the state, the size's best sent to
+        /// its leaderboard and the size's game-over flag. The screen shows the end (its panel, the
+        /// sound) from the move's result.
+        /// </summary>
         public void GameOver()
         {
             if (gameOverScoreText != null) gameOverScoreText.Text = CurrentScore.ToString(CultureInfo.InvariantCulture);
-            var ui = UIManager.Instance;
             var size = Contains.BoardSize;
             int best = ClassicStore.IsSize(size) ? ClassicStore.HighScore(size) : 0;
-            ui?.GameOver?.SetActive(true);
-            // The final board stays in view, dimmed, for a moment; the show hides the game panel
-            // once the game-over panel has risen over it.
-            if (ui?.gameOverShow != null) ui.gameOverShow.Begin(IsNewBest(best));
-            else ui?.GamePlayPanel?.SetActive(false);
+            endedOnNewBest = IsNewBest(best);
             state = GameState.GameOver;
-            PlaySound(soundManager?.gameOver);
             if (!ClassicStore.IsSize(size)) return;
             if (gameOverBestText != null) gameOverBestText.Text = "BEST  " + best.ToString(CultureInfo.InvariantCulture);
             var board = LeaderBoard.instance;
@@ -147,7 +147,8 @@ namespace GTavlo.Classic
         public void NewGameButtonHandler()
         {
             PlaySound(soundManager?.clickButton);
-            Timer.Schedule(this, 0.5f, () => Scenes.Load(1));
+            // Position 1 of the app's scene list: the selection screen, straight there.
+            Timer.Schedule(this, 0.5f, () => Navigation.GoTo(Contains.GameSelectionScene, SceneRoute.Direct));
         }
 
         bool OnWantsToQuit()

@@ -40,15 +40,23 @@ namespace GTavlo.Classic
             view?.OnSelectionChanged(this);
         }
 
-        /// <summary>A tap on a cell: routed to the power-up being chosen, ignored otherwise.</summary>
-        public void OnCellTapped(Tile cell)
+        /// <summary>
+        /// A tap on a cell: routed to the power-up being chosen, ignored otherwise. Which power-up
+        /// it spent, or None.
+        /// </summary>
+        public CellSelection OnCellTapped(Tile cell)
         {
             if (selection == CellSelection.MagicWand)
             {
-                if (cell.Number == 0 || cell.Number == 2048) return;
-                DoMagicWand(System.Array.IndexOf(AllTilesOneDim, cell));
+                if (cell.Number == 0 || cell.Number == 2048) return CellSelection.None;
+                return DoMagicWand(System.Array.IndexOf(AllTilesOneDim, cell)) ? CellSelection.MagicWand : CellSelection.None;
             }
-            else if (selection == CellSelection.Hammer) UseHammerPower(cell);
+            if (selection == CellSelection.Hammer)
+            {
+                UseHammerPower(cell);
+                return CellSelection.Hammer;
+            }
+            return CellSelection.None;
         }
 
         /// <summary>True when the cell would take a tap in the current selection.</summary>
@@ -162,14 +170,12 @@ namespace GTavlo.Classic
             view?.OnSelectionChanged(this);
         }
 
-        public void DoMagicWand(int index)
+        /// <summary>Doubles the tile of cell <paramref name="index"/> for one wand; true when it did.</summary>
+        public bool DoMagicWand(int index)
         {
-            if (index < 0 || index >= AllTilesOneDim.Length) return;
+            if (index < 0 || index >= AllTilesOneDim.Length) return false;
             view?.FinishNow();
             Contains.MagicWandCount = Contains.MagicWandCount - 1;
-            var ui = UIManager.Instance;
-            ui?.UpdateMagicWandUI();
-            ui?.UpdateWandUI(false);
             SetSwipes(true);
             SoundSystems.Instance?.PlaySound(SoundIndex.MagicalWand);
             var tile = AllTilesOneDim[index];
@@ -178,6 +184,7 @@ namespace GTavlo.Classic
             view?.PlayWand(tile);
             // Saved at once, so a spent wand is never lost to a crash or to leaving the board.
             SaveMatrixs();
+            return true;
         }
 
         public void DoCancelMagicWand()

@@ -122,7 +122,6 @@ namespace GTavlo.Classic
         {
             view?.FinishNow();
             Contains.UndoCount = Contains.UndoCount - 1;
-            UIManager.Instance?.UpdateUndoUI();
             EmptyTiles.Clear();
             foreach (var tile in AllTilesOneDim)
             {

@@ -122,10 +122,24 @@ namespace GTavlo.Classic
             }
         }
 
-        /// <summary>One player move.</summary>
-        public void Move(MoveDirection moveDirection)
+        /// <summary>
+        /// Hears the outcome of a step-by-step move once its lines have settled (the screen, which
+        /// plays every other move back from what <see cref="Move"/> returns).
+        /// </summary>
+        public System.Action<MoveResult> onMoveSettled;
+
+        // The tile the last spawn placed, for the move's result.
+        int spawnCell = -1, spawnValue;
+        // A step-by-step move's merges and points while its lines settle.
+        int steppedMerges, steppedPoints;
+
+        /// <summary>
+        /// One player move: an undo snapshot, the lines settled, and when anything changed a spawn,
+        /// the save and the end check. Returns what it did; the screen plays that back.
+        /// </summary>
+        public MoveResult Move(MoveDirection moveDirection)
         {
-            if (AllTilesOneDim.Length == 0) return;
+            if (AllTilesOneDim.Length == 0) return MoveResult.Unchanged(moveDirection);
             // The drawing of the previous move ends here, so a fast player never waits for it.
             view?.FinishNow();
             SaveLastMove();
@@ -134,8 +148,9 @@ namespace GTavlo.Classic
 
             if (delay > 0f)
             {
+                steppedMerges = steppedPoints = 0;
                 StartSequence(MoveStepped(moveDirection));
-                return;
+                return new MoveResult(moveDirection, false, 0, 0, -1, 0, false, false, settling: true);
             }
 
             // The whole move on plain numbers, then each changed tile told its new number once.
@@ -170,14 +185,15 @@ namespace GTavlo.Classic
             if (!changed)
             {
                 view?.OnMoveDrawn(this, false);
-                return;
+                return MoveResult.Unchanged(moveDirection);
             }
             UpdateEmptyTiles();
             Generate();
             SaveMatrixs();
-            UIManager.Instance?.UpdateUndo();
             view?.OnMoveDrawn(this, true);
-            if (!CanMove()) GameOver();
+            bool over = !CanMove();
+            if (over) GameOver();
+            return new MoveResult(moveDirection, true, merges, points, spawnCell, spawnValue, over, over && endedOnNewBest);
         }
 
         System.Collections.IEnumerator MoveStepped(MoveDirection d)
@@ -189,18 +205,21 @@ namespace GTavlo.Classic
             for (int i = 0; i < lineMoveComplete.Length; i++) lineMoveComplete[i] = false;
             for (int i = 0; i < lines.Count; i++) StartSequence(SettleLine(lines[i], i, towardLast));
             while (!AllLinesComplete()) yield return null;
+            var result = MoveResult.Unchanged(d);
             if (moveMade)
             {
                 UpdateEmptyTiles();
                 Generate();
                 // Saved here too: a stepped move must not lose progress that an immediate one keeps.
                 SaveMatrixs();
-                UIManager.Instance?.UpdateUndo();
-                if (!CanMove()) GameOver();
+                bool over = !CanMove();
+                if (over) GameOver();
+                result = new MoveResult(d, true, steppedMerges, steppedPoints, spawnCell, spawnValue, over, over && endedOnNewBest);
             }
             view?.FinishNow();
             if (state != GameState.GameOver) state = GameState.Playing;
             StopAllSequences();
+            onMoveSettled?.Invoke(result);
         }
 
         System.Collections.IEnumerator SettleLine(Tile[] line, int index, bool towardLast)
@@ -259,6 +278,8 @@ namespace GTavlo.Classic
             trace.Merge(from, to);
             byCell[to].PlayMergeAnimation();
             CurrentScore += numbers[to];
+            steppedMerges++;
+            steppedPoints += numbers[to];
             return true;
         }
 
@@ -276,11 +297,15 @@ namespace GTavlo.Classic
         /// <summary>Spawns one tile (2, or 4 one time in ten) in a random empty cell.</summary>
         public void Generate()
         {
+            spawnCell = -1;
+            spawnValue = 0;
             if (EmptyTiles.Count == 0) return;
             int index = GameRandom.Range(0, EmptyTiles.Count);
             int r = GameRandom.Range(0, 10);
             var tile = EmptyTiles[index];
             tile.Number = r == 0 ? 4 : 2;
+            spawnCell = tile.CellIndex(Side);
+            spawnValue = tile.Number;
             trace.Spawn(tile);
             tile.PlayAppearAnimation();
             EmptyTiles.RemoveAt(index);

@@ -39,21 +39,24 @@ namespace GTavlo.Classic
         protected override void OnDisable() => InputLayers.Screen.RemoveKeys(this);
 
         // Presses arrive one by one in the order they were made, and only while the board's screen
-        // is the top input layer: a modal window or the introduction pages own the keyboard.
+        // is the top input layer: a modal window or the introduction pages own the keyboard. While
+        // the board is in play the move keys are the board's, also while a stepped move settles
+        // (they move nothing then), so a fast player's arrow never moves the focus instead.
         public bool OnKeyPress(Key key)
         {
             var ui = UIManager.Instance;
             if (ui != null && ui.IsPicking) return ui.OnPickerKey(key);
-            if (gameManager == null || gameManager.state != GameState.Playing) return false;
+            if (gameManager == null || gameManager.IsDestroyed) return false;
+            if (gameManager.state == GameState.WaitingForMoveToEnd) return TryDirectionOf(key, out _);
+            if (gameManager.state != GameState.Playing) return false;
             if (key == Key.U || (key == Key.Z && Input.ControlHeld))
             {
-                var undo = UIManager.Instance?.UndoButton;
+                var undo = ui?.UndoButton;
                 if (undo != null && undo.IsActiveAndEnabled && undo.Object.ActiveInHierarchy) undo.Click();
                 return true;
             }
-            if (!TryDirectionOf(key, out var direction)) return false;
-            gameManager.Move(direction);
-            gameManager.PlaySound(gameManager.soundManager?.mergeTile);
+            if (!TryDirectionOf(key, out var direction) || ui == null) return false;
+            ui.Slide(direction);
             return true;
         }
     }
@@ -68,8 +71,7 @@ namespace GTavlo.Classic
         public void Play()
         {
             if (gameManager == null || !InputManager.TryReadDirection(out var direction)) return;
-            gameManager.Move(direction);
-            gameManager.PlaySound(gameManager.soundManager?.mergeTile);
+            UIManager.Instance?.Slide(direction);
         }
     }
 }

@@ -78,7 +78,7 @@ namespace GTavlo.Classic
         public void TouchToGridSelectionMenuSelection()
         {
             Press();
-            Scenes.Load(Contains.RegularGamePlayScene);
+            Navigation.GoTo(Contains.RegularGamePlayScene, SceneRoute.Direct);
         }
 
         public void TouchToHome()

@@ -54,8 +54,7 @@ namespace GTavlo.Classic
                 var direction = MathF.Abs(d.X) > MathF.Abs(d.Y)
                     ? (d.X > 0 ? MoveDirection.Right : MoveDirection.Left)
                     : (d.Y > 0 ? MoveDirection.Up : MoveDirection.Down);
-                gameManager.Move(direction);
-                gameManager.PlaySound(gameManager.soundManager?.mergeTile);
+                UIManager.Instance?.Slide(direction);
             }
         }
     }

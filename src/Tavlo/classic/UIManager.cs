@@ -54,6 +54,7 @@ namespace GTavlo.Classic
         protected override void Start()
         {
             gameManager = GetComponent<GamePlay>() ?? gameManager;
+            if (gameManager != null) gameManager.onMoveSettled = OnMoveSettled;
             UpdateWandUI(false);
             UpdateMagicWandUI();
             UpdateUndoUI();
@@ -70,7 +71,7 @@ namespace GTavlo.Classic
         {
             switch (gameManager.state)
             {
-                case GameState.Playing: Scenes.Load(Contains.RegularGamePlayScene); break;
+                case GameState.Playing: Navigation.GoTo(Contains.RegularGamePlayScene, SceneRoute.Direct); break;
                 case GameState.Settings: ShowGame(); break;
                 default: Navigation.GoTo(Contains.GameSelectionScene); break;
             }
@@ -89,9 +90,8 @@ namespace GTavlo.Classic
                 ClassicStore.SetGameOver((GameBoardSize)size, false);
                 ClassicStore.SetSavedBoard((GameBoardSize)size, false);
             }
-            gameManager.StartGame(size);
+            BeginGame(size);
             HomeScreenPanel?.SetActive(false);
-            GamePlayPanel?.SetActive(true);
             BG_Grid?.SetActive(true);
             UpdateView();
         }
@@ -102,7 +102,7 @@ namespace GTavlo.Classic
             GameOver?.SetActive(false);
             ClearSaveFlag();
             gameManager.newGameclick();
-            gameManager.StartGame((int)Contains.BoardSize);
+            BeginGame((int)Contains.BoardSize);
             UpdateView();
         }
 
@@ -110,11 +110,70 @@ namespace GTavlo.Classic
         {
             UpdateWandUI(false);
             GameOver?.SetActive(false);
-            GamePlayPanel?.SetActive(true);
             ClearSaveFlag();
             gameManager.lastMove.Clear();
-            gameManager.StartGame((int)Contains.BoardSize);
+            BeginGame((int)Contains.BoardSize);
             UpdateView();
+        }
+
+        /// <summary>A game of <paramref name="size"/> on the board panel, the end of an earlier one put away.</summary>
+        void BeginGame(int size)
+        {
+            gameOverShow?.Stop();
+            gameManager.StartGame(size);
+            GamePlayPanel?.SetActive(true);
+        }
+
+        // ---- moves: every swipe and move key comes here, and the screen plays the result back ----
+
+        /// <summary>
+        /// One move asked for by the player (a swipe, a move key, the on-screen key control): the
+        /// board moves, the swipe sound follows whether or not anything moved, and the screen shows
+        /// what the move did.
+        /// </summary>
+        public MoveResult Slide(MoveDirection direction)
+        {
+            var result = gameManager.Move(direction);
+            PlayBack(result, heard: true);
+            return result;
+        }
+
+        void OnMoveSettled(MoveResult result) => PlayBack(result, heard: false);
+
+        /// <summary>The one place a move's result reaches the screen and the speakers.</summary>
+        void PlayBack(in MoveResult result, bool heard)
+        {
+            if (heard) gameManager.PlaySound(gameManager.soundManager?.mergeTile);
+            if (!result.Moved) return;
+            UpdateUndo();
+            if (result.GameOver) ShowGameOver(result.NewBest);
+        }
+
+        /// <summary>Ends the game in play and shows its end, as a last move does (tests, a forced end).</summary>
+        public void EndGame()
+        {
+            gameManager.GameOver();
+            ShowGameOver(gameManager.endedOnNewBest);
+        }
+
+        /// <summary>
+        /// The game-over panel over the final board: the board stays in view, dimmed, for a moment,
+        /// and the show hides the game panel once the game-over panel has risen over it.
+        /// </summary>
+        void ShowGameOver(bool newBest)
+        {
+            GameOver?.SetActive(true);
+            if (gameOverShow != null) gameOverShow.Begin(newBest);
+            else GamePlayPanel?.SetActive(false);
+            gameManager.PlaySound(gameManager.soundManager?.gameOver);
+        }
+
+        /// <summary>A tap on a cell while a power-up picks one; a spent wand updates its button row and count.</summary>
+        public void OnCellTapped(Tile cell)
+        {
+            if (gameManager.OnCellTapped(cell) != GamePlay.CellSelection.MagicWand) return;
+            UpdateMagicWandUI();
+            UpdateWandUI(false);
         }
 
         static void ClearSaveFlag()
@@ -152,7 +211,11 @@ namespace GTavlo.Classic
 
         public void DoUndo()
         {
-            if (Contains.UndoCount != 0) gameManager.DoCheckUndo();
+            if (Contains.UndoCount != 0)
+            {
+                gameManager.DoCheckUndo();
+                UpdateUndoUI();
+            }
             else
                 MobileAlert.ShowAlert("Rewards", "Get Undo with power of marketing", "Yes", "Cancel", null,
                     () => AdSystem.Instance?.ShowRewardBasedVideo(RewardedVideoEnum.Undo), null);

@@ -5,11 +5,12 @@ using GTavlo.Shell;
 namespace GTavlo
 {
     /// <summary>
-    /// The full-window ad: a promotion with a countdown bar and a close button. While it is open the
-    /// game's time stands still and nothing beneath takes input; the back key closes it like its
-    /// close button. A rewarded video earns its reward when the countdown has run out; closing it
-    /// before that grants nothing. The reward notice, then the close notice, go out as it closes, so
-    /// what the game shows next appears over the game, not under the ad.
+    /// The interstitial and rewarded ad window: a promotion card with a countdown bar, a close
+    /// button and its call to action, over the dimmed game. While it is open the game's time stands
+    /// still and nothing beneath takes input; the back key closes it like its close button. A
+    /// rewarded video earns its reward when the countdown has run out; closing it before that grants
+    /// nothing, and a short notice says so. The reward notice, then the close notice, go out as it
+    /// closes, so what the game shows next appears over the game, not under the ad.
     /// </summary>
     public sealed class AdOverlay : Behaviour
     {
@@ -38,6 +39,16 @@ namespace GTavlo
             return t;
         }
 
+        /// <summary>The ad's card, centred on the screen over the game's one backdrop.</summary>
+        public const float CardWidth = 488, CardHeight = 700;
+
+        /// <summary>The call to action, a real button: it opens what the ad promotes, or closes a notice.</summary>
+        public Button ActionButton { get; private set; }
+        /// <summary>The close button at the card's top.</summary>
+        public Button CloseButton { get; private set; }
+        /// <summary>The promotion on show, or null.</summary>
+        public AdPromotion Promotion { get; private set; }
+
         internal static AdOverlay Build(SceneObject canvasRoot)
         {
             var root = UiKit.Node(canvasRoot, "AdOverlay", Screen.Width / 2, Screen.Height / 2);
@@ -46,28 +57,45 @@ namespace GTavlo
             modal.Layer.Root = root;
             modal.OnBack = () => { o.Close(); return true; };
 
-            UiKit.Panel(root, "Backdrop", 0, 0, Screen.Width + 4, Screen.Height + 4, Theme.Background, 0, Theme.BackgroundBottom, takesPointer: true);
-            float top = Screen.Height / 2;
-            o.kindTag = UiKit.Label(root, "Kind", -200, top - 44, 120, 30, "Ad", 20, Theme.LightInkMuted, TextAlign.Left);
+            // The game waits dimmed beneath, as under every other window; the card holds the whole ad.
+            var (_, card) = UiKit.Dialog(root, "Dialog", 0, 0, CardWidth, CardHeight);
+            var c = card.Object;
+            const float w = CardWidth, top = CardHeight / 2, pad = Theme.DialogPadding;
+            float rowY = top - pad - 28;
+            o.kindTag = UiKit.Label(c, "Kind", -w / 2 + pad + 60, rowY, 120, 30, "Ad", 20, Theme.DialogText, TextAlign.Left);
             // Made with its longest text, so later countdown texts fit its buffer.
-            o.countdown = UiKit.Label(root, "Countdown", -20, top - 44, 300, 34, RewardEarned, 24, Theme.LightInk);
-            UiKit.Button(root, "Close", 200, top - 44, 110, 54, "Close", Theme.DarkButtonStyle, 24, o.Close);
-            UiKit.Panel(root, "BarBack", 0, top - 86, Screen.Width - 40, 8, new Color(1, 1, 1, 0.15f), 4);
-            o.bar = UiKit.Panel(root, "Bar", 0, top - 86, Screen.Width - 40, 8, Theme.Accent, 4);
+            o.countdown = UiKit.Label(c, "Countdown", -8, rowY, 200, 34, RewardEarned, 22, Theme.Ink);
+            o.CloseButton = UiKit.Quiet(c, "Close", w / 2 - pad - 56, rowY, 112, 56, "Close", o.Close, 24);
+            float barY = rowY - 48;
+            UiKit.Panel(c, "BarBack", 0, barY, w - 2 * pad, 8, Theme.NeutralDark, 4);
+            o.bar = UiKit.Panel(c, "Bar", 0, barY, w - 2 * pad, 8, Theme.AccentDark, 4);
             o.bar.FillAmount = 0f;
 
-            var card = UiKit.Panel(root, "Card", 0, 16, 480, 624, Theme.DialogFace, Theme.RadiusLarge, Theme.DialogFaceBottom);
-            o.picture = UiKit.Panel(card.Object, "Picture", 0, 140, 440, 256, Color.White, Theme.RadiusMedium);
-            o.headline = UiKit.Label(card.Object, "Headline", 0, -40, 440, 60, "", 44, Theme.Ink);
-            o.body = UiKit.Label(card.Object, "Body", 0, -110, 420, 70, "", 24, Theme.InkSoft);
-            o.advertiser = UiKit.Label(card.Object, "Advertiser", 0, -170, 420, 30, "", 20, Theme.DialogText);
-            // The bright orange, flat, so its dark caption reads from edge to edge.
-            var pill = UiKit.Panel(card.Object, "Action", 0, -240, 304, 72, Theme.Accent, Theme.RadiusMedium);
-            o.action = UiKit.Label(pill.Object, "Caption", 0, 0, 280, 50, "", 30, Theme.Ink);
-            var choices = UiKit.Panel(card.Object, "AdChoices", 220, 290, 24, 24, Color.White);
+            float picY = barY - 24 - AdArt.PromotionHeight / 2f;
+            o.picture = UiKit.Panel(c, "Picture", 0, picY, AdArt.PromotionWidth, AdArt.PromotionHeight, Color.White, Theme.RadiusMedium);
+            var choices = UiKit.Panel(c, "AdChoices", AdArt.PromotionWidth / 2f - 18, picY + AdArt.PromotionHeight / 2f - 18, 24, 24, Color.White);
             choices.Picture = AdArt.AdChoices;
+            float textY = picY - AdArt.PromotionHeight / 2f;
+            o.headline = UiKit.Title(c, "Headline", 0, textY - 44, 440, 56, "", 40, Theme.Ink);
+            o.body = UiKit.Label(c, "Body", 0, textY - 112, 420, 72, "", 24, Theme.InkSoft);
+            o.advertiser = UiKit.Label(c, "Advertiser", 0, textY - 168, 420, 30, "", 20, Theme.DialogText);
+            o.ActionButton = UiKit.Primary(c, "Action", 0, -top + pad + Theme.DialogButtonHeight / 2 + Theme.ButtonLip,
+                304, Theme.DialogButtonHeight, "", o.PressAction, 30);
+            o.action = UiKit.CaptionOf(o.ActionButton);
             root.SetActive(false);
             return o;
+        }
+
+        /// <summary>
+        /// The call to action: the ad closes as its close button closes it (a video cut short pays
+        /// nothing), then what it promotes opens.
+        /// </summary>
+        public void PressAction()
+        {
+            if (!IsOpen) return;
+            var promo = Promotion;
+            Close();
+            AdAction.Follow(promo);
         }
 
         internal void Open(LocalAd ad, AdPromotion promo)
@@ -79,6 +107,7 @@ namespace GTavlo
             shownSecond = -1;
             var s = LocalAdsService.Settings;
             length = ad is RewardedAd ? s.RewardedSeconds : s.InterstitialSeconds;
+            Promotion = promo;
             kindTag.Text = ad is RewardedAd ? "Video ad" : "Ad";
             picture.Picture = promo.Image;
             headline.Text = promo.Headline;
@@ -119,11 +148,14 @@ namespace GTavlo
             bool earned = Earned;
             IsOpen = false;
             Ad = null;
+            Promotion = null;
             Object.SetActive(false);
             GameTime.Paused = wasPaused;
             ad.loaded = false;
             if (earned && ad is RewardedAd rewarded)
                 rewarded.RaiseEarned(new Reward(LocalAdsService.RewardTypeFor(ad.UnitId), 1));
+            // A video cut short says so, or the player waits for a reward that never comes.
+            else if (ad is RewardedAd) LocalAdsService.Instance?.SayNoReward();
             ad.RaiseClosed();
         }
     }

@@ -191,6 +191,9 @@ namespace GTavlo
 
         internal UnifiedNativeAd(AdPromotion promotion) { this.promotion = promotion; }
 
+        /// <summary>What the ad promotes: its call to action opens it.</summary>
+        public AdPromotion Promotion => promotion;
+
         public List<Picture> GetImageTextures() => promotion.Image != null ? new List<Picture> { promotion.Image } : new List<Picture>();
         public Picture GetAdChoicesLogoTexture() => AdArt.AdChoices;
         public string GetHeadlineText() => promotion.Headline;
@@ -232,7 +235,7 @@ namespace GTavlo
         {
             base.LoadFinished(ok, message);
             if (ok && !Destroyed)
-                OnUnifiedNativeAdLoaded?.Invoke(this, new UnifiedNativeAdEventArgs { nativeAd = new UnifiedNativeAd(AdCatalogue.Next()) });
+                OnUnifiedNativeAdLoaded?.Invoke(this, new UnifiedNativeAdEventArgs { nativeAd = new UnifiedNativeAd(AdCatalogue.Next(Scenes.ActiveName)) });
         }
 
         internal void RaiseNativeClosed() => OnNativeAdClosed?.Invoke(this, EventArgs.Empty);

@@ -15,6 +15,8 @@ namespace GTavlo
     {
         public const int Rows = 10;
 
+        static LeaderboardScreen() => StaticState.Register(() => Instance = null);
+
         public static LeaderboardScreen Instance { get; private set; }
 
         Label title, empty;
@@ -85,7 +87,7 @@ namespace GTavlo
                 newMark[i] = UiKit.Panel(row, "New", 204, 0, 48, 24, Theme.Accent, Theme.RadiusSmall);
                 UiKit.Label(newMark[i].Object, "Caption", 0, 0, 44, 20, "NEW", 14, Theme.Ink);
             }
-            empty = UiKit.Label(scoresList, "Empty", 0, 0, 416, 80, "No scores yet - finish a game to get on the board.", 26, Theme.DialogText);
+            empty = UiKit.Label(scoresList, "Empty", 0, 0, 416, 80, "No scores yet – finish a game to get on the board.", 26, Theme.DialogText);
 
             boardsList = UiKit.Node(card.Object, "Boards", 0, 0);
             var boards = LeaderBoard.Boards();
@@ -107,7 +109,7 @@ namespace GTavlo
         {
             fromAll = openedFromAll;
             ShownBoard = leaderboardId;
-            var scores = LocalGamesService.Store.Best(leaderboardId, Rows);
+            var scores = LocalGamesService.Best(leaderboardId, Rows);
             ShownScores = scores;
             title.Text = TitleOf(leaderboardId);
             NewestRow = -1;
@@ -139,8 +141,8 @@ namespace GTavlo
             var boards = LeaderBoard.Boards();
             for (int i = 0; i < boards.Length; i++)
             {
-                var best = LocalGamesService.Store.Best(boards[i].id, 1);
-                boardBest[i].Text = best.Count > 0 ? best[0].Score.ToString("N0", CultureInfo.InvariantCulture) : "-";
+                var best = LocalGamesService.Best(boards[i].id, 1);
+                boardBest[i].Text = best.Count > 0 ? best[0].Score.ToString("N0", CultureInfo.InvariantCulture) : "–";
             }
             scoresList.SetActive(false);
             boardsList.SetActive(true);

@@ -16,6 +16,8 @@ namespace GTavlo
         public const int SortOrder = 900;
         public const float BannerHeight = 56f;
 
+        static LocalAdsService() => StaticState.Register(() => Instance = null);
+
         public static LocalAdsService Instance { get; private set; }
 
         public string AppId { get; private set; }
@@ -46,6 +48,7 @@ namespace GTavlo
                 Instance = service;
                 service.BuildBanner(root);
                 service.overlay = AdOverlay.Build(root);
+                service.BuildNoRewardNotice(root);
                 return service;
             });
         }
@@ -128,17 +131,31 @@ namespace GTavlo
 
         void BuildBanner(SceneObject root)
         {
-            var strip = UiKit.Panel(root, "Banner", Screen.Width / 2, BannerHeight / 2, Screen.Width, BannerHeight, Theme.Notice);
+            var strip = UiKit.Panel(root, "Banner", Screen.Width / 2, BannerHeight / 2, Screen.Width, BannerHeight, Theme.Notice, takesPointer: true);
             bannerStrip = strip.Object;
             bannerPicture = UiKit.Panel(bannerStrip, "Picture", -225, 0, 72, 42, Color.White, 6);
             bannerHeadline = UiKit.Label(bannerStrip, "Headline", -50, 9, 260, 26, "", 22, Theme.LightInk, TextAlign.Left);
-            bannerBody = UiKit.Label(bannerStrip, "Body", -50, -13, 260, 20, "", 16, Theme.LightInkMuted, TextAlign.Left);
+            bannerBody = UiKit.Label(bannerStrip, "Body", -50, -13, 260, 20, "", 15, Theme.LightInkMuted, TextAlign.Left);
             // Clear of the "Ad" tag in the corner.
-            var pill = UiKit.Panel(bannerStrip, "Action", 178, 0, 124, 38, Theme.Accent, 19);
-            bannerAction = UiKit.Label(pill.Object, "Caption", 0, 0, 116, 30, "", 18, Theme.Ink);
+            BannerAction = UiKit.Button(bannerStrip, "Action", 178, 0, 124, 38, "", Theme.AccentButton, 18,
+                () => AdAction.Follow(BannerPromotion));
+            bannerAction = UiKit.CaptionOf(BannerAction);
             UiKit.Label(bannerStrip, "AdTag", 258, 17, 24, 16, "Ad", 14, Theme.LightInkMuted);
+            // Drawn above the strip: it dims with the window open beneath it, and takes its taps.
+            bannerDim = UiKit.Panel(bannerStrip, "Dim", 0, 0, Screen.Width, BannerHeight, Theme.Dim, takesPointer: true);
+            bannerDim.Object.SetActive(false);
             bannerStrip.SetActive(false);
         }
+
+        /// <summary>The banner's call to action.</summary>
+        public Button BannerAction { get; private set; }
+        /// <summary>What the banner promotes now.</summary>
+        public AdPromotion BannerPromotion { get; private set; }
+        /// <summary>How dark the banner's veil is (0 when no window lies open beneath it).</summary>
+        public float BannerDim => bannerDim.Object.ActiveSelf ? bannerDim.Color.a : 0f;
+
+        Panel bannerDim;
+        string bannerScene;
 
         internal void RefreshBanner()
         {
@@ -150,12 +167,57 @@ namespace GTavlo
         internal void AdoptBanner(BannerView view)
         {
             banner = view;
-            var promo = AdCatalogue.All[0];
+            ShowBannerPromotion(Scenes.ActiveName);
+            RefreshBanner();
+        }
+
+        void ShowBannerPromotion(string scene)
+        {
+            bannerScene = scene;
+            var promo = AdCatalogue.ForBanner(scene);
+            BannerPromotion = promo;
             bannerPicture.Picture = promo.Image;
             bannerHeadline.Text = promo.Headline;
-            bannerBody.Text = promo.Body;
+            bannerBody.Text = promo.Tagline ?? promo.Body;
             bannerAction.Text = promo.CallToAction;
-            RefreshBanner();
+        }
+
+        // The banner follows the screen (it never promotes the game in play) and the windows under it.
+        protected override void LateUpdate()
+        {
+            if (!bannerStrip.ActiveSelf) return;
+            if (!ReferenceEquals(bannerScene, Scenes.ActiveName)) ShowBannerPromotion(Scenes.ActiveName);
+            float dim = Veil.StrongestBelow(SortOrder);
+            bool dimmed = dim > 0.001f;
+            if (bannerDim.Object.ActiveSelf != dimmed) bannerDim.Object.SetActive(dimmed);
+            if (dimmed && bannerDim.Color.a != dim) bannerDim.Color = Theme.Dim with { a = dim };
+        }
+
+        // ---------------------------------------------------------------- a video cut short
+
+        public const string NoRewardText = "Closed early: no reward this time";
+
+        SceneObject noRewardNotice;
+
+        /// <summary>True while the notice that a closed video paid nothing is on screen.</summary>
+        public bool NoRewardShowing => noRewardNotice.ActiveSelf;
+
+        void BuildNoRewardNotice(SceneObject root)
+        {
+            // Over the middle of the screen, where the games show their own notices, clear of their buttons.
+            var notice = UiKit.Node(root, "NoRewardNotice", Screen.Width / 2, Screen.Height / 2);
+            UiKit.Panel(notice, "Back", 0, 0, 456, 72, Theme.Toast, Theme.RadiusMedium);
+            UiKit.Label(notice, "Text", 0, 0, 424, 48, NoRewardText, 24, Theme.LightInk);
+            notice.AddComponent<HideAutoMatice>();
+            notice.SetActive(false);
+            noRewardNotice = notice;
+        }
+
+        internal void SayNoReward()
+        {
+            // Shown again from the start when it is already up.
+            noRewardNotice.SetActive(false);
+            noRewardNotice.SetActive(true);
         }
 
         // ---------------------------------------------------------------- full-window ads
@@ -163,7 +225,7 @@ namespace GTavlo
         internal void Present(LocalAd ad)
         {
             if (overlay.IsOpen) return;
-            overlay.Open(ad, AdCatalogue.Next());
+            overlay.Open(ad, AdCatalogue.Next(Scenes.ActiveName));
         }
     }
 }

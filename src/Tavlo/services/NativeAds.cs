@@ -65,6 +65,16 @@ namespace GTavlo
 
         public AdRequest AdRequestBuild() => new AdRequest.Builder().Build();
 
+        /// <summary>The call to action of the kit's panel (null when the scene brings its own panel).</summary>
+        public Button CallToActionButton { get; private set; }
+
+        /// <summary>The call to action: opens what the ad promotes; a notice that promotes nothing ("Got it") hides the panel.</summary>
+        public void PressCallToAction()
+        {
+            if (adNative == null) return;
+            if (!AdAction.Follow(adNative.Promotion)) OnCloseNativeClicked();
+        }
+
         public void OnShowNativeClicked() => RequestNativeAd();
         public void OnCloseNativeClicked() => nativeAdPanel?.SetActive(false);
 
@@ -121,11 +131,20 @@ namespace GTavlo
             adImage = UiKit.Panel(o, "Image", -w / 2 + 10 + picW / 2, 0, picW, pic, Color.White, Theme.RadiusSmall);
             float textX = -w / 2 + 18 + picW;
             float textW = w / 2 - 136 - textX;
-            adHeadline = UiKit.Label(o, "Headline", textX + textW / 2, h * 0.26f, textW, h * 0.28f, "", MathF.Min(24, h * 0.22f), Theme.Ink, TextAlign.Left);
-            adBodyText = UiKit.Label(o, "Body", textX + textW / 2, -h * 0.04f, textW, h * 0.34f, "", MathF.Min(15, h * 0.14f), Theme.InkSoft, TextAlign.Left);
-            adAdvertiser = UiKit.Label(o, "Advertiser", textX + textW / 2, -h * 0.34f, textW, h * 0.18f, "", MathF.Min(14, h * 0.14f), Theme.DialogText, TextAlign.Left);
-            var pill = UiKit.Panel(o, "CallToAction", w / 2 - 70, -h * 0.12f, 116, MathF.Min(44, h * 0.4f), Theme.Accent, Theme.RadiusMedium);
-            adCallToAction = UiKit.Label(pill.Object, "Caption", 0, 0, 108, 30, "", 17, Theme.Ink);
+            // Three rows top down: the headline, a body of up to two lines, the advertiser. No text
+            // is smaller than 12 px, so a low panel spends its spare height on nothing else.
+            float headSize = Math.Clamp(h * 0.22f, 16f, 24f), bodySize = Math.Clamp(h * 0.14f, 12f, 15f), byline = Math.Clamp(h * 0.14f, 12f, 14f);
+            float headH = headSize * 1.15f, bodyH = bodySize * 2.2f, bylineH = byline * 1.15f;
+            float gap = MathF.Max(0f, (h - 12f - headH - bodyH - bylineH) / 2f);
+            float y = h / 2 - 6f - headH / 2;
+            adHeadline = UiKit.Label(o, "Headline", textX + textW / 2, y, textW, headH, "", headSize, Theme.Ink, TextAlign.Left);
+            y -= headH / 2 + gap + bodyH / 2;
+            adBodyText = UiKit.Label(o, "Body", textX + textW / 2, y, textW, bodyH, "", bodySize, Theme.InkSoft, TextAlign.Left);
+            y -= bodyH / 2 + gap + bylineH / 2;
+            adAdvertiser = UiKit.Label(o, "Advertiser", textX + textW / 2, y, textW, bylineH, "", byline, Theme.DialogText, TextAlign.Left);
+            CallToActionButton = UiKit.Button(o, "CallToAction", w / 2 - 70, -h * 0.12f, 116, MathF.Min(44, h * 0.4f), "",
+                Theme.AccentButton, 17, PressCallToAction);
+            adCallToAction = UiKit.CaptionOf(CallToActionButton);
             adChoices = UiKit.Panel(o, "AdChoices", w / 2 - 14, h / 2 - 14, 18, 18, Color.White);
             UiKit.Button(o, "Hide", w / 2 - 70, h * 0.3f, 80, MathF.Min(28, h * 0.26f), "Hide", Theme.MutedButton, 14, OnCloseNativeClicked);
             return o;

@@ -102,7 +102,7 @@ public class BoardRulesTests
               2, 4, 8, 16, 32);
         ScoreTracker.instance.Score = 696;
         // Left slides the first row into one gap at its end; the spawn fills it.
-        c.Game.Move(MoveDirection.Left);
+        c.UI.Slide(MoveDirection.Left);
         // The row became 2 4 8 16 x: whatever spawned (2 or 4), x sits beside 16 and above 128.
         Assert.Equal(GameState.GameOver, c.Game.state);
         Assert.Equal("696", c.Game.gameOverScoreText.Text);

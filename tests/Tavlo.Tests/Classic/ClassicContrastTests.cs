@@ -39,7 +39,7 @@ public class ClassicContrastTests
             case "settings": c.UI.ShowSetting(); break;
             case "hammer offer": c.Game.ToActivehammer(); break;
             case "game over":
-                c.Game.GameOver();
+                c.UI.EndGame();
                 c.Host.StepSeconds(GameOverShow.DimSeconds + GameOverShow.RiseSeconds + 0.1f);
                 break;
         }

@@ -75,7 +75,7 @@ public class ClassicScreensTests
               2, 4, 8, 16,
               32, 64, 128, 256);
         ScoreTracker.instance.Score = score;
-        c.Game.Move(MoveDirection.Left);
+        c.UI.Slide(MoveDirection.Left);
         Assert.Equal(GameState.GameOver, c.Game.state);
     }
 
@@ -186,7 +186,7 @@ public class ClassicScreensTests
         // Spending the last one brings the offer back.
         c.Set(2, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 4);
         c.UI.DoMagicWand();
-        c.Game.DoMagicWand(0);
+        c.UI.OnCellTapped(c.Game.AllTilesOneDim[0]);
         Assert.True(c.UI.MagicBadge.ShowsVideoOffer);
     }
 }

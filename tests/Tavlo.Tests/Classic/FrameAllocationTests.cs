@@ -36,7 +36,7 @@ public class GameOverFrameAllocationTests
         c.Set(TestBoards.Spread(16));
         ScoreTracker.instance.Score = 64;
         c.Host.StepFrames(30);
-        c.Game.GameOver();
+        c.UI.EndGame();
         // The end's own work (its saves and the score report) settles within the first half
         // second, as it does without the show; the show's frames allocate nothing.
         c.Host.StepSeconds(0.6f);

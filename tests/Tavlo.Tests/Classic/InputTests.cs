@@ -131,13 +131,13 @@ public class InputTests
         using var c = new ClassicHost().Play(4);
         c.Set(2, 2, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
         var before = c.Cells();
-        c.Game.Move(MoveDirection.Left);
+        c.UI.Slide(MoveDirection.Left);
         c.Host.StepFrames(1);
         c.Host.PressKey(Key.U);
         Assert.Equal(before, c.Cells());
         Assert.Equal(1, Contains.UndoCount);
 
-        c.Game.Move(MoveDirection.Left);
+        c.UI.Slide(MoveDirection.Left);
         c.Host.StepFrames(1);
         c.Host.PressKey(Key.Z);   // Z alone does nothing
         Assert.Equal(1, Contains.UndoCount);
@@ -152,7 +152,7 @@ public class InputTests
     public void The_back_key_closes_an_alert_first_and_leaves_settings_for_the_game()
     {
         using var c = new ClassicHost().Play(4);
-        c.Game.Move(MoveDirection.Left);
+        c.UI.Slide(MoveDirection.Left);
         Contains.UndoCount = 0;
         c.UI.DoUndo();
         Assert.True(MobileAlert.IsShow);

@@ -9,9 +9,10 @@ sealed class PngImage
     /// <summary>Pixels as 0xRRGGBB, top row first (alpha dropped).</summary>
     public int[] Rgb;
 
-    public static PngImage Read(string path)
+    public static PngImage Read(string path) => Decode(File.ReadAllBytes(path));
+
+    public static PngImage Decode(byte[] bytes)
     {
-        var bytes = File.ReadAllBytes(path);
         byte[] signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
         if (bytes.Length < 8 || !bytes.AsSpan(0, 8).SequenceEqual(signature)) throw new InvalidDataException("not a PNG file");
         var img = new PngImage();

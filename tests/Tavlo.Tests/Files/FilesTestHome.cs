@@ -20,9 +20,8 @@ public sealed class TempAppHome : IDisposable
         Folder = Path.Combine(Path.GetTempPath(), "tavlo-files-" + Guid.NewGuid().ToString("N"));
         Log.Close();
         AppHome.Use(Folder);
+        GTavlo.Platform.Engine.Reset();
         Log.ToStandardError = false;
-        DataManager.data = null;
-        DataManager.solitaireGameData = null;
     }
 
     public string PathOf(string name) => DataDirectory.PathOf(name);

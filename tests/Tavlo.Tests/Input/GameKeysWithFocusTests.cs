@@ -22,7 +22,6 @@ public class GameKeysWithFocusTests
     public void On_the_Classic_board_arrows_and_WASD_move_tiles_and_never_the_focus_while_Tab_and_Enter_work_its_buttons()
     {
         using var c = new ClassicHost().Play(5);
-        TavloGame.ConnectKeyboard();
         var b = new int[25];
         b[12] = 2;
         c.Set(b);
@@ -64,10 +63,49 @@ public class GameKeysWithFocusTests
     }
 
     [Fact]
+    public void With_the_focus_on_the_top_control_of_the_board_Down_and_Up_slide_the_tiles_and_leave_the_focus()
+    {
+        using var c = new ClassicHost().Play(4);
+        var b = new int[16];
+        b[5] = 2;
+        b[10] = 4;
+        c.Set(b);
+
+        // The control nearest the top of the screen: Down from it would reach another control,
+        // Up would find none.
+        var seen = new List<Behaviour>();
+        for (int i = 0; i < 20; i++)
+        {
+            c.Host.PressKey(Key.Tab);
+            if (!seen.Contains(KeyboardFocus.Focused)) seen.Add(KeyboardFocus.Focused);
+        }
+        Assert.Empty(c.Game.lastMove);
+        Assert.True(seen.Count > 1);
+        var top = seen.OrderByDescending(f => KeyboardFocus.FaceOf(f).ScreenRect.center.Y).First();
+        InputLayers.Screen.Focused = top;
+        Assert.True(KeyboardFocus.RingShown);
+
+        c.Host.PressKey(Key.Down);
+        Assert.Same(top, KeyboardFocus.Focused);
+        Assert.Single(c.Game.lastMove);
+        int[] down = c.CellsWithoutSpawn();
+        Assert.Equal(2, down[13]);
+        Assert.Equal(4, down[14]);
+        c.Host.StepSeconds(0.5f);
+
+        c.Set(b);
+        c.Host.PressKey(Key.Up);
+        Assert.Same(top, KeyboardFocus.Focused);
+        Assert.Equal(2, c.Game.lastMove.Count);
+        int[] up = c.CellsWithoutSpawn();
+        Assert.Equal(2, up[1]);
+        Assert.Equal(4, up[2]);
+    }
+
+    [Fact]
     public void In_the_Classic_settings_the_arrows_move_the_focus_and_after_Escape_they_move_tiles_again()
     {
         using var c = new ClassicHost().Play(4);
-        TavloGame.ConnectKeyboard();
         c.Host.Find<GTavlo.Classic.TouchEventSystem>().TouchShowSettings();
         c.Host.StepSeconds(0.5f);
         Assert.Equal(GameState.Settings, c.Game.state);
@@ -117,7 +155,6 @@ public class GameKeysWithFocusTests
     public void Frames_of_the_Classic_board_with_the_ring_on_a_button_allocate_nothing()
     {
         using var c = new ClassicHost().Play(6);
-        TavloGame.ConnectKeyboard();
         c.Set(TestBoards.Spread(36));
         c.Host.PressKey(Key.Tab);
         c.Host.PressKey(Key.Tab);

@@ -279,28 +279,26 @@ public class KeyboardFocusTests
         InputLayers.Screen.RemoveKeys(game);
         f.Clicks.Clear();
 
-        bool boardInPlay = true;
-        var before = KeyboardFocus.ArrowsBelongToScreen;
-        KeyboardFocus.ArrowsBelongToScreen = () => boardInPlay;
-        try
-        {
-            host.PressKey(Key.Down);
-            Assert.Equal("A", FocusedName);
-            host.PressKey(Key.Tab);
-            Assert.Equal("B", FocusedName);
+        // A screen that reads the arrows itself (a board in play) keeps them; Tab still moves the focus.
+        var board = new TakesKeys(Key.Up, Key.Down, Key.Left, Key.Right);
+        InputLayers.Screen.AddKeys(board);
+        host.PressKey(Key.Down);
+        Assert.Equal("A", FocusedName);
+        Assert.Equal(new[] { Key.Down }, board.Keys);
+        host.PressKey(Key.Tab);
+        Assert.Equal("B", FocusedName);
 
-            // A window on top gets its arrows whatever the screen beneath reads.
-            f.Window.Object.SetActive(true);
-            host.StepFrames(2);
-            host.PressKey(Key.Left);
-            Assert.Equal("Cancel", FocusedName);
-            host.PressKey(Key.Escape);
+        // A window on top gets its arrows whatever the screen beneath reads.
+        f.Window.Object.SetActive(true);
+        host.StepFrames(2);
+        host.PressKey(Key.Left);
+        Assert.Equal("Cancel", FocusedName);
+        Assert.Single(board.Keys);
+        host.PressKey(Key.Escape);
 
-            boardInPlay = false;
-            host.PressKey(Key.Down);
-            Assert.Equal("E", FocusedName);
-        }
-        finally { KeyboardFocus.ArrowsBelongToScreen = before; }
+        InputLayers.Screen.RemoveKeys(board);
+        host.PressKey(Key.Down);
+        Assert.Equal("E", FocusedName);
     }
 
     /// <summary>Keeps the outlines drawn; the focus ring is the only thing in the fixture drawn as one.</summary>

@@ -46,7 +46,7 @@ public class ModalInputTests
         {
             case "alert": c.UI.DoUndo(); break;
             case "hammer offer": c.Game.ToActivehammer(); break;
-            case "game over": c.Game.GameOver(); break;
+            case "game over": c.UI.EndGame(); break;
         }
         c.Host.StepSeconds(0.4f);
         bool open = modal != "none";
@@ -112,7 +112,7 @@ public class ModalInputTests
     {
         using var c = Board();
         Contains.UndoCount = 0;
-        c.Game.Move(MoveDirection.Left); // something to undo, so the Undo button is live
+        c.UI.Slide(MoveDirection.Left); // something to undo, so the Undo button is live
         c.Host.StepSeconds(0.3f);
         var before = c.Cells();
         int snapshots = c.Game.lastMove.Count;
@@ -255,7 +255,7 @@ public class ModalInputTests
                 Scenes.Register(Selection, () => { });
                 if (screen != "size picker") c.Play(4);
                 if (screen == "Classic settings") c.Host.Find<GTavlo.Classic.TouchEventSystem>().TouchShowSettings();
-                if (screen == "game over") c.Game.GameOver();
+                if (screen == "game over") c.UI.EndGame();
                 if (screen == "alert") MobileAlert.ShowAlert("Rewards", "You Got Undo", "OK", null, null);
                 // Game over shows the final board for a moment before its panel rises.
                 c.Host.StepSeconds(screen == "game over" ? 2f : 0.5f);

@@ -52,6 +52,7 @@ public class RewardedFlowTests
         Assert.Equal(1, Count(kind));
         Assert.Equal(discards, Contains.DiscardCount);
         Assert.Equal(granted, app.AlertText);
+        Assert.False(app.Service.NoRewardShowing);
         Assert.Equal(1, closes);
         AdSystem.OnWildcardAdClosed -= closed;
     }
@@ -82,6 +83,10 @@ public class RewardedFlowTests
         Assert.Equal(0, Count(kind));
         Assert.Equal((1, 0), (closes, rewards));
         Assert.False(MobileAlert.IsShow);
+        // The player is told that nothing was given, in a notice that goes away by itself.
+        Assert.True(app.Service.NoRewardShowing);
+        app.Seconds(2.5f);
+        Assert.False(app.Service.NoRewardShowing);
         // The board takes swipes again: the overlay's input layer is gone.
         Assert.Same(InputLayers.Screen, InputLayers.Top);
         AdSystem.OnWildcardAdClosed -= closed;

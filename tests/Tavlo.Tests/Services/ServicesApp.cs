@@ -18,16 +18,10 @@ sealed class ServicesApp : IDisposable
     public ServicesApp(string home = null, Action<JsonObject> settings = null, Func<IScoreStore> store = null)
     {
         App = new ShellHost(step: 1f / 30f, home: home);
-        AdSystem.ClearEvents();
-        MobileAlert.IsShow = false;
-        LeaderBoard.instance = null;
-        LocalGamesService.Reset();
         LocalGamesService.OpenStore = store ?? (() => new MemoryScoreStore());
-        AdCatalogue.Reset();
         var root = new JsonObject { ["AdLoadSeconds"] = 0.5 };
         settings?.Invoke(root);
         File.WriteAllText(Path.Combine(Host.Home, ServiceSettings.FileName), root.ToJsonString());
-        ServiceSettings.Forget();
         if (!Prefs.HasKey("ShowTutorial")) Prefs.SetInt("ShowTutorial", 1);
         App.Start(Contains.GameSelectionScene);
         App.Step(2);

@@ -243,6 +243,22 @@ public class EffectsTests
     }
 
     [Fact]
+    public void The_screenshot_key_names_the_file_in_a_short_toast_that_is_not_in_the_shot()
+    {
+        using var app = new ShellHost().Start(null);
+        new SceneObject("Shots").AddComponent<takesvreenshot>();
+        app.Host.PressKey(Key.Space, step: false);
+        app.Host.StepFrames(1); // the frame of the shot: the capture is of this picture
+        var toast = ScreenshotToast.Ensure();
+        Assert.False(toast.Banner.ActiveSelf);
+        app.Host.StepFrames(1);
+        Assert.True(toast.Banner.ActiveInHierarchy);
+        Assert.Equal(ScreenshotToast.Prefix + Path.GetFileName(Assert.Single(app.Host.Platform.Captures)), toast.Text.Text);
+        app.Seconds(ScreenshotToast.ShowSeconds + 0.1f);
+        Assert.False(toast.Banner.ActiveSelf);
+    }
+
+    [Fact]
     public void Welcome_text_shows_in_the_named_text_and_its_absence_is_logged()
     {
         using var app = new ShellHost().Start(null);

@@ -152,4 +152,122 @@ public class SceneFlowTests
         Assert.Same(pool, GTavlo.Solitarie.PoolSystem.Instance);
         Assert.Equal(2, GTavlo.Solitarie.PlayingCardManager.Instance.cardUsingUnlock.Count);
     }
+
+    /// <summary>How the last scene change went: asked for at once (direct), or the overlay shown and the scene asked for a frame later.</summary>
+    static SceneRoute? RouteOf(ShellHost app, Action trigger, float wait = 0f)
+    {
+        trigger();
+        if (wait > 0f) app.Until(() => Scenes.IsLoadPending || LoadingBehaviour.Instance.Object.ActiveSelf, wait);
+        if (Scenes.IsLoadPending) return SceneRoute.Direct;
+        if (LoadingBehaviour.Instance.Object.ActiveSelf) return SceneRoute.Overlay;
+        return null;
+    }
+
+    public static TheoryData<string, string, SceneRoute> Changes => new()
+    {
+        { "selection: Classic", Contains.RegularGamePlayScene, SceneRoute.Overlay },
+        { "selection: Solitaire", Contains.SolitarieGamePlayScene, SceneRoute.Overlay },
+        { "Classic: home button", Contains.GameSelectionScene, SceneRoute.Overlay },
+        { "Classic: back key on the size selection", Contains.GameSelectionScene, SceneRoute.Overlay },
+        { "Classic: size menu button", Contains.RegularGamePlayScene, SceneRoute.Direct },
+        { "Classic: back key in a game", Contains.RegularGamePlayScene, SceneRoute.Direct },
+        { "Classic: new game", Contains.GameSelectionScene, SceneRoute.Direct },
+        { "Solitaire: home button", Contains.GameSelectionScene, SceneRoute.Overlay },
+        { "Solitaire: restart", Contains.SolitarieGamePlayScene, SceneRoute.Overlay },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Each_scene_change_keeps_its_route(string change, string to, SceneRoute route)
+    {
+        using var app = new ShellHost();
+        // Neither game's introduction opens (it would take the back key).
+        Contains.ShowTutorial = false;
+        app.Start(Contains.GameSelectionScene);
+        app.Step(2);
+        var handler = app.Find<GameSelection_Handler>();
+        string from = change[..change.IndexOf(':')];
+        if (from == "Classic")
+        {
+            app.Click(handler.regular_PlayBtn);
+            Assert.True(app.Until(() => app.Active == Contains.RegularGamePlayScene && GTavlo.Classic.UIManager.Instance != null, 5f));
+            app.Step(2);
+            if (change.EndsWith("in a game") || change.EndsWith("new game")) GTavlo.Classic.UIManager.Instance.PlayButton();
+            app.Step(2);
+        }
+        else if (from == "Solitaire")
+        {
+            app.Click(handler.solitarie_PlayBtn);
+            Assert.True(app.Until(() => app.Active == Contains.SolitarieGamePlayScene && GameManager.Instance.IsGameReady(), 10f));
+        }
+
+        var classic = World.FindFirst<GTavlo.Classic.TouchEventSystem>();
+        var solitaire = World.FindFirst<GTavlo.Solitarie.TouchEventSystem>();
+        Action trigger = change switch
+        {
+            "selection: Classic" => () => app.Click(handler.regular_PlayBtn),
+            "selection: Solitaire" => () => app.Click(handler.solitarie_PlayBtn),
+            "Classic: home button" => classic.TouchToHome,
+            "Classic: size menu button" => classic.TouchToGridSelectionMenuSelection,
+            "Classic: new game" => World.FindFirst<GTavlo.Classic.GamePlay>().NewGameButtonHandler,
+            "Solitaire: home button" => () => solitaire.TouchToHome(),
+            "Solitaire: restart" => solitaire.DoRestartGame,
+            _ => app.Back,
+        };
+        Assert.Equal(route, RouteOf(app, trigger, change.EndsWith("new game") ? 1f : 0f));
+        Assert.True(app.Until(() => app.Active == to && !Scenes.IsLoadPending, 2f), change);
+        app.Step();
+        Assert.False(LoadingBehaviour.Instance.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_Classic_size_given_with_the_scene_opens_that_board_once_and_the_screen_starts_over_on_its_size_selection()
+    {
+        using var app = new ShellHost();
+        Contains.ShowTutorial = false;
+        app.Start(Contains.GameSelectionScene);
+        app.Step(2);
+        Navigation.GoTo(Contains.RegularGamePlayScene, SceneRoute.Overlay, new SceneArrival(ClassicSize: 5));
+        Assert.True(app.Until(() => app.Active == Contains.RegularGamePlayScene, 2f));
+        app.Step(2);
+        var game = World.FindFirst<GTavlo.Classic.GamePlay>();
+        Assert.Equal(GTavlo.Classic.GameState.Playing, game.state);
+        Assert.Equal(25, game.AllTilesOneDim.Length);
+        Assert.Equal(ModeGame.Regular, GameManager.Instance.ModeGame);
+
+        // The back key starts the screen over without the size: the size selection shows.
+        app.Back();
+        app.Step(3);
+        Assert.Equal(Contains.RegularGamePlayScene, app.Active);
+        var ui = GTavlo.Classic.UIManager.Instance;
+        Assert.Equal(GTavlo.Classic.GameState.None, ui.gameManager.state);
+        Assert.True(ui.HomeScreenPanel.ActiveSelf);
+
+        // A size out of range is no size.
+        Navigation.GoTo(Contains.RegularGamePlayScene, SceneRoute.Direct, new SceneArrival(ClassicSize: 7));
+        app.Step(3);
+        Assert.Equal(GTavlo.Classic.GameState.None, GTavlo.Classic.UIManager.Instance.gameManager.state);
+    }
+
+    [Fact]
+    public void A_restart_resets_once_just_before_its_scene_is_asked_for_on_either_route()
+    {
+        foreach (var route in new[] { SceneRoute.Overlay, SceneRoute.Direct })
+        {
+            using var app = new ShellHost().Start(Contains.GameSelectionScene);
+            app.Step(2);
+            int runs = 0;
+            bool beforeRequest = false;
+            Navigation.GoTo(Contains.RegularGamePlayScene, route, new SceneArrival(BeforeLoad: () =>
+            {
+                runs++;
+                beforeRequest = !Scenes.IsLoadPending && app.Active == Contains.GameSelectionScene;
+            }));
+            app.Step(3);
+            Assert.Equal(Contains.RegularGamePlayScene, app.Active);
+            Assert.Equal(1, runs);
+            Assert.True(beforeRequest);
+            Assert.Null(LoadingBehaviour.Instance.OnStartLoading);
+        }
+    }
 }

@@ -11,7 +11,7 @@ namespace GTavlo.Tests.Shell;
 sealed class LayerRecorder : GTavlo.Tests.Engine.RendererProbe
 {
     readonly record struct Fill(RectF Rect, Color Top, Color Bottom, bool Picture);
-    readonly record struct Text(string Value, RectF Rect, float Size, Color Colour, int After);
+    readonly record struct Text(string Value, RectF Rect, float Size, Color Colour, int After, bool Shrinks);
 
     readonly List<Fill> fills = new();
     readonly List<Text> texts = new();
@@ -22,7 +22,7 @@ sealed class LayerRecorder : GTavlo.Tests.Engine.RendererProbe
     public override void FillGradient(in RectF rect, Color top, Color bottom, float cornerRadius) => fills.Add(new Fill(rect, top, bottom, false));
     public override void DrawPicture(Picture picture, in RectF dest, in RectF source, Color tint) => fills.Add(new Fill(dest, tint, tint, true));
     public override void DrawText(TextRun text, in RectF rect, float fontSize, Color color, TextAlign align, bool autoShrink) =>
-        texts.Add(new Text(text.Text, rect, fontSize, color, fills.Count));
+        texts.Add(new Text(text.Text, rect, fontSize, color, fills.Count, autoShrink));
 
     static bool Holds(RectF r, Vector2 p) => p.X >= r.x && p.X <= r.x + r.width && p.Y >= r.y && p.Y <= r.y + r.height;
 
@@ -56,6 +56,22 @@ sealed class LayerRecorder : GTavlo.Tests.Engine.RendererProbe
         return failures;
     }
 
+    /// <summary>
+    /// Texts seen in the frame drawn smaller than <paramref name="least"/> px, a text that shrinks
+    /// to fit its box counted at the size it shrinks to (see <see cref="TextFit"/>).
+    /// </summary>
+    public List<string> SmallTexts(float least = TextFit.LeastSize)
+    {
+        var small = new List<string>();
+        foreach (var t in texts)
+        {
+            if (string.IsNullOrWhiteSpace(t.Value) || t.Colour.a < 0.5f) continue;
+            float drawn = TextFit.DrawnSize(t.Value, t.Rect.width, t.Rect.height, t.Size, t.Shrinks);
+            if (drawn < least - 0.01f) small.Add($"\"{t.Value}\" drawn at {drawn:0.0} px (set {t.Size:0.#} px in {t.Rect.width:0}x{t.Rect.height:0})");
+        }
+        return small;
+    }
+
     bool Covered(Vector2 p, int after)
     {
         for (int i = after; i < fills.Count; i++)
@@ -78,7 +94,10 @@ sealed class LayerRecorder : GTavlo.Tests.Engine.RendererProbe
     }
 }
 
-/// <summary>Every text of the home screen, its dialogs, its settings, an alert and the leaderboards passes on what is drawn behind it.</summary>
+/// <summary>
+/// Every text of the home screen, its dialogs, its settings, an alert and the leaderboards passes
+/// on what is drawn behind it, and none is drawn under 12 px at 540 x 960.
+/// </summary>
 public class ScreenTextContrastTests
 {
     static (ShellHost app, LayerRecorder recorder) Home(bool bonusTaken = true)
@@ -97,11 +116,12 @@ public class ScreenTextContrastTests
         return (app, recorder);
     }
 
-    static void AssertFramePasses(ShellHost app, LayerRecorder recorder)
+    internal static void AssertFramePasses(ShellHost app, LayerRecorder recorder)
     {
         recorder.Clear();
         app.Step();
         var failures = recorder.Failures();
+        failures.AddRange(recorder.SmallTexts());
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 

@@ -17,9 +17,6 @@ sealed class SolitaireHost : IDisposable
     /// <param name="tutorial">True plays a first visit (the stored tutorial flag left absent).</param>
     public SolitaireHost(int seed = 7, string home = null, bool tutorial = false, bool open = true)
     {
-        AdSystem.ClearEvents();
-        MobileAlert.IsShow = false;
-        Contains.ResetProcessValues();
         Host = new HeadlessHost(seed, home: home);
         Log.ToStandardError = false;
         Log.Written += Listen;

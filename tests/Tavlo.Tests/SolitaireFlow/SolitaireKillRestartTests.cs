@@ -7,8 +7,8 @@ namespace GTavlo.Tests.SolitaireFlow;
 
 /// <summary>
 /// Plays seeded Solitaire games in a child process, kills it (SIGKILL) at random moments, mid-chain
-/// included, restarts on the same app home and checks that the restored holders and score are a
-/// pair that existed together at the end of a placement (or at the start). The child writes its
+/// included, restarts on the same app home and checks that the restored holders, score and level
+/// are ones that existed together at the end of a placement (or at the start). The child writes its
 /// saves off the frame and reports a pair once they are on the disk.
 /// </summary>
 public class SolitaireKillRestartTests
@@ -21,7 +21,7 @@ public class SolitaireKillRestartTests
     sealed record Run(List<(int frame, string pair)> Pairs, bool Killed, bool MidChain);
 
     [Fact]
-    public void After_a_kill_at_any_moment_the_restart_restores_a_real_pair_of_holders_and_score()
+    public void After_a_kill_at_any_moment_the_restart_restores_the_holders_score_and_level_of_one_placement()
     {
         var child = ChildProgram.Path();
         var rng = new Random(2048);
@@ -37,7 +37,8 @@ public class SolitaireKillRestartTests
                 if (result.MidChain) midChain++;
                 string restored;
                 using (var s = new SolitaireHost(home: home))
-                    restored = Contains.Score.ToString(CultureInfo.InvariantCulture) + " " + SolitaireHost.Table();
+                    restored = Contains.Score.ToString(CultureInfo.InvariantCulture) + " "
+                        + Contains.CurrentUserLevel.ToString(CultureInfo.InvariantCulture) + " " + SolitaireHost.Table();
                 if (result.Pairs.Any(p => p.pair == restored)) continue;
                 // Killed after a placement was stored but before the child reported it: replay the
                 // same seed a little further to learn that placement's pair.
@@ -116,11 +117,11 @@ public class SolitaireKillRestartTests
         return Process.Start(info)!;
     }
 
-    /// <summary>"frame score holders ." — a line cut off by the kill lacks the final dot and is ignored.</summary>
+    /// <summary>"frame score level holders ." — a line cut off by the kill lacks the final dot and is ignored.</summary>
     static (int, string)? Parse(string line)
     {
         var parts = line.Split(' ');
-        if (parts.Length != 4 || parts[3] != ".") return null;
-        return (int.Parse(parts[0], CultureInfo.InvariantCulture), parts[1] + " " + parts[2]);
+        if (parts.Length != 5 || parts[4] != ".") return null;
+        return (int.Parse(parts[0], CultureInfo.InvariantCulture), parts[1] + " " + parts[2] + " " + parts[3]);
     }
 }

@@ -6,7 +6,8 @@ namespace GTavlo.Tests.Structure;
 /// The library's folders depend on each other in one order, lowest first:
 /// platform, foundation, assets, the shell kit, services, the screens, and the app's TavloGame.
 /// A folder may use its own types and those of any folder below it; the screens do not use each
-/// other, except that the Solitaire flow uses the Solitaire table.
+/// other, except that the Solitaire flow uses the Solitaire table. Inside platform the folders
+/// keep an order of their own (<see cref="PlatformLevel"/>).
 /// </summary>
 public class FolderOrderTests
 {
@@ -41,6 +42,101 @@ public class FolderOrderTests
 
     public static bool MayUse(Place from, Place to) =>
         from.Unit == to.Unit || to.Layer < from.Layer || (from.Unit == "solitaire/flow" && to.Unit == "solitaire/table");
+
+    /// <summary>
+    /// The engine's folders, lowest first: screen objects with their lifecycle and their timed
+    /// sequences (every behaviour owns its sequences, so the two are one level), storage, tweens,
+    /// animation, rendering, audio, input, screen elements, and the frame loop with its hosts.
+    /// A folder uses only itself and the folders before it. -1 for a file outside the order.
+    /// </summary>
+    public static int PlatformLevel(string relativePath)
+    {
+        var parts = relativePath.Split('/');
+        if (parts.Length < 3 || parts[0] != "platform") return -1;
+        return parts[1] switch
+        {
+            "core" or "sequences" => 0,
+            "storage" => 1,
+            "tweens" => 2,
+            "anim" => 3,
+            "render" => 4,
+            "audio" => 5,
+            "input" => 6,
+            "ui" => 7,
+            "host" => 8,
+            _ => -1,
+        };
+    }
+
+    public static TheoryData<string, string, bool> PlatformRules => new()
+    {
+        { "platform/core/Component.cs", "platform/sequences/Sequences.cs", true },
+        { "platform/sequences/Sequences.cs", "platform/core/Component.cs", true },
+        { "platform/core/Component.cs", "platform/host/Engine.cs", false },
+        { "platform/sequences/Sequences.cs", "platform/tweens/Tween.cs", false },
+        { "platform/tweens/Tween.cs", "platform/sequences/Sequence.cs", true },
+        { "platform/core/Log.cs", "platform/storage/AppHome.cs", false },
+        { "platform/input/InputLayers.cs", "platform/ui/KeyboardFocus.cs", false },
+        { "platform/ui/KeyboardFocus.cs", "platform/input/InputLayers.cs", true },
+        { "platform/host/Engine.cs", "platform/ui/PointerRouter.cs", true },
+        { "platform/ui/ParticleEffect.cs", "platform/host/FrameLog.cs", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlatformRules))]
+    public void The_engine_folders_keep_their_own_order(string from, string to, bool allowed)
+    {
+        Assert.Equal(allowed, PlatformLevel(to) <= PlatformLevel(from));
+        Assert.Equal(-1, PlatformLevel("platform/other/Thing.cs"));
+        Assert.Equal(-1, PlatformLevel("classic/GamePlay.cs"));
+    }
+
+    [Fact]
+    public void No_type_of_the_engine_uses_a_type_of_a_later_engine_folder()
+    {
+        using var refs = new TypeReferences(typeof(TavloGame).Assembly.Location);
+        var files = new Dictionary<TypeDefinitionHandle, string>();
+        var faults = new List<string>();
+        foreach (var h in refs.Types)
+        {
+            if (h != refs.Outermost(h)) continue;
+            foreach (var source in refs.SourcesOf(h))
+            {
+                string rel = RelativeToLibrary(source);
+                if (rel == null || !rel.StartsWith("platform/", StringComparison.Ordinal)) continue;
+                if (PlatformLevel(rel) < 0) faults.Add($"{rel}: an engine folder with no place in its order");
+                else if (files.TryGetValue(h, out var other) && PlatformLevel(other) != PlatformLevel(rel))
+                    faults.Add($"{refs.NameOf(h)} is split between {other} and {rel}");
+                files.TryAdd(h, rel);
+            }
+        }
+        Assert.True(files.Count > 50);
+
+        foreach (var (h, file) in files)
+            foreach (var used in refs.UsedBy(h))
+                if (files.TryGetValue(refs.Outermost(used), out var to) && PlatformLevel(to) > PlatformLevel(file))
+                    faults.Add($"{refs.NameOf(h)} ({file}) uses {refs.NameOf(used)} ({to})");
+
+        faults.Sort(StringComparer.Ordinal);
+        Assert.True(faults.Count == 0, "Dependencies against the engine's order:\n" + string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void The_walk_sees_generic_constraints_and_attributes_with_their_type_arguments()
+    {
+        using var refs = new TypeReferences(typeof(FolderOrderTests).Assembly.Location);
+        TypeDefinitionHandle Find(string name) => refs.Types.Single(h => refs.NameOf(h) == name);
+        var marker = Find(typeof(WalkFixture.Marker).FullName!);
+        var tag = Find(typeof(WalkFixture.TagAttribute).FullName!);
+
+        Assert.Contains(marker, refs.UsedBy(Find(typeof(WalkFixture.Constrained<>).FullName!)));
+        Assert.Contains(marker, refs.UsedBy(Find(typeof(WalkFixture.MethodConstrained).FullName!)));
+        var tagged = refs.UsedBy(Find(typeof(WalkFixture.Tagged).FullName!));
+        Assert.Contains(tag, tagged);
+        Assert.Contains(marker, tagged);
+        Assert.Contains(tag, refs.UsedBy(Find(typeof(WalkFixture.TaggedMember).FullName!)));
+        Assert.DoesNotContain(marker, refs.UsedBy(Find(typeof(WalkFixture.Plain).FullName!)));
+    }
 
     public static TheoryData<string, string, bool> Rules => new()
     {
@@ -166,4 +262,35 @@ public class FolderOrderTests
         int at = path.LastIndexOf(marker, StringComparison.Ordinal);
         return at < 0 ? null : path[(at + marker.Length)..];
     }
+}
+
+/// <summary>Types that name <see cref="Marker"/> only where a walk of bodies and signatures does not look.</summary>
+public static class WalkFixture
+{
+    public class Marker { }
+
+    [AttributeUsage(AttributeTargets.All)]
+    public sealed class TagAttribute : Attribute
+    {
+        public TagAttribute() { }
+        public TagAttribute(Type named) => Named = named;
+        public Type Named { get; set; }
+    }
+
+    public sealed class Constrained<T> where T : Marker { }
+
+    public sealed class MethodConstrained
+    {
+        public static void Take<T>() where T : Marker { }
+    }
+
+    [Tag(typeof(Marker))]
+    public sealed class Tagged { }
+
+    public sealed class TaggedMember
+    {
+        [Tag] public int field;
+    }
+
+    public sealed class Plain { }
 }

@@ -9,8 +9,8 @@ namespace GTavlo.Tests.Structure;
 
 /// <summary>
 /// Reads a built assembly and its portable debug file: which source file each of its own types
-/// comes from, and which of its own types each type uses (signatures, fields, base types and the
-/// tokens in every method body).
+/// comes from, and which of its own types each type uses (signatures, fields, base types, generic
+/// constraints, attributes with their type arguments, and the tokens in every method body).
 /// </summary>
 sealed class TypeReferences : IDisposable
 {
@@ -105,11 +105,23 @@ sealed class TypeReferences : IDisposable
         var t = md.GetTypeDefinition(h);
         AddType(t.BaseType, collector);
         foreach (var i in t.GetInterfaceImplementations()) AddType(md.GetInterfaceImplementation(i).Interface, collector);
-        foreach (var f in t.GetFields()) md.GetFieldDefinition(f).DecodeSignature(collector, null);
+        AddConstraints(t.GetGenericParameters(), collector);
+        AddAttributes(t.GetCustomAttributes(), collector);
+        foreach (var f in t.GetFields())
+        {
+            var field = md.GetFieldDefinition(f);
+            field.DecodeSignature(collector, null);
+            AddAttributes(field.GetCustomAttributes(), collector);
+        }
+        foreach (var p in t.GetProperties()) AddAttributes(md.GetPropertyDefinition(p).GetCustomAttributes(), collector);
+        foreach (var e in t.GetEvents()) AddAttributes(md.GetEventDefinition(e).GetCustomAttributes(), collector);
         foreach (var m in t.GetMethods())
         {
             var method = md.GetMethodDefinition(m);
             method.DecodeSignature(collector, null);
+            AddConstraints(method.GetGenericParameters(), collector);
+            AddAttributes(method.GetCustomAttributes(), collector);
+            foreach (var p in method.GetParameters()) AddAttributes(md.GetParameter(p).GetCustomAttributes(), collector);
             if (method.RelativeVirtualAddress == 0) continue;
             var body = pe.GetMethodBody(method.RelativeVirtualAddress);
             if (!body.LocalSignature.IsNil)
@@ -117,6 +129,101 @@ sealed class TypeReferences : IDisposable
             ScanIl(body.GetILBytes(), collector);
         }
         foreach (var nested in t.GetNestedTypes()) UsedBy(nested, used, collector);
+    }
+
+    void AddConstraints(GenericParameterHandleCollection parameters, Collector collector)
+    {
+        foreach (var g in parameters)
+        {
+            var parameter = md.GetGenericParameter(g);
+            foreach (var c in parameter.GetConstraints()) AddType(md.GetGenericParameterConstraint(c).Type, collector);
+            AddAttributes(parameter.GetCustomAttributes(), collector);
+        }
+    }
+
+    /// <summary>The attribute's own type, and the types it names in its arguments (typeof).</summary>
+    void AddAttributes(CustomAttributeHandleCollection attributes, Collector collector)
+    {
+        foreach (var a in attributes)
+        {
+            var attribute = md.GetCustomAttribute(a);
+            AddToken(attribute.Constructor, collector);
+            CustomAttributeValue<object> value;
+            try { value = attribute.DecodeValue(new AttributeTypes(this)); }
+            catch (Exception e) when (e is BadImageFormatException or ArgumentException) { continue; }
+            foreach (var arg in value.FixedArguments) AddNamed(arg.Value, collector);
+            foreach (var arg in value.NamedArguments) AddNamed(arg.Value, collector);
+        }
+    }
+
+    void AddNamed(object value, Collector collector)
+    {
+        switch (value)
+        {
+            case string name when typesByName.Value.TryGetValue(name.Split(',')[0].Trim(), out var h):
+                collector.Used.Add(h);
+                break;
+            case IEnumerable<CustomAttributeTypedArgument<object>> items:
+                foreach (var item in items) AddNamed(item.Value, collector);
+                break;
+        }
+    }
+
+    // The own types by the name an attribute argument gives them (namespace.Outer+Inner).
+    Lazy<Dictionary<string, TypeDefinitionHandle>> typesByName => byName ??= new(() =>
+    {
+        var all = new Dictionary<string, TypeDefinitionHandle>(StringComparer.Ordinal);
+        foreach (var h in md.TypeDefinitions) all[NameOf(h)] = h;
+        return all;
+    });
+    Lazy<Dictionary<string, TypeDefinitionHandle>> byName;
+
+    /// <summary>Decodes attribute arguments; a type argument comes back as its name, checked against the own types.</summary>
+    sealed class AttributeTypes : ICustomAttributeTypeProvider<object>
+    {
+        readonly TypeReferences refs;
+        public AttributeTypes(TypeReferences refs) => this.refs = refs;
+
+        public object GetPrimitiveType(PrimitiveTypeCode typeCode) => typeCode;
+        public object GetSystemType() => "System.Type";
+        public object GetSZArrayType(object elementType) => elementType;
+        public object GetTypeFromDefinition(MetadataReader reader, TypeDefinitionHandle handle, byte rawTypeKind) => handle;
+        public object GetTypeFromReference(MetadataReader reader, TypeReferenceHandle handle, byte rawTypeKind) => handle;
+        public object GetTypeFromSerializedName(string name) => name;
+        public bool IsSystemType(object type) => type is "System.Type" ||
+            (type is TypeReferenceHandle r && refs.md.GetString(refs.md.GetTypeReference(r).Name) == "Type"
+                && refs.md.GetString(refs.md.GetTypeReference(r).Namespace) == "System");
+
+        // Enum arguments: the own enums are read through their value field; others are taken as int.
+        public PrimitiveTypeCode GetUnderlyingEnumType(object type)
+        {
+            if (type is TypeDefinitionHandle h)
+                foreach (var f in refs.md.GetTypeDefinition(h).GetFields())
+                {
+                    var field = refs.md.GetFieldDefinition(f);
+                    if ((field.Attributes & FieldAttributes.Static) == 0)
+                        return field.DecodeSignature(new EnumField(), null);
+                }
+            return PrimitiveTypeCode.Int32;
+        }
+    }
+
+    sealed class EnumField : ISignatureTypeProvider<PrimitiveTypeCode, object>
+    {
+        public PrimitiveTypeCode GetPrimitiveType(PrimitiveTypeCode typeCode) => typeCode;
+        public PrimitiveTypeCode GetTypeFromDefinition(MetadataReader reader, TypeDefinitionHandle handle, byte rawTypeKind) => PrimitiveTypeCode.Int32;
+        public PrimitiveTypeCode GetTypeFromReference(MetadataReader reader, TypeReferenceHandle handle, byte rawTypeKind) => PrimitiveTypeCode.Int32;
+        public PrimitiveTypeCode GetTypeFromSpecification(MetadataReader reader, object genericContext, TypeSpecificationHandle handle, byte rawTypeKind) => PrimitiveTypeCode.Int32;
+        public PrimitiveTypeCode GetSZArrayType(PrimitiveTypeCode elementType) => elementType;
+        public PrimitiveTypeCode GetArrayType(PrimitiveTypeCode elementType, ArrayShape shape) => elementType;
+        public PrimitiveTypeCode GetByReferenceType(PrimitiveTypeCode elementType) => elementType;
+        public PrimitiveTypeCode GetPointerType(PrimitiveTypeCode elementType) => elementType;
+        public PrimitiveTypeCode GetPinnedType(PrimitiveTypeCode elementType) => elementType;
+        public PrimitiveTypeCode GetGenericInstantiation(PrimitiveTypeCode genericType, ImmutableArray<PrimitiveTypeCode> typeArguments) => genericType;
+        public PrimitiveTypeCode GetGenericMethodParameter(object genericContext, int index) => PrimitiveTypeCode.Int32;
+        public PrimitiveTypeCode GetGenericTypeParameter(object genericContext, int index) => PrimitiveTypeCode.Int32;
+        public PrimitiveTypeCode GetFunctionPointerType(MethodSignature<PrimitiveTypeCode> signature) => PrimitiveTypeCode.IntPtr;
+        public PrimitiveTypeCode GetModifiedType(PrimitiveTypeCode modifier, PrimitiveTypeCode unmodifiedType, bool isRequired) => unmodifiedType;
     }
 
     void AddType(EntityHandle handle, Collector collector)

@@ -54,6 +54,8 @@ public static class DataManager
     /// </summary>
     public const int MaxFileBytes = 64 * 1024;
 
+    static DataManager() => StaticState.Register(() => { data = null; solitaireGameData = null; });
+
     /// <summary>The board record the last successful <see cref="GetGameData"/> read, of whichever size; null until then.</summary>
     public static Data_Matrix data;
 

@@ -1,9 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace GTavlo.Platform;
 
 /// <summary>
 /// A part attached to a screen object. Behaviours (the subclass) take part in the lifecycle;
-/// plain components only hold data for the object.
+/// plain components only hold data for the object. Every kind of component keeps its constructors
+/// and fields in a trimmed (native) build: <see cref="SceneObject.Instantiate(SceneObject, SceneObject)"/>
+/// makes and fills copies through them.
 /// </summary>
+[DynamicallyAccessedMembers(SceneObject.CopiedMembers)]
 public abstract class Component
 {
     SceneObject owner;
@@ -122,21 +127,21 @@ public abstract class Behaviour : Component
         if (lifeStarted || !IsActiveAndEnabled) return;
         lifeStarted = true;
         try { Start(); }
-        catch (Exception e) when (Engine.ContainErrors) { Engine.ReportError(e, this, "Start"); }
+        catch (Exception e) when (ErrorPolicy.Contain) { ErrorPolicy.Report(e, this, "Start"); }
     }
 
     internal void RunUpdate()
     {
         if (!lifeStarted || !lifeEnabled || destroyed) return;
         try { Update(); }
-        catch (Exception e) when (Engine.ContainErrors) { Engine.ReportError(e, this, "Update"); }
+        catch (Exception e) when (ErrorPolicy.Contain) { ErrorPolicy.Report(e, this, "Update"); }
     }
 
     internal void RunLateUpdate()
     {
         if (!lifeStarted || !lifeEnabled || destroyed) return;
         try { LateUpdate(); }
-        catch (Exception e) when (Engine.ContainErrors) { Engine.ReportError(e, this, "LateUpdate"); }
+        catch (Exception e) when (ErrorPolicy.Contain) { ErrorPolicy.Report(e, this, "LateUpdate"); }
     }
 
     // ---- timed sequences bound to this behaviour ----

@@ -12,6 +12,14 @@ public static class Log
     static StreamWriter file;
     static string fileFor;
     static string fileFailedFor;
+    // The log file of the app home in use; the home names it (until then lines go to standard error).
+    static string filePath;
+
+    /// <summary>Where the lines go from now on (the app home's log file); the next line opens it.</summary>
+    public static void UseFile(string path)
+    {
+        lock (writing) filePath = path;
+    }
 
     /// <summary>Raised for every line, after it was written.</summary>
     public static event Action<LogLevel, string> Written;
@@ -38,7 +46,7 @@ public static class Log
             {
                 EnsureFile();
                 // After a failure the writer may still be another home's: never write there.
-                if (file != null && fileFor == AppHome.LogFile)
+                if (file != null && fileFor == filePath)
                 {
                     file.WriteLine(line);
                     toFile = true;
@@ -48,9 +56,9 @@ public static class Log
             {
                 // A log file we cannot write (a folder in its place, a read-only home) must never stop
                 // the game; standard error then has every line, and says once why the file has not.
-                if (fileFailedFor != AppHome.LogFile)
+                if (fileFailedFor != filePath)
                 {
-                    fileFailedFor = AppHome.LogFile;
+                    fileFailedFor = filePath;
                     Console.Error.WriteLine($"The log file '{fileFailedFor}' cannot be written ({e.Message}); logging to the console only.");
                 }
             }
@@ -68,8 +76,8 @@ public static class Log
 
     static void EnsureFile()
     {
-        var path = AppHome.LogFile;
-        if (file != null && fileFor == path) return;
+        var path = filePath;
+        if (path == null || (file != null && fileFor == path)) return;
         if (fileFailedFor == path) return;
         file?.Dispose();
         file = null;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace GTavlo.Platform;
@@ -12,6 +13,14 @@ internal interface ICopiedState
 public sealed partial class SceneObject
 {
     static readonly Dictionary<Type, FieldInfo[]> copiedFields = new();
+
+    /// <summary>
+    /// What a copy needs of a component's kind: its constructor and its fields. <see cref="Component"/>
+    /// carries this annotation, so the trimmer of a native build keeps them for every kind.
+    /// </summary>
+    internal const DynamicallyAccessedMemberTypes CopiedMembers =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
 
     /// <summary>
     /// Copies <paramref name="template"/> with its whole subtree under <paramref name="parent"/>
@@ -91,11 +100,15 @@ public sealed partial class SceneObject
                 if (value is ICopiedState && f.GetValue(copy) is ICopiedState own) own.CopyFrom(value);
                 continue;
             }
-            f.SetValue(copy, MapValue(value, map));
+            f.SetValue(copy, MapValue(value, map, f.GetValue(copy)));
         }
     }
 
-    static object MapValue(object value, Dictionary<object, object> map)
+    /// <summary>
+    /// The copy's value for a field holding <paramref name="value"/>; <paramref name="own"/> is what
+    /// the copy's constructor put there (a list it made is filled rather than a new one made).
+    /// </summary>
+    static object MapValue(object value, Dictionary<object, object> map, object own = null)
     {
         switch (value)
         {
@@ -111,7 +124,9 @@ public sealed partial class SceneObject
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count);
+                var copy = own is IList made && !ReferenceEquals(made, list) && made.GetType() == value.GetType() && made.Count == 0
+                    ? made
+                    : NewListLike(list);
                 foreach (var item in list) copy.Add(MapValue(item, map));
                 return copy;
             }
@@ -119,8 +134,15 @@ public sealed partial class SceneObject
         }
     }
 
+    // A list's own type is the one of a field that a kept component declares, constructed by that
+    // component's code: its constructor is there in a native build too.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List<T> of a kept component's field")]
+    static IList NewListLike(IList list) => (IList)Activator.CreateInstance(list.GetType());
+
     /// <summary>The instance fields a copy takes over: those of the component's own classes, not the engine's bookkeeping.</summary>
-    static FieldInfo[] FieldsOf(Type type)
+    // Each class on the way down from the component's kind is itself a component, annotated alike.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base class walked is a Component, which keeps its fields")]
+    static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(CopiedMembers)] Type type)
     {
         lock (copiedFields)
         {

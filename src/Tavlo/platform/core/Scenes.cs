@@ -12,6 +12,7 @@ public static class Scenes
     static readonly Dictionary<string, Action> builders = new();
     static readonly List<string> buildOrder = new();
     static string pending;
+    static object pendingArrival;
 
     /// <summary>Raised after a scene was built and its objects were created.</summary>
     public static event Action<Scene> Loaded;
@@ -41,8 +42,11 @@ public static class Scenes
     /// <summary>True while a load is waiting for the next frame.</summary>
     public static bool IsLoadPending => pending != null;
 
-    /// <summary>Asks for <paramref name="name"/> to replace the active scene on the next frame.</summary>
-    public static bool Load(string name)
+    /// <summary>
+    /// Asks for <paramref name="name"/> to replace the active scene on the next frame, opened with
+    /// <paramref name="arrival"/> (<see cref="Scene.Arrival"/>).
+    /// </summary>
+    public static bool Load(string name, object arrival = null)
     {
         if (!IsRegistered(name))
         {
@@ -50,18 +54,8 @@ public static class Scenes
             return false;
         }
         pending = name;
+        pendingArrival = arrival;
         return true;
-    }
-
-    public static bool Load(int index)
-    {
-        var name = NameAt(index);
-        if (name == null)
-        {
-            Log.Error($"There is no scene at position {index}; staying on '{ActiveName}'.");
-            return false;
-        }
-        return Load(name);
     }
 
     internal static void Reset()
@@ -69,6 +63,7 @@ public static class Scenes
         builders.Clear();
         buildOrder.Clear();
         pending = null;
+        pendingArrival = null;
         Loaded = null;
     }
 
@@ -78,13 +73,15 @@ public static class Scenes
     {
         if (pending == null) return false;
         var name = pending;
+        var arrival = pendingArrival;
         pending = null;
-        LoadNow(name);
+        pendingArrival = null;
+        LoadNow(name, arrival);
         return true;
     }
 
     /// <summary>Loads a scene at once (start-up, tests).</summary>
-    public static void LoadNow(string name)
+    public static void LoadNow(string name, object arrival = null)
     {
         if (!builders.TryGetValue(name, out var build))
         {
@@ -92,6 +89,7 @@ public static class Scenes
             return;
         }
         World.ReplaceActiveScene(name);
+        World.ActiveScene.Arrival = arrival;
         World.Build(build);
         Loaded?.Invoke(World.ActiveScene);
     }

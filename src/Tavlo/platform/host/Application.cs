@@ -6,8 +6,9 @@ public interface IPlatformServices
     /// <summary>
     /// Opens a web address in the user's browser (passed as one argument, never through a shell).
     /// Only <see cref="Application.OpenURL"/> calls it, after refusing anything but http and https.
+    /// False when there is no browser to ask.
     /// </summary>
-    void OpenUrl(string url);
+    bool OpenUrl(string url);
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
     void CaptureScreen(string path);
 }
@@ -17,7 +18,9 @@ public sealed class RecordingPlatform : IPlatformServices
 {
     public readonly List<string> OpenedUrls = new();
     public readonly List<string> Captures = new();
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    /// <summary>Plays a machine with no browser: addresses are still noted, and reported as not opened.</summary>
+    public bool NoBrowser;
+    public bool OpenUrl(string url) { OpenedUrls.Add(url); return !NoBrowser; }
     public void CaptureScreen(string path) => Captures.Add(path);
 }
 
@@ -62,6 +65,20 @@ public static class Application
         SaveWriter.Flush();
     }
 
+    /// <summary>Told the address when no browser could be asked to open it, so the game can show it instead.</summary>
+    public static Action<string> UrlNotOpened;
+
+    static readonly System.Collections.Concurrent.ConcurrentQueue<string> notOpenedLater = new();
+
+    /// <summary>
+    /// From any thread: the opener started for <paramref name="url"/> has since failed (it found no
+    /// browser). The game picks it up in its frame with <see cref="TakeUrlNotOpened"/>.
+    /// </summary>
+    public static void ReportUrlNotOpened(string url) => notOpenedLater.Enqueue(url);
+
+    /// <summary>An address whose opener failed after it started, or false when there is none.</summary>
+    public static bool TakeUrlNotOpened(out string url) => notOpenedLater.TryDequeue(out url);
+
     public static void OpenURL(string url)
     {
         if (string.IsNullOrWhiteSpace(url)) return;
@@ -70,7 +87,7 @@ public static class Application
             Log.Warning($"Not opening '{url}': only web addresses are opened.");
             return;
         }
-        Services.OpenUrl(uri.AbsoluteUri);
+        if (!Services.OpenUrl(uri.AbsoluteUri)) UrlNotOpened?.Invoke(uri.AbsoluteUri);
     }
 
     public static void CaptureScreenshot(string path) => Services.CaptureScreen(path);
@@ -80,5 +97,7 @@ public static class Application
         IsQuitting = false;
         WantsToQuit = null;
         Quitting = null;
+        UrlNotOpened = null;
+        notOpenedLater.Clear();
     }
 }

@@ -11,14 +11,12 @@ public static class Engine
 {
     public static bool IsRunning { get; private set; }
 
-    /// <summary>
-    /// When true (the window), an error thrown by one behaviour's step is logged and the game goes
-    /// on with the next; when false (tests), it propagates so the fault is seen.
-    /// </summary>
-    public static bool ContainErrors;
-
-    internal static void ReportError(Exception e, Component where, string step) =>
-        Log.Error($"{step} of '{where?.Name ?? "the app"}' failed: {e}");
+    /// <summary>The hosts' switch for <see cref="ErrorPolicy.Contain"/>: true in the window, false in tests.</summary>
+    public static bool ContainErrors
+    {
+        get => ErrorPolicy.Contain;
+        set => ErrorPolicy.Contain = value;
+    }
 
     static readonly Queue<Action> afterFirstFrame = new();
 
@@ -57,19 +55,20 @@ public static class Engine
         IsRunning = false;
     }
 
-    /// <summary>Loads the first scene and starts the frame loop.</summary>
-    public static void Start(string firstScene)
+    /// <summary>Loads the first scene, opened with <paramref name="arrival"/>, and starts the frame loop.</summary>
+    public static void Start(string firstScene, object arrival = null)
     {
         IsRunning = true;
         Prefs.DeferWrites = true;
         SaveWriter.Background = true;
-        if (firstScene != null) Scenes.LoadNow(firstScene);
+        if (firstScene != null) Scenes.LoadNow(firstScene, arrival);
     }
 
     public static void Frame(float deltaSeconds)
     {
         GameTime.Advance(deltaSeconds);
         FrameActivity.BeginFrame();
+        int writesAtStart = SaveWriter.RequestCount;
         // Built as a scene builds its objects: fields are wired before anything wakes.
         if (afterFirstFrame.Count > 0 && GameTime.FrameCount >= 2) World.Build(afterFirstFrame.Dequeue());
         InputFeed.BeginFrame();
@@ -92,6 +91,7 @@ public static class Engine
         // next screen runs. Other frames only hear how their earlier saves went.
         if (sceneLoaded) SaveWriter.Flush();
         else SaveWriter.Collect();
+        if (SaveWriter.RequestCount != writesAtStart) FrameActivity.Note(FrameWork.Saves);
         FrameActivity.EndFrame();
     }
 

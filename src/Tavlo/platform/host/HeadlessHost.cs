@@ -39,9 +39,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Starts the loop on <paramref name="firstScene"/> (or an empty world when null).</summary>
-    public HeadlessHost Start(string firstScene = null)
+    public HeadlessHost Start(string firstScene = null, object arrival = null)
     {
-        Engine.Start(firstScene);
+        Engine.Start(firstScene, arrival);
         return this;
     }
 

@@ -133,12 +133,6 @@ public static class InputLayers
         return false;
     }
 
-    /// <summary>
-    /// One key press: the back key by <see cref="Back"/>, any other to the top layer's handlers and
-    /// then to <see cref="KeyboardFocus"/>.
-    /// </summary>
-    public static void KeyPress(Key key) => KeyboardFocus.KeyPress(key);
-
     internal static void Reset()
     {
         stack.Clear();

@@ -7,7 +7,8 @@ public enum SequenceState { Waiting, Running, Complete, Cancelled }
 /// <summary>
 /// One running timed sequence: an iterator stepped by the frame loop, owned by a behaviour (it
 /// ends when the owner is disabled or destroyed) or by the app (no owner). Yield another
-/// sequence's <see cref="SequenceHandle"/> to wait until it is done.
+/// sequence's <see cref="SequenceHandle"/> to wait until it is done, or an <see cref="ISequenceWait"/>
+/// (a tween's handle) to wait until it is over.
 /// </summary>
 public sealed class Sequence
 {
@@ -22,8 +23,7 @@ public sealed class Sequence
     internal Func<bool> until;
     internal Sequence waitingOn;
     internal int waitingOnGeneration;
-    internal Tween waitingTween;
-    internal int waitingTweenGeneration;
+    internal ISequenceWait waitingFor;
 
     public SequenceState State => state;
     public bool IsDone => state == SequenceState.Complete || state == SequenceState.Cancelled;

@@ -44,7 +44,7 @@ public static class Sequences
         s.state = SequenceState.Running;
         s.until = null;
         s.waitingOn = null;
-        s.waitingTween = null;
+        s.waitingFor = null;
         s.resumeAt = double.NegativeInfinity;
         s.resumeFrame = 0;
         return s;
@@ -57,7 +57,7 @@ public static class Sequences
         s.routine = null;
         s.until = null;
         s.waitingOn = null;
-        s.waitingTween = null;
+        s.waitingFor = null;
         if (s.owner != null) s.owner.liveSequences--;
         dirty = true;
     }
@@ -99,10 +99,10 @@ public static class Sequences
             if (s.waitingOn.generation == s.waitingOnGeneration && !s.waitingOn.IsDone) return false;
             s.waitingOn = null;
         }
-        if (s.waitingTween != null)
+        if (s.waitingFor != null)
         {
-            if (s.waitingTween.generation == s.waitingTweenGeneration && s.waitingTween.active) return false;
-            s.waitingTween = null;
+            if (!s.waitingFor.IsOver) return false;
+            s.waitingFor = null;
         }
         if (s.until != null)
         {
@@ -123,8 +123,8 @@ public static class Sequences
         catch (Exception e)
         {
             Finish(s, SequenceState.Cancelled);
-            if (!Engine.ContainErrors) throw;
-            Engine.ReportError(e, s.owner, "a timed sequence");
+            if (!ErrorPolicy.Contain) throw;
+            ErrorPolicy.Report(e, s.owner, "a timed sequence");
             return;
         }
         if (s.IsDone) return; // killed from inside its own step
@@ -162,12 +162,8 @@ public static class Sequences
                     s.waitingOnGeneration = other.generation;
                 }
                 break;
-            case TweenHandle t:
-                if (t.IsActive)
-                {
-                    s.waitingTween = t.Target;
-                    s.waitingTweenGeneration = t.Generation;
-                }
+            case ISequenceWait w:
+                if (!w.IsOver) s.waitingFor = w;
                 break;
             default:
                 break;

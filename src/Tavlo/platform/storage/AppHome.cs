@@ -47,6 +47,7 @@ public static class AppHome
         SaveWriter.Flush();
         root = full;
         dataFolder = preferencesFile = preferencesBackup = null;
+        Log.UseFile(LogFile);
         StorageHealth.Reset();
         PrepareDataFolder();
         AtomicFile.RemoveLeftovers(root);

@@ -16,8 +16,9 @@ namespace GTavlo.Platform;
 /// </para>
 /// <para>
 /// A write that fails is reported to <see cref="StorageHealth"/> and retried later; the values
-/// stay in memory. A file that exists but cannot be read is never overwritten: the session then
-/// runs on defaults without saving.
+/// stay in memory. A file that exists but cannot be read (a folder in its place, over the size
+/// cap, a read error) is treated as damaged: set aside and the last good copy used; when it
+/// cannot even be moved aside it is never overwritten and the session runs without saving.
 /// </para>
 /// </summary>
 public static class Prefs
@@ -41,6 +42,9 @@ public static class Prefs
     const string Header = "tavlo-preferences 1";
     const string EndPrefix = "end ";
     const string SumPrefix = "sum ";
+
+    /// <summary>The largest preferences file read: the game's own stay far below it; a bigger one is set aside unread.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
 
     /// <summary>How <see cref="StorageHealth"/> names this store.</summary>
     public const string WhatIsSaved = "the settings";
@@ -96,17 +100,25 @@ public static class Prefs
             fileIsGood = true;
             return;
         }
+        string lost = null;
         if (main == ReadResult.Unreadable)
         {
-            entries.Clear();
-            writesBlocked = true;
-            Log.Error($"Preferences file '{path}' cannot be read ({problem}); playing on defaults and leaving it untouched.");
-            StorageHealth.WriteFailed(WhatIsSaved, new IOException("the preferences file cannot be read"), alreadyLogged: true);
-            return;
+            // Unreadable (a folder in its place, too big to be ours, a read error) is as good as
+            // damaged: moved aside when it can be, and the last good copy used. One that cannot
+            // even be moved is left as it is and never written over.
+            try
+            {
+                var aside = AtomicFile.SetAside(path);
+                lost = $"Preferences file '{path}' cannot be read ({problem}); moved to '{Path.GetFileName(aside)}'";
+            }
+            catch (Exception e) when (StorageHealth.IsStorageFault(e))
+            {
+                writesBlocked = true;
+                StorageHealth.WriteFailed(WhatIsSaved, new IOException("the preferences file cannot be read"), alreadyLogged: true);
+                lost = $"Preferences file '{path}' cannot be read ({problem}) nor moved aside ({e.Message}); it is left untouched and nothing is saved over it";
+            }
         }
-
-        string lost = null;
-        if (main == ReadResult.Damaged)
+        else if (main == ReadResult.Damaged)
         {
             try
             {
@@ -149,6 +161,12 @@ public static class Prefs
                 return ReadResult.Unreadable;
             }
             if (!File.Exists(path)) return ReadResult.Absent;
+            long length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                problem = $"it is {length:N0} bytes, more than the {MaxFileBytes:N0} a preferences file can be";
+                return ReadResult.Unreadable;
+            }
             ReadHook?.Invoke(path);
             var bytes = File.ReadAllBytes(path);
             text = new UTF8Encoding(false, true).GetString(bytes);
@@ -502,44 +520,5 @@ public static class Prefs
         fileIsGood = false;
         writesBlocked = false;
         lastFailure = double.NaN;
-    }
-
-    /// <summary>CRC-32 (the common reflected polynomial) over the lines of the file, each closed by a line feed.</summary>
-    static class Crc32
-    {
-        public const uint Start = 0xFFFFFFFFu;
-        static readonly uint[] table = MakeTable();
-
-        static uint[] MakeTable()
-        {
-            var t = new uint[256];
-            for (uint n = 0; n < 256; n++)
-            {
-                uint c = n;
-                for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-                t[n] = c;
-            }
-            return t;
-        }
-
-        static uint AddChar(uint crc, char ch)
-        {
-            crc = table[(crc ^ (byte)ch) & 0xFF] ^ (crc >> 8);
-            return table[(crc ^ (byte)(ch >> 8)) & 0xFF] ^ (crc >> 8);
-        }
-
-        public static uint AddLine(uint crc, ReadOnlySpan<char> line)
-        {
-            foreach (char ch in line) crc = AddChar(crc, ch);
-            return AddChar(crc, '\n');
-        }
-
-        public static uint AddLine(uint crc, StringBuilder sb, int start, int length)
-        {
-            for (int i = start; i < start + length; i++) crc = AddChar(crc, sb[i]);
-            return AddChar(crc, '\n');
-        }
-
-        public static uint Finish(uint crc) => ~crc;
     }
 }

@@ -4,7 +4,7 @@ namespace GTavlo.Platform;
 /// A generation-checked reference to a running tween. Setters return the handle so calls chain:
 /// <c>Tweens.Scale(o, to, 0.2f).SetEase(Ease.OutBack).OnComplete(Done)</c>.
 /// </summary>
-public readonly struct TweenHandle
+public readonly struct TweenHandle : ISequenceWait
 {
     readonly Tween tween;
     readonly int generation;
@@ -20,6 +20,9 @@ public readonly struct TweenHandle
 
     /// <summary>True while the tween runs (its delay included).</summary>
     public bool IsActive => tween != null && tween.generation == generation && tween.active;
+
+    /// <summary>A sequence that yields this handle goes on once the tween is over.</summary>
+    public bool IsOver => !IsActive;
 
     public TweenHandle OnComplete(Action action)
     {

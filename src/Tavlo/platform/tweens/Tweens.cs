@@ -109,7 +109,7 @@ public static class Tweens
         Release(t);
         if (done == null) return;
         try { done(); }
-        catch (Exception e) when (Engine.ContainErrors) { Engine.ReportError(e, t.target as Component, "a tween's completion"); }
+        catch (Exception e) when (ErrorPolicy.Contain) { ErrorPolicy.Report(e, t.target as Component, "a tween's completion"); }
     }
 
     internal static void Release(Tween t)

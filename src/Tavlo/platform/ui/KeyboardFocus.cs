@@ -21,12 +21,6 @@ public static class KeyboardFocus
 {
     static KeyboardFocus() => StaticState.Register(Reset);
 
-    /// <summary>
-    /// The app's answer to "does the screen in play read the arrows itself right now" (a board in
-    /// play): then the arrows move no focus while no window is open. Tab still does.
-    /// </summary>
-    public static Func<bool> ArrowsBelongToScreen;
-
     /// <summary>True while the ring shows: from a navigation key until the pointer moves or presses.</summary>
     public static bool RingShown { get; private set; }
 
@@ -151,7 +145,6 @@ public static class KeyboardFocus
             case Key.Down:
             case Key.Left:
             case Key.Right:
-                if (top == InputLayers.Screen && ArrowsBelongToScreen != null && ArrowsBelongToScreen()) break;
                 Move(key);
                 break;
             case Key.Enter:

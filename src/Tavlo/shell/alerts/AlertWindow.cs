@@ -39,7 +39,8 @@ namespace GTavlo
             var fader = root.AddComponent<ModalWindowFader>();
             fader.Group = group;
 
-            UiKit.Panel(root, "Backdrop", 0, 0, Screen.Width + 4, Screen.Height + 4, Theme.Dim, takesPointer: true);
+            // The game's one backdrop, fading with the window.
+            UiKit.Dimmer(root, "Backdrop");
 
             var card = new SceneObject("Window", root);
             card.LocalPosition = new Vector3(0, 10, 0);

@@ -19,6 +19,25 @@ namespace GTavlo
         protected override void Awake()
         {
             AlertPopUp = World.FindFirst<TEPOModalWindowManager>();
+            Application.UrlNotOpened = ShowAddress;
+        }
+
+        // An opener that failed after it started is told on another thread; the alert opens here.
+        protected override void Update()
+        {
+            while (Application.TakeUrlNotOpened(out var url)) ShowAddress(url);
+        }
+
+        public const string NoBrowserTitle = "Rate the game";
+
+        /// <summary>
+        /// Where no browser could be asked to open a page (the store page of "Rate the game"), the
+        /// address is shown instead, for the player to open elsewhere.
+        /// </summary>
+        public static void ShowAddress(string url)
+        {
+            if (AlertPopUp == null || AlertPopUp.IsDestroyed) return;
+            ShowAlert(NoBrowserTitle, "No browser could be opened here. The game's page is at " + url, "OK", null, null);
         }
 
         public static void ShowAlert(string title, string description, string Ok_BtnTxt, string Cancel_BtnTxt,

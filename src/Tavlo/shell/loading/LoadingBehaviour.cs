@@ -36,23 +36,30 @@ namespace GTavlo
         /// Switches to <paramref name="sceneLoad"/> one frame later. Returns at once: code after the
         /// call still runs in the current scene. The other arguments do not change the switch.
         /// </summary>
-        public void ShowLoading(string sceneLoad, bool isFade, bool isUseSplashScreen, string message)
+        public void ShowLoading(string sceneLoad, bool isFade, bool isUseSplashScreen, string message) =>
+            ShowLoading(sceneLoad, isFade, isUseSplashScreen, message, default);
+
+        /// <summary>As <see cref="ShowLoading(string, bool, bool, string)"/>, the scene opened with <paramref name="arrival"/>.</summary>
+        public void ShowLoading(string sceneLoad, bool isFade, bool isUseSplashScreen, string message, SceneArrival arrival)
         {
             hideAtEndOfFrame = false;
             Object.SetActive(true);
             if (canvasGroup != null) canvasGroup.Alpha = 0f;
             if (UILoadingProcess != null) UILoadingProcess.FillAmount = 0f;
-            AppScheduler.Run(LoadingTime(sceneLoad, false, false));
+            AppScheduler.Run(LoadingTime(sceneLoad, false, false, arrival));
         }
 
         /// <summary>The switch itself, on the app-wide scheduler so hiding the overlay never stops it.</summary>
-        public IEnumerator LoadingTime(string sceneLoad, bool isFade, bool isUseSplashScreen)
+        public IEnumerator LoadingTime(string sceneLoad, bool isFade, bool isUseSplashScreen) =>
+            LoadingTime(sceneLoad, isFade, isUseSplashScreen, default);
+
+        IEnumerator LoadingTime(string sceneLoad, bool isFade, bool isUseSplashScreen, SceneArrival arrival)
         {
             yield return null;
             var pending = OnStartLoading;
             OnStartLoading = null;
             pending?.Invoke();
-            Scenes.Load(sceneLoad);
+            Scenes.Load(sceneLoad, arrival);
             if (!IsDestroyed) Object.SetActive(false);
         }
     }

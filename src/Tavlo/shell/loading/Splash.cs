@@ -33,7 +33,7 @@ namespace GTavlo
         IEnumerator SplashSequence()
         {
             yield return Wait.ForSeconds(WaitSeconds);
-            LoadingBehaviour.Instance.ShowLoading(Contains.GameSelectionScene, true, true, "");
+            Navigation.GoTo(Contains.GameSelectionScene);
         }
 
         /// <summary>What a launch without the first-run marker does: the wipe on an untouched home, otherwise only the marker.</summary>

@@ -51,15 +51,12 @@ namespace GTavlo
 
         public void Choose_RegularGameSelection()
         {
-            GameManager.Instance.ModeGame = ModeGame.Regular;
-            LoadingBehaviour.Instance.ShowLoading(Contains.RegularGamePlayScene, true, true, "");
+            Navigation.GoTo(Contains.RegularGamePlayScene);
         }
 
         public void Choose_SolitaireGameSelection()
         {
-            GameManager.Instance.ModeGame = ModeGame.Solitaire;
-            GameManager.Instance.InitStart();
-            LoadingBehaviour.Instance.ShowLoading(Contains.SolitarieGamePlayScene, true, true, "");
+            Navigation.GoTo(Contains.SolitarieGamePlayScene, SceneRoute.Overlay, new SceneArrival(Solitaire: SolitaireEntry.Picked));
         }
 
         public void OpenSetting()

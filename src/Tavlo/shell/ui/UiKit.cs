@@ -123,13 +123,17 @@ namespace GTavlo.Shell
         }
 
         /// <summary>
-        /// A veil over the whole screen that also swallows taps meant for what lies beneath. It is
-        /// made larger than the screen so a dialog that pops in or slides keeps the screen covered.
+        /// The one backdrop of every window: a veil over the whole screen, the game dimmed and
+        /// visible beneath, that also swallows taps meant for what lies beneath. It is made larger
+        /// than the screen so a dialog that pops in or slides keeps the screen covered, and the
+        /// banner dims with it (see <see cref="Veil"/>).
         /// </summary>
         public static Panel Dimmer(SceneObject parent, string name)
         {
             var centre = new Vector2(Screen.Width / 2, Screen.Height / 2) - new Vector2(parent.Position.X, parent.Position.Y);
-            return Panel(parent, name, centre.X, centre.Y, Screen.Width * 3, Screen.Height * 3, Theme.Dim, takesPointer: true);
+            var veil = Panel(parent, name, centre.X, centre.Y, Screen.Width * 3, Screen.Height * 3, Theme.Dim, takesPointer: true);
+            veil.Object.AddComponent<Veil>();
+            return veil;
         }
 
         /// <summary>A white picture of the game art centred on <paramref name="parent"/>; nothing when the art is missing.</summary>

@@ -39,6 +39,7 @@ namespace GTavlo.Solitarie
         protected override void Start()
         {
             GameManager.Instance.stateGame = GameState.Tutorial;
+            if (SlotCardManager.Instance != null) SlotCardManager.Instance.LimitRegion = TransformLimitRegion;
             HudSystem.Instance?.UpdateHud();
             // The banner strip would lie over the button row along the bottom of the table.
             AdSystem.Instance?.bannerView?.Hide();

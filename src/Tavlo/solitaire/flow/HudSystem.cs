@@ -57,7 +57,7 @@ namespace GTavlo.Solitarie
         public const string LevelPrefix = "Level : ";
 
         /// <summary>The score at which level <paramref name="level"/> ends: 625 L (L + 1), 32-bit.</summary>
-        public static int MaxOfLevel(int level) => unchecked(625 * level * (level + 1));
+        public static int MaxOfLevel(int level) => MergeRule.LevelEnd(level);
 
         /// <summary>The counting step for a gap of <paramref name="gap"/> points.</summary>
         public static int StepFor(long gap) => gap <= 10 ? 1 : gap <= 100 ? 4 : gap <= 1000 ? 32 : 64;

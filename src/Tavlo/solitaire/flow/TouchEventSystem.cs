@@ -51,15 +51,8 @@ namespace GTavlo.Solitarie
         /// <summary>A new game: score 0, level 1, empty table; discards and the tutorial flag stay.</summary>
         public void DoRestartGame()
         {
-            var loading = LoadingBehaviour.Instance;
-            if (loading != null) loading.OnStartLoading = RestartReset;
             SoundSystems.Instance?.StopMusic();
-            if (loading != null) loading.ShowLoading(Contains.SolitarieGamePlayScene, false, false, "");
-            else
-            {
-                RestartReset();
-                Scenes.Load(Contains.SolitarieGamePlayScene);
-            }
+            Navigation.GoTo(Contains.SolitarieGamePlayScene, SceneRoute.Overlay, new SceneArrival(Solitaire: SolitaireEntry.Restart, BeforeLoad: RestartReset));
         }
 
         public static void RestartReset()
@@ -119,9 +112,7 @@ namespace GTavlo.Solitarie
 
         static void ToHome()
         {
-            var loading = LoadingBehaviour.Instance;
-            if (loading != null) loading.ShowLoading(Contains.GameSelectionScene, false, true, "");
-            else Scenes.Load(Contains.GameSelectionScene);
+            Navigation.GoTo(Contains.GameSelectionScene);
         }
 
         public void TouchToHelp()

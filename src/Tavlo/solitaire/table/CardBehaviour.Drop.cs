@@ -122,8 +122,7 @@ namespace GTavlo.Solitarie
                 if (DoCheckOnPlayingCards((CardPlayingEnums)h, p)) return;
             if (DoCheckOnDisCard(p)) return;
 
-            MovingToPosition(targetPositionCards, false, refusal ??= RefusalSteps);
-            BaseEndDrag();
+            Refuse();
         }
 
         /// <summary>
@@ -157,6 +156,7 @@ namespace GTavlo.Solitarie
             parentHolder = null;
         }
 
+        /// <summary>Holder drop: the holder must take the card and the card must lie over its next place; then the table runs the placement.</summary>
         public bool DoCheckOnPlayingCards(CardPlayingEnums holder, Vector3 p)
         {
             var slots = SlotCardManager.Instance;
@@ -164,32 +164,45 @@ namespace GTavlo.Solitarie
             if (!FlowCalls.CheckIsSlotFree(holder, this)) return false;
             var top = slots.GetLastCard(holder);
             if (Value == 0 && top == null) return false;
-            bool fromDeck = properties.cardOnBoard == CardBoard.CardHint;
             if (!IsOverTarget(slots.GetLastPositionInHolder(holder), p)) return false;
-            GameManager.Instance.stateGame = GameState.Waiting;
-            top?.UpdateCardGlowEffect(false);
-            if (fromDeck)
-            {
-                var deck = PlayingCardManager.Instance;
-                deck.OutOfHolder(this);
-                deck.DoShowingPlayingCards();
-            }
-            DoingUpdatePlayingRegions(holder);
-            return true;
+            return slots.RunDropped(this, TableCommand.Place((int)holder));
         }
 
+        /// <summary>Discard drop: a discard must be left and the card must lie over the slot; then the table runs the discard.</summary>
         public bool DoCheckOnDisCard(Vector3 p)
         {
             var discard = DisCardManager.Instance;
             if (discard == null || !discard.CanDiscard()) return false;
             if (!IsOverTarget(discard.GetHolderPosition(), p)) return false;
-            discard.DisableOutline();
-            var deck = PlayingCardManager.Instance;
-            deck.OutOfHolder(this);
-            deck.DoShowingPlayingCards();
-            discard.UpdateDiscard(this);
-            return true;
+            return SlotCardManager.Instance.RunDropped(this, TableCommand.Discard);
         }
+
+        /// <summary>
+        /// The front card taken up by a command that no hand holds (a key): a slide into the deck
+        /// still running ends now, and the card rises above the others, as a drag's start does.
+        /// </summary>
+        internal void TakeForCommand()
+        {
+            Tweens.Complete(Object);
+            LastSlidingIndex = Object.SiblingIndex;
+            parentHolder = Object.Parent;
+            SetLifted(true);
+        }
+
+        /// <summary>A command nothing took: the card slides back to its deck place and shakes there, and the lose test runs.</summary>
+        internal void Refuse()
+        {
+            if (parentHolder == null)
+            {
+                LastSlidingIndex = Object.SiblingIndex;
+                parentHolder = Object.Parent;
+            }
+            MovingToPosition(targetPositionCards, false, refusal ??= RefusalSteps);
+            if (IsDragged) BaseEndDrag();
+        }
+
+        /// <summary>A dropped card whose command waits: back to its deck place, no shake.</summary>
+        internal void ReturnToDeck() => ReturnUnplayed();
 
         public void DoingUpdatePlayingRegions(CardPlayingEnums holder)
         {

@@ -7,69 +7,36 @@ namespace GTavlo.Solitarie
     /// <summary>The table's stateless rules: the value of a new card, the row layouts, merge data, score and counters.</summary>
     public static class Helper
     {
-        public const string NoRangeError = "At least one range must be included.";
+        public const string NoRangeError = CardDraw.NoRangeError;
 
-        static readonly Range[] rangesEmpty = { new(2, 2, 50) };
-        static readonly Range[] rangesAbove64 = { new(2, 4, 50), new(8, 16, 45), new(32, 64, 35) };
-        static readonly Range[] ranges64 = { new(2, 4, 50), new(8, 16, 45), new(32, 64, 25) };
-        static readonly Range[] ranges32 = { new(2, 4, 50), new(8, 16, 30), new(8, 32, 10) };
-        static readonly Range[] ranges16 = { new(2, 4, 50), new(8, 16, 30) };
-        static readonly Range[] ranges8 = { new(2, 4, 50), new(4, 8, 30) };
-        static readonly Range[] ranges4 = { new(2, 4, 50) };
-
-        static readonly List<CardBehaviour> gathered = new(32);
         static readonly Func<CardBehaviour, int> cardValue = c => c.Value;
 
         /// <summary>The ranges a new card is drawn from when <paramref name="highest"/> is the highest value on the holders.</summary>
-        public static Range[] RangesFor(int highest) => highest switch
-        {
-            > 64 => rangesAbove64,
-            64 => ranges64,
-            32 => ranges32,
-            16 => ranges16,
-            8 => ranges8,
-            4 => ranges4,
-            _ => rangesEmpty,
-        };
+        public static Range[] RangesFor(int highest) => CardDraw.RangesFor(highest);
 
         /// <summary>The value of a new deck card, from the highest card on the four holders.</summary>
         public static int GetCardRange(List<CardBehaviour> holderOne, List<CardBehaviour> holderTwo,
             List<CardBehaviour> holderThree, List<CardBehaviour> holderFour)
         {
-            gathered.Clear();
-            if (holderOne != null) gathered.AddRange(holderOne);
-            if (holderTwo != null) gathered.AddRange(holderTwo);
-            if (holderThree != null) gathered.AddRange(holderThree);
-            if (holderFour != null) gathered.AddRange(holderFour);
-            if (gathered.Count == 0) return Range(rangesEmpty);
-            int highest = FindMaxValue(gathered, cardValue);
-            gathered.Clear();
-            return Range(RangesFor(highest));
+            int highest = int.MinValue;
+            bool any = false;
+            Gather(holderOne, ref highest, ref any);
+            Gather(holderTwo, ref highest, ref any);
+            Gather(holderThree, ref highest, ref any);
+            Gather(holderFour, ref highest, ref any);
+            return CardDraw.For(highest, !any, GameRandomSource.Shared);
+        }
+
+        static void Gather(List<CardBehaviour> cards, ref int highest, ref bool any)
+        {
+            if (cards == null || cards.Count == 0) return;
+            any = true;
+            int v = FindMaxValue(cards, cardValue);
+            if (v > highest) highest = v;
         }
 
         /// <summary>Picks one range by weight, then its Min or its Max with equal chance.</summary>
-        public static int Range(Range[] ranges)
-        {
-            if (ranges == null || ranges.Length == 0) throw new ArgumentException(NoRangeError, nameof(ranges));
-            var chosen = ranges[^1];
-            if (ranges.Length > 1)
-            {
-                float total = 0f;
-                for (int i = 0; i < ranges.Length; i++) total += ranges[i].Weight;
-                float r = GameRandom.Value, sum = 0f;
-                for (int i = 0; i < ranges.Length - 1; i++)
-                {
-                    sum += ranges[i].Weight / total;
-                    if (sum >= r)
-                    {
-                        chosen = ranges[i];
-                        break;
-                    }
-                }
-            }
-            else chosen = ranges[0];
-            return GameRandom.Range(0, 2) == 0 ? chosen.Min : chosen.Max;
-        }
+        public static int Range(Range[] ranges) => CardDraw.Choose(ranges, GameRandomSource.Shared);
 
         public static int FindMaxValue(List<CardBehaviour> list, Func<CardBehaviour, int> projection)
         {

@@ -21,16 +21,24 @@ namespace GTavlo.Solitarie
             for (int n = 0; n < Contains.MaxCardCountShowInPlayinfDeck - c; n++)
             {
                 int value = slots != null
-                    ? Helper.GetCardRange(slots.ArrayOfCards_A, slots.ArrayOfCards_B, slots.ArrayOfCards_C, slots.ArrayOfCards_D)
+                    ? slots.Table.Draw(GameRandomSource.Shared)
                     : Helper.GetCardRange(null, null, null, null);
-                var card = PoolSystem.Instance.GetCard(value);
-                if (card == null) return;
-                card.Object.Position = TransformCardsHidden.Position;
-                card.Object.SetActive(true);
-                cardUsingUnlock.Add(card);
-                Helper.SortCards(cardUsingUnlock, TransformCardsShower, Contains.MaxCardCountShowInPlayinfDeck, Direction.Left,
-                    Contains.DistanceSortUnlockedCards, true);
+                if (!ShowDrawn(value)) return;
             }
+        }
+
+        /// <summary>Shows a newly drawn card of <paramref name="value"/> at the back of the deck; it slides in from below.</summary>
+        public bool ShowDrawn(int value)
+        {
+            if (value < 0) return false;
+            var card = PoolSystem.Instance.GetCard(value);
+            if (card == null) return false;
+            card.Object.Position = TransformCardsHidden.Position;
+            card.Object.SetActive(true);
+            cardUsingUnlock.Add(card);
+            Helper.SortCards(cardUsingUnlock, TransformCardsShower, Contains.MaxCardCountShowInPlayinfDeck, Direction.Left,
+                Contains.DistanceSortUnlockedCards, true);
+            return true;
         }
 
         public void OutOfHolder(CardBehaviour card) => cardUsingUnlock.Remove(card);

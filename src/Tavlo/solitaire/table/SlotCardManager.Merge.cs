@@ -22,10 +22,13 @@ namespace GTavlo.Solitarie
         }
 
         /// <summary>The points of a merge that makes 2·<paramref name="value"/> with the chain's multiplier (0 counts as 1).</summary>
-        public static long MergePoints(int value, int multiplier) =>
-            multiplier != 0 ? 2 * value * multiplier : 2 * value;
+        public static long MergePoints(int value, int multiplier) => MergeRule.Points(value, multiplier);
 
-        /// <summary>One merge step: a wild top card becomes the card below it; equal top cards slide together and double.</summary>
+        /// <summary>
+        /// One merge step: a wild top card becomes the card below it; equal top cards slide together
+        /// and double. While a placement plays back, the step, its points and its multiplier are the
+        /// ones the table decided; a chain started by hand works them out from the two top cards.
+        /// </summary>
         public void DoMerger(List<CardBehaviour> cards, Action<bool> OnComplete)
         {
             if (cards.Count < 2)
@@ -35,15 +38,28 @@ namespace GTavlo.Solitarie
             }
             var top = cards[^1];
             var second = cards[^2];
+            bool merges;
+            long points;
+            if (PlaysBack(cards))
+            {
+                merges = nextStep < outcome.StepCount;
+                points = merges ? outcome.Step(nextStep).Points : 0;
+            }
+            else
+            {
+                int v0 = top.Value == 0 ? second.Value : top.Value;
+                merges = v0 == second.Value;
+                points = MergeRule.Points(v0, Contains.ScoreMutiplier);
+            }
             if (top.Value == 0) top.properties.InitCard(second.properties.GetDataProperties(), CardBoard.CardUse);
-            if (!top.properties.IsEqual(second.properties.GetDataProperties()))
+            if (!merges)
             {
                 OnComplete(false);
                 return;
             }
             var pos = second.targetPositionCards;
             int v = top.Value;
-            Helper.UpdateScore(MergePoints(v, Contains.ScoreMutiplier));
+            Helper.UpdateScore(points);
             FlowCalls.UpdateScore();
             top.BeginMerge(cards, second, pos, v, OnComplete);
         }
@@ -69,10 +85,12 @@ namespace GTavlo.Solitarie
                 SaveGameData();
                 Helper.UpdateScoreMuliplier(true);
                 GameManager.Instance.stateGame = GameState.Playing;
+                EndPlayback();
                 FlowCalls.CheckIsConditionLose();
                 return;
             }
-            Helper.UpdateScoreMuliplier(false);
+            if (PlaysBack(CardsOf(holder))) Contains.ScoreMutiplier = outcome.Step(nextStep++).Multiplier;
+            else Helper.UpdateScoreMuliplier(false);
             if (Contains.ScoreMutiplier > 1) FlowCalls.ShowScoreMultiplayer(GetLastPositionInHolder(holder));
             var top = GetLastCard(holder);
             if (top == null || top.Value != ClearedValue)
@@ -85,6 +103,7 @@ namespace GTavlo.Solitarie
             Timer.Schedule(this, 1f, () => DestroyCard(top));
             Fire(holder)?.Play();
             GameManager.Instance.stateGame = GameState.Playing;
+            EndPlayback();
             FlowCalls.CheckIsConditionLose();
             SaveGameData();
         }

@@ -17,6 +17,12 @@ namespace GTavlo.Solitarie
         public const string TableScoreKey = "SolitaireGameDataScore";
         /// <summary>The high score at that save: merges of a chain that never ended raise no high score either.</summary>
         public const string TableHighScoreKey = "SolitaireGameDataHighScore";
+        /// <summary>
+        /// The level that goes with that score: the one the score display settles at once it has
+        /// counted up to the score. Without it a visit left mid-chain came back with the older score
+        /// beside a level the unfinished chain had raised.
+        /// </summary>
+        public const string TableLevelKey = "SolitaireGameDataLevel";
 
         /// <summary>The highest value a saved holder can hold: a 2048 is cleared before the save.</summary>
         public const int HighestSavedValue = 1024;
@@ -50,6 +56,7 @@ namespace GTavlo.Solitarie
             Prefs.SetString(TableCopyKey, Encode(record));
             StoredValues.SetLong(TableScoreKey, Contains.Score);
             StoredValues.SetLong(TableHighScoreKey, Contains.HighScore);
+            Prefs.SetInt(TableLevelKey, MergeRule.LevelFor(Contains.Score, Contains.CurrentUserLevel));
         }
 
         /// <summary>
@@ -75,6 +82,7 @@ namespace GTavlo.Solitarie
                 Prefs.DeleteKey(TableScoreKey + StoredValues.HighSuffix);
                 Prefs.DeleteKey(TableHighScoreKey + StoredValues.LowSuffix);
                 Prefs.DeleteKey(TableHighScoreKey + StoredValues.HighSuffix);
+                Prefs.DeleteKey(TableLevelKey);
                 StoredTable = record;
                 return;
             }
@@ -106,6 +114,12 @@ namespace GTavlo.Solitarie
                 {
                     long high = StoredValues.GetLong(TableHighScoreKey, -1, 0, StoredValues.MaxSolitaireScore);
                     if (high >= score && Contains.HighScore > high) Contains.HighScore = high;
+                }
+                if (score >= 0 && Prefs.HasKey(TableLevelKey))
+                {
+                    // An out-of-range level reads as 0 and leaves the stored level alone.
+                    int level = StoredValues.GetInt(TableLevelKey, 0, 1, StoredValues.MaxLevel);
+                    if (level > 0 && Contains.CurrentUserLevel != level) Contains.CurrentUserLevel = level;
                 }
             }
             StoredTable = clean;

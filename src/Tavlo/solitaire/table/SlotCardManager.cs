@@ -19,7 +19,7 @@ namespace GTavlo.Solitarie
         public List<CardBehaviour> ArrayOfCards_D = new();
 
         /// <summary>The value a chain stops at: the card is cleared from the table.</summary>
-        public const int ClearedValue = 2048;
+        public const int ClearedValue = MergeRule.ClearedValue;
         public static readonly Vector3 MergeSwell = new(1.1f, 1.1f, 1.1f);
 
         Action<bool>[] holderCompletions;
@@ -116,6 +116,7 @@ namespace GTavlo.Solitarie
             var list = CardsOf(holder);
             if (list == null) return;
             list.AddRange(cards);
+            for (int i = 0; i < cards.Count; i++) Table.Append((int)holder, cards[i].Value);
             RefreshCover(list);
             Helper.SortUnlockedCards(list, GetParrentOfCards(holder), Direction.Down, Contains.DistanceSortUnlockedCards, false);
         }
@@ -132,10 +133,9 @@ namespace GTavlo.Solitarie
             var top = GetLastCard(holder);
             // The drop refuses a wild card on an empty holder, so the lose test must not count
             // such a holder free either: a table could then be neither played nor lost.
-            if (top == null) return card.Value != 0;
-            if (top.Value == card.Value) return true;
-            if (TransformLimitRegion == null) return true;
-            return TransformLimitRegion.Position.Y < GetLastPositionInHolder(holder).Y - Contains.OffSetLimitHeightCard;
+            bool room = TransformLimitRegion == null
+                || TransformLimitRegion.Position.Y < GetLastPositionInHolder(holder).Y - Contains.OffSetLimitHeightCard;
+            return MergeRule.Takes(cards.Count, top != null ? top.Value : TableModel.NoCard, card.Value, room);
         }
 
         public void DestroyCard(CardBehaviour card)

@@ -217,3 +217,29 @@ public class TableAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
+
+public class TableCommandBorderTests
+{
+    /// <summary>The limit line's height, the card sent to holder one (top 8, next place at 2.0) and whether it lands.</summary>
+    [Theory]
+    [InlineData(1.3f, 4, false)]
+    [InlineData(1.3f, 8, true)]
+    [InlineData(1.29f, 4, true)]
+    public void A_command_is_refused_on_the_strict_border_exactly_as_a_drop_is(float limitY, int card, bool lands)
+    {
+        foreach (bool byCommand in new[] { true, false })
+        {
+            using var t = new TableHost();
+            t.Put(0, 8);
+            t.Limit.Position = new System.Numerics.Vector3(0, limitY, 0);
+            var front = t.SetFront(card);
+            if (byCommand) Assert.True(t.Slots.Submit(TableCommand.Place(0)));
+            else t.DropAt(t.Target(0));
+            t.Settle();
+            Assert.Equal(lands ? (card == 8 ? new[] { 16 } : new[] { 8, 4 }) : new[] { 8 }, t.Values(0));
+            Assert.Equal(lands, !ReferenceEquals(front, t.Front));
+            if (byCommand) Assert.Equal(lands ? PlacementKind.Placed : PlacementKind.Refused, t.Slots.LastOutcome.Kind);
+            Assert.Empty(t.Warnings);
+        }
+    }
+}

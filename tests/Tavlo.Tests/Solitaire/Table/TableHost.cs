@@ -34,7 +34,6 @@ sealed class TableHost : IDisposable
 
     public TableHost(int seed = 11, string home = null, bool deal = true, Action beforeStart = null)
     {
-        Contains.ResetProcessValues();
         Host = new HeadlessHost(seed, home: home);
         Log.ToStandardError = false;
         Log.Written += Listen;
@@ -165,6 +164,5 @@ sealed class TableHost : IDisposable
         Log.Written -= Listen;
         FlowCalls.LimitRegion = null;
         Host.Dispose();
-        Contains.ResetProcessValues();
     }
 }

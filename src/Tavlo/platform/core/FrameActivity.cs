@@ -26,7 +26,6 @@ public static class FrameActivity
     static FrameActivity() => StaticState.Register(() => current = Last = FrameWork.None);
 
     static FrameWork current;
-    static int writesAtStart;
 
     /// <summary>What the last finished frame did.</summary>
     public static FrameWork Last { get; private set; }
@@ -36,17 +35,9 @@ public static class FrameActivity
 
     internal static void Note(FrameWork work) => current |= work;
 
-    internal static void BeginFrame()
-    {
-        current = FrameWork.None;
-        writesAtStart = SaveWriter.RequestCount;
-    }
+    internal static void BeginFrame() => current = FrameWork.None;
 
-    internal static void EndFrame()
-    {
-        if (SaveWriter.RequestCount != writesAtStart) current |= FrameWork.Saves;
-        Last = current;
-    }
+    internal static void EndFrame() => Last = current;
 
     /// <summary>The names of what ran, for one line of the frame log ("-" for nothing).</summary>
     public static string Describe(FrameWork w)
