@@ -165,7 +165,7 @@ namespace GTavlo
                 copyText.Append(record.key[i]).Append(':').Append(record.values[i]);
             }
             copyText.Append(';').Append(score);
-            Prefs.SetString(KeysOf(size).BoardCopy, copyText.ToString());
+            Prefs.SetString(KeysOf(size).BoardCopy, copyText);
         }
 
         /// <summary>

@@ -20,6 +20,9 @@ namespace GTavlo.Shell
             BuildBackground();
 
             var canvas = UiKit.Canvas("SelectionCanvas", 10);
+            // The shade under the buttons lies over the drifting background but does not move: it
+            // belongs with the still part of the screen, drawn once while only the colour drifts.
+            UiKit.Panel(canvas, "Shade", CX, 120, W, 240, new Color(0, 0, 0, 0)).GradientBottom = new Color(0, 0, 0, 0.25f);
             var handler = canvas.AddComponent<GameSelection_Handler>();
             handler.animator = canvas.AddComponent<Animator>();
 
@@ -71,10 +74,10 @@ namespace GTavlo.Shell
             var pattern = patternObj.AddComponent<TiledImage>();
             pattern.Size = new Vector2(W, H);
             pattern.Picture = Pictures.Get(ShellArt.Pattern);
+            (pattern.Mark, pattern.MarkCentres) = ShellArt.PatternMarks();
             var follow = patternObj.AddComponent<BGFollow>();
             follow.image = pattern;
             follow.offset = new Vector2(0.04f, 0.025f);
-            UiKit.Panel(canvas, "Shade", CX, 120, W, 240, new Color(0, 0, 0, 0)).GradientBottom = new Color(0, 0, 0, 0.25f);
         }
 
         static Button GameCard(SceneObject parent, string name, float y, string title, string subtitle, ButtonStyle style)
