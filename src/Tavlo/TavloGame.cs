@@ -11,10 +11,11 @@ namespace GTavlo
     {
         public const string SplashScene = Shell.ShellScenes.SplashSceneName;
 
-        /// <summary>The build list: splash, selection, Classic, Solitaire.</summary>
+        /// <summary>The build list: splash, selection, Classic, Solitaire, statistics.</summary>
         public static readonly string[] BuildList =
         {
             SplashScene, Contains.GameSelectionScene, Contains.RegularGamePlayScene, Contains.SolitarieGamePlayScene,
+            Stats.StatsEntry.SceneName,
         };
 
         public static string FirstScene => SplashScene;
@@ -24,6 +25,7 @@ namespace GTavlo
             Shell.ShellScenes.Register();
             Classic.ClassicScene.Register();
             Solitarie.SolitaireScene.Register();
+            Shell.StatsScene.Register();
             Shell.PersistentServices.EnsureGameModes = () => Engine.AfterFirstFrame(Solitarie.SolitaireServices.Ensure);
             ConnectSolitaireTable();
             Scenes.SetBuildOrder(BuildList);

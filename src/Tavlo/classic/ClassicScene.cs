@@ -162,7 +162,8 @@ namespace GTavlo.Classic
             scroll.GoToPage(first, animate: false);
 
             UiKit.Primary(home, "PlayButton", 270, 120, 304, 88, "Play", ui.PlayButton, 40);
-            UiKit.Label(home, "Keys", 270, 56, 480, 24, "Left and Right: pick   Enter: play", 17, Theme.LightInkMuted);
+            KeyHint.For(UiKit.Label(home, "Keys", 270, 56, 480, 24, "Left and Right: pick   Enter: play", 17, Theme.LightInkMuted),
+                (PadGlyphs.LeftRight, "pick"), (PadGlyphs.A, "play"));
         }
 
         static void BuildSizePage(SceneObject content, int k)
@@ -205,6 +206,8 @@ namespace GTavlo.Classic
         /// <summary>The board frame's edges; the top bar, the score boxes and the button row line up with them.</summary>
         const float BoardLeft = 270f - (BoardInner + 14) / 2, BoardRight = 270f + (BoardInner + 14) / 2;
         const float RowButton = 96f;
+        /// <summary>The buttons of the row; the leaderboards have their icon in the top bar.</summary>
+        const int RowCount = 4;
 
         /// <summary>Centre of button <paramref name="i"/> of the <paramref name="count"/> in the row, spread from edge to edge.</summary>
         static float RowX(int i, int count = 5) => BoardLeft + RowButton / 2 + i * (BoardRight - BoardLeft - RowButton) / (count - 1);
@@ -223,8 +226,10 @@ namespace GTavlo.Classic
 
             // Top bar: back to the sizes on the left, settings on the right, the effects-off sign beside it.
             IconOnly(gameContent, "Sizes", BoardLeft + 32, 912, 64, 64, Assets.GameArt.BackIcon, events.TouchToGridSelectionMenuSelection);
-            IconOnly(gameContent, "Settings", BoardRight - 32, 912, 64, 64, Assets.GameArt.SettingsIcon, events.TouchShowSettings);
-            var muted = UiKit.Panel(gameContent, "SoundOff", BoardRight - 64 - 8 - 102, 912, 204, 40, ClassicColours.SoundOffSign, Theme.RadiusMedium);
+            IconOnly(gameContent, "Settings", BoardRight - 32, 912, 64, 64, Assets.GameArt.SettingsIcon, events.TouchShowSettings).IsMenu = true;
+            // The leaderboards by their icon beside the settings: the row below keeps its room for the helps.
+            IconOnly(gameContent, "LeaderboardButton", BoardRight - 64 - 8 - 32, 912, 64, 64, Assets.GameArt.LeaderboardIcon, events.TouchToLeaderboard);
+            var muted = UiKit.Panel(gameContent, "SoundOff", BoardLeft + 64 + 8 + 102, 912, 204, 40, ClassicColours.SoundOffSign, Theme.RadiusMedium);
             var mutedIcon = UiKit.Glyph(muted.Object, Assets.GameArt.SoundOffIcon, 24);
             if (mutedIcon != null) mutedIcon.Object.LocalPosition = new Vector3(-80, 0, 0);
             UiKit.Label(muted.Object, "Text", 14, 0, 164, 32, "Sound effects off", 17, Theme.LightInk);
@@ -233,8 +238,10 @@ namespace GTavlo.Classic
 
             // Header: the size and the keys on the left, the two score boxes on the right.
             hud.sizeText = UiKit.Label(gameContent, "SizeName", 125, 820, 200, 56, "", 44, Theme.LightInk, TextAlign.Left);
-            UiKit.Label(gameContent, "Hint", 125, 780, 200, 22, "swipe, arrows or WASD", 17, Theme.LightInkMuted, TextAlign.Left);
-            UiKit.Label(gameContent, "Keys", 125, 758, 200, 22, "U or Ctrl+Z: undo", 17, Theme.LightInkMuted, TextAlign.Left);
+            KeyHint.For(UiKit.Label(gameContent, "Hint", 125, 780, 200, 22, "swipe, arrows or WASD", 17, Theme.LightInkMuted, TextAlign.Left),
+                (PadGlyphs.DPad, "or stick: slide"));
+            KeyHint.For(UiKit.Label(gameContent, "Keys", 125, 758, 200, 22, "U or Ctrl+Z: undo", 17, Theme.LightInkMuted, TextAlign.Left),
+                (PadGlyphs.X, "undo"));
 
             var scoreBox = UiKit.Panel(gameContent, "ScoreBox", BoardRight - 120 - 8 - 64, 800, 128, 84, Theme.BoardFrame, Theme.RadiusSmall, Theme.BoardFrameBottom);
             UiKit.Label(scoreBox.Object, "Caption", 0, 22, 120, 24, "SCORE", 18, Theme.LightInkMuted);
@@ -302,15 +309,15 @@ namespace GTavlo.Classic
             var row = UiKit.Node(gameContent, "ButtonHolder", 0, 0);
             ui.ButtonHolder = row;
             hud.buttonRow = row;
-            var (undo, _) = BoardButton(row, "UndoButton", RowX(0), "Undo", Assets.GameArt.UndoIcon, events.TouchUndo);
+            var (undo, _) = BoardButton(row, "UndoButton", RowX(0, RowCount), "Undo", Assets.GameArt.UndoIcon, events.TouchUndo);
             ui.UndoButton = undo;
             hud.undoButton = undo;
             ui.UndoBadge = HelpBadge.AddTo(undo.Object, ClassicColours.UndoBadge, ClassicColours.UndoBadgeInk);
             ui.UIUndoCountTxt = ui.UndoBadge.count;
-            var (wand, _) = BoardButton(row, "MagicWandButton", RowX(1), "Magic wand", Assets.GameArt.MagicIcon, events.TouchMagicWand);
+            var (wand, _) = BoardButton(row, "MagicWandButton", RowX(1, RowCount), "Wand", Assets.GameArt.MagicIcon, events.TouchMagicWand);
             ui.MagicBadge = HelpBadge.AddTo(wand.Object, ClassicColours.WandBadge, Color.White);
             ui.UIMagicCountTxt = ui.MagicBadge.count;
-            var (hammer, hammerIcon) = BoardButton(row, "HammerButton", RowX(2), "Hammer", Assets.GameArt.HammerIcon, gp.ToActivehammer);
+            var (hammer, hammerIcon) = BoardButton(row, "HammerButton", RowX(2, RowCount), "Hammer", Assets.GameArt.HammerIcon, gp.ToActivehammer);
             gp.hammerpower = hammerIcon;
             hud.hammerButton = hammer;
             var armed = UiKit.Panel(hammer.Object, "notificationIcon", 36, 36, 30, 30, ClassicColours.ArmedBadge, 15);
@@ -318,8 +325,7 @@ namespace GTavlo.Classic
             armed.OutlineWidth = 3;
             UiKit.Label(armed.Object, "Mark", 0, 0, 28, 28, "1", 20, ClassicColours.ArmedBadgeInk);
             gp.notificationIcon = armed.Object;
-            BoardButton(row, "RestartButton", RowX(3), "New", Assets.GameArt.RestartIcon, events.TouchRestartGame);
-            BoardButton(row, "LeaderboardButton", RowX(4), "Leaderboards", Assets.GameArt.LeaderboardIcon, events.TouchToLeaderboard);
+            BoardButton(row, "RestartButton", RowX(3, RowCount), "New", Assets.GameArt.RestartIcon, events.TouchRestartGame);
 
             // Row shown while a tile is chosen for the wand.
             var wandRow = UiKit.Node(gameContent, "MagicWandHolder", 0, 0);
@@ -500,8 +506,10 @@ namespace GTavlo.Classic
             const float full = 400f, half = 196f, left = -102f, right = 102f;
 
             var score = UiKit.Node(c, "ScoreRow", 0, 248);
-            UiKit.Label(score, "Caption", -110, 0, 160, 40, "SCORE", 22, Theme.DialogText);
-            tracker.IngameScoreText = UiKit.Label(score, "IngameScoreText", 80, 0, 200, 50, "0", 40, ClassicColours.AccentOnCard);
+            // The score in the left column, the statistics beside it in the right one.
+            UiKit.Label(score, "Caption", -158, 0, 84, 40, "SCORE", 22, Theme.DialogText);
+            tracker.IngameScoreText = UiKit.Label(score, "IngameScoreText", -44, 0, 150, 50, "0", 40, ClassicColours.AccentOnCard);
+            UiKit.Quiet(score, "Statistics", right, 0, half, 60, "Statistics", events.TouchToStatistics, 24);
 
             // The same two switches as the home screen's: music for the whole game, and the board's effects.
             var music = SwitchRow(c, "Music", 168, "Music", Contains.IsMusicOn, out var musicOn, out var musicOff);
@@ -519,7 +527,7 @@ namespace GTavlo.Classic
             gp.btSoundOn = soundOn;
             gp.btSoundOff = soundOff;
 
-            UiKit.Primary(c, "Resume", 0, 4, full, 72, "Resume", events.TouchbackToGame, 30);
+            UiKit.Primary(c, "Resume", 0, 4, full, 72, "Resume", events.TouchbackToGame, 30).IsMenu = true;
             UiKit.Secondary(c, "Restart", 0, -80, full, 64, "Restart this board", events.TouchRestartGame, 26);
             UiKit.Secondary(c, "Sizes", 0, -156, full, 64, "Choose another size", events.TouchToGridSelectionMenuSelection, 26);
             UiKit.Quiet(c, "Leaderboards", left, -232, half, 60, "Leaderboards", events.TouchLeaderboard, 24);

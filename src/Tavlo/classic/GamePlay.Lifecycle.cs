@@ -59,6 +59,7 @@ namespace GTavlo.Classic
                 Generate();
                 Generate();
             }
+            Stats.StatsFeed.ClassicBegun((int)size, resumedGame);
             state = GameState.Playing;
             nativeAd?.ShowAd();
             OnStartHammer();
@@ -83,6 +84,7 @@ namespace GTavlo.Classic
             endedOnNewBest = IsNewBest(best);
             state = GameState.GameOver;
             if (!ClassicStore.IsSize(size)) return;
+            Stats.StatsFeed.ClassicGameOver((int)size, CurrentScore, HighestTile());
             if (gameOverBestText != null) gameOverBestText.Text = "BEST " + best.ToString(CultureInfo.InvariantCulture);
             var board = LeaderBoard.instance;
             switch ((int)Contains.BoardSize)

@@ -10,6 +10,8 @@ public static class AppHome
     public const string EnvironmentVariable = "TAVLO_HOME";
 
     static string root;
+    // The paths a frame may ask for, made once per home: a save must not build its path anew.
+    static string dataFolder, preferencesFile, preferencesBackup;
 
     public static string Root
     {
@@ -21,12 +23,12 @@ public static class AppHome
     }
 
     /// <summary>Where saved games live (the per-app data directory).</summary>
-    public static string DataFolder => Path.Combine(Root, "data");
+    public static string DataFolder => Root == null ? null : dataFolder ??= Path.Combine(root, "data");
 
-    public static string PreferencesFile => Path.Combine(Root, "preferences.txt");
+    public static string PreferencesFile => Root == null ? null : preferencesFile ??= Path.Combine(root, "preferences.txt");
 
     /// <summary>The last good copy of the preferences, kept beside them.</summary>
-    public static string PreferencesBackup => Path.Combine(Root, "preferences.txt.bak");
+    public static string PreferencesBackup => Root == null ? null : preferencesBackup ??= Path.Combine(root, "preferences.txt.bak");
 
     public static string LogFile => Path.Combine(Root, "tavlo.log");
 
@@ -44,6 +46,7 @@ public static class AppHome
         // Saves still queued go to the home they were made in.
         SaveWriter.Flush();
         root = full;
+        dataFolder = preferencesFile = preferencesBackup = null;
         Log.UseFile(LogFile);
         StorageHealth.Reset();
         PrepareDataFolder();

@@ -20,6 +20,9 @@ namespace GTavlo.Shell
             BuildBackground();
 
             var canvas = UiKit.Canvas("SelectionCanvas", 10);
+            // The shade under the buttons lies over the drifting background but does not move: it
+            // belongs with the still part of the screen, drawn once while only the colour drifts.
+            UiKit.Panel(canvas, "Shade", CX, 120, W, 240, new Color(0, 0, 0, 0)).GradientBottom = new Color(0, 0, 0, 0.25f);
             var handler = canvas.AddComponent<GameSelection_Handler>();
             handler.animator = canvas.AddComponent<Animator>();
 
@@ -40,11 +43,13 @@ namespace GTavlo.Shell
             UiKit.Plate(games, "HelpsPlate", CX, 300, 208, 48, 24);
             UiKit.Label(games, "HelpsTitle", CX, 300, 192, 36, "Your helps", 26, Theme.PlateInk);
             handler.undoCounttxt = HelpChip(games, "Undo", CX - 170, 215, "Undo", Theme.Plum, Assets.GameArt.UndoIcon);
-            handler.magicwandCounttxt = HelpChip(games, "MagicWand", CX, 215, "Magic wand", Theme.Orange, Assets.GameArt.MagicIcon);
+            handler.magicwandCounttxt = HelpChip(games, "MagicWand", CX, 215, "Wand", Theme.Orange, Assets.GameArt.MagicIcon);
             handler.discardCounttxt = HelpChip(games, "Discard", CX + 170, 215, "Discard", Theme.Teal, Assets.GameArt.TrashIcon);
 
             var settingsBtn = UiKit.Button(games, "SettingsButton", CX, 96, 240, 64, "Settings", Theme.PlumButton, 28);
             settingsBtn.onClick.AddListener(handler.OpenSetting);
+            settingsBtn.IsMenu = true;
+            HomeEntries.Build(games);
 
             var comingSoon = Notice(canvas, "SolitaireNotice", "Solitaire is on its way. Try Classic!");
             handler.solitarie_PlayBtn.onClick.AddListener(() =>
@@ -69,10 +74,10 @@ namespace GTavlo.Shell
             var pattern = patternObj.AddComponent<TiledImage>();
             pattern.Size = new Vector2(W, H);
             pattern.Picture = Pictures.Get(ShellArt.Pattern);
+            (pattern.Mark, pattern.MarkCentres) = ShellArt.PatternMarks();
             var follow = patternObj.AddComponent<BGFollow>();
             follow.image = pattern;
             follow.offset = new Vector2(0.04f, 0.025f);
-            UiKit.Panel(canvas, "Shade", CX, 120, W, 240, new Color(0, 0, 0, 0)).GradientBottom = new Color(0, 0, 0, 0.25f);
         }
 
         static Button GameCard(SceneObject parent, string name, float y, string title, string subtitle, ButtonStyle style)
@@ -122,31 +127,33 @@ namespace GTavlo.Shell
             UiKit.Panel(panel, "Card", CX, 448, 480, 600, Theme.DialogFace, Theme.RadiusLarge, Theme.DialogFaceBottom).RaycastTarget = true;
             UiKit.Title(panel, "Title", CX, 696, 400, 64, "Settings", 44, Theme.DialogTitle);
 
-            SwitchRow(panel, "Music", 616, Contains.IsMusicOn, on =>
+            SwitchRow(panel, "Music", 636, Contains.IsMusicOn, on =>
             {
                 Contains.IsMusicOn = on;
                 if (on) SoundSystems.Instance.EnableMusic(); else SoundSystems.Instance.DisableMusic();
             });
-            SwitchRow(panel, "Sound effects", 544, Contains.IsSoundOn, on =>
+            SwitchRow(panel, "Sound effects", 572, Contains.IsSoundOn, on =>
             {
                 Contains.IsSoundOn = on;
                 if (on) SoundSystems.Instance.EnableSound(); else SoundSystems.Instance.DisableSound();
                 SoundSystems.Instance.PlaySound(SoundIndex.Press);
-            });
+            }, name: "Sound");
+            // Keeps the slides that show what happened and stills the decorations.
+            SwitchRow(panel, "Reduce motion", 508, Contains.ReducedMotion, on => Contains.ReducedMotion = on);
 
-            UiKit.Label(panel, "TipsTitle", CX, 480, 400, 36, "Tips", 28, Theme.DialogText);
+            UiKit.Label(panel, "TipsTitle", CX, 460, 400, 36, "Tips", 28, Theme.DialogText);
             BuildTips(panel);
 
             var back = UiKit.Primary(panel, "BackButton", CX, 196, 240, Theme.DialogButtonHeight, "Back", handler.OpenMenu);
+            back.IsMenu = true;
             BackIcon(back);
             panel.SetActive(false);
             return panel;
         }
 
-        static void SwitchRow(SceneObject panel, string caption, float y, bool isOn, Action<bool> changed)
+        static void SwitchRow(SceneObject panel, string caption, float y, bool isOn, Action<bool> changed, string name = null)
         {
-            // The row keeps the first word's name ("SoundRow"); the caption may be longer.
-            var row = UiKit.Node(panel, caption.Split(' ')[0] + "Row", CX, y);
+            var row = UiKit.Node(panel, (name ?? caption) + "Row", CX, y);
             UiKit.Label(row, "Caption", -90, 0, 220, 50, caption, 32, Theme.PaperInk, TextAlign.Left);
             var track = UiKit.Panel(row, "Switch", 140, 0, 110, 54, Theme.Muted, 27);
             track.RaycastTarget = true;
@@ -176,18 +183,18 @@ namespace GTavlo.Shell
         static void BuildTips(SceneObject panel)
         {
             const float cardGap = 300f;
-            var viewObj = UiKit.Node(panel, "TipsView", CX, 352);
+            var viewObj = UiKit.Node(panel, "TipsView", CX, 340);
             var view = viewObj.AddComponent<HorizontalScroller>();
-            view.Size = new Vector2(460, 250);
+            view.Size = new Vector2(460, 200);
             view.Range = cardGap * (Tips.Length - 1);
             var content = UiKit.Node(viewObj, "TipsContent");
             view.Content = content;
             for (int i = 0; i < Tips.Length; i++)
             {
                 var card = UiKit.Node(content, "Tip" + i, i * cardGap, 0);
-                UiKit.Panel(card, "Back", 0, 0, 272, 200, i % 2 == 0 ? Theme.Plum : Theme.Teal, Theme.RadiusMedium).RaycastTarget = true;
-                UiKit.Label(card, "Text", 0, 0, 230, 160, Tips[i], 26, Color.White);
-                card.LocalScale = i == 0 ? Vector3.One : new Vector3(0.5f, 0.5f, 1);
+                UiKit.Panel(card, "Back", 0, 0, 272, 180, i % 2 == 0 ? Theme.Plum : Theme.Teal, Theme.RadiusMedium).RaycastTarget = true;
+                UiKit.Label(card, "Text", 0, 0, 230, 150, Tips[i], 26, Color.White);
+                card.LocalScale = i == 0 ? Vector3.One : new Vector3(Swipe_Menu.SideScale, Swipe_Menu.SideScale, 1);
             }
             content.AddComponent<Swipe_Menu>().scrollbar = view;
         }
@@ -249,7 +256,7 @@ namespace GTavlo.Shell
             gifts.AddComponent<CenteredRow>().spacing = 140;
             dialogs._BonusObject.Add(GiftView(gifts, -140, RewardedVideoEnum.Discard, "Discard", Theme.Teal));
             dialogs._BonusObject.Add(GiftView(gifts, 0, RewardedVideoEnum.Undo, "Undo", Theme.Plum));
-            dialogs._BonusObject.Add(GiftView(gifts, 140, RewardedVideoEnum.MagicWand, "Magic wand", Theme.AccentDark));
+            dialogs._BonusObject.Add(GiftView(gifts, 140, RewardedVideoEnum.MagicWand, "Wand", Theme.AccentDark));
 
             UiKit.Label(card.Object, "Hint", 0, -96, 424, 32, "Come back tomorrow for more!", 22, Theme.DialogText);
             var (later, claim) = ButtonPair(card.Object, -184, "Decline", "Not now", "Claim", "Claim", quietLeft: true);
@@ -339,7 +346,7 @@ namespace GTavlo.Shell
         {
             Object.LocalScale = new Vector3(0.85f, 0.85f, 1);
             Tweens.Kill(Object);
-            Tweens.Scale(Object, Vector3.One, 0.22f).SetEase(Ease.OutBack);
+            Tweens.Scale(Object, Vector3.One, 0.22f).SetEase(Ease.OutBack).DecorativeArrival();
         }
     }
 }

@@ -39,6 +39,7 @@ namespace GTavlo.Solitarie
         protected override void Start()
         {
             GameManager.Instance.stateGame = GameState.Tutorial;
+            Stats.StatsFeed.SolitaireVisit();
             if (SlotCardManager.Instance != null) SlotCardManager.Instance.LimitRegion = TransformLimitRegion;
             HudSystem.Instance?.UpdateHud();
             // The banner stays as the selection screen left it: the table and its button row lie above it.
@@ -179,6 +180,7 @@ namespace GTavlo.Solitarie
         {
             if (!IsCanotMove()) yield break;
             GameManager.Instance.stateGame = GameState.GameOver;
+            Stats.StatsFeed.SolitaireLost(Contains.Score);
             HudSystem.Instance?.UpdateHud();
             LeaderBoard.instance?.OnAddScoreToLeaderBoradSolitaire(unchecked((int)Contains.HighScore));
             yield return null;

@@ -84,9 +84,11 @@ namespace GTavlo.Solitarie
             UiKit.IconButton(row, "HelpButton", 136, ButtonRowY, 80, "Help", Assets.GameArt.HelpIcon, Assets.Theme.TableButton, events.TouchToHelp);
             var restart = UiKit.IconButton(row, "RestartButton", 404, ButtonRowY, 80, "New", Assets.GameArt.RestartIcon, Assets.Theme.TableButton, events.TouchRestartGame);
             var options = UiKit.IconButton(row, "SettingsButton", 492, ButtonRowY, 80, "Settings", Assets.GameArt.SettingsIcon, Assets.Theme.TableButton, events.TouchShowSettings);
+            options.button.IsMenu = true;
             // The two that act only in play look off while the state keeps them dead.
             canvas.AddComponent<GatedPresses>().buttons = new[] { restart.button, options.button };
-            UiKit.Label(row, "KeysHint", 270, ButtonRowY, 160, 24, "keys 1-4, D, G, R", 17, MutedInk);
+            KeyHint.For(UiKit.Label(row, "KeysHint", 270, ButtonRowY, 160, 24, "keys 1-4, D, G, R", 17, MutedInk),
+                (Assets.PadGlyphs.LeftRight, ""), (Assets.PadGlyphs.A, "drop"), (Assets.PadGlyphs.X, "discard"));
             var rowMotion = row.AddComponent<PanelMotion>();
 
             var (settings, settingsCard) = BuildSettings(content, events);
@@ -114,14 +116,15 @@ namespace GTavlo.Solitarie
         /// <summary>The settings card (the game waits): the switches, the way back to the game first, then help, leaderboards, rating and home.</summary>
         static (SceneObject root, SceneObject card) BuildSettings(SceneObject parent, TouchEventSystem events)
         {
-            var (settings, card) = UiKit.Dialog(parent, "SettingsPanel", 270, 520, 440, 460, "Settings");
+            var (settings, card) = UiKit.Dialog(parent, "SettingsPanel", 270, 520, 440, 560, "Settings");
             settings.AddComponent<ModalLayer>().OnBack = () => { TouchEventSystem.CloseSettings(); return true; };
-            BuildOptions(card.Object, 96);
-            UiKit.Primary(card.Object, "Resume", 0, 4, 360, 72, "Resume", events.TouchbackToGame, 30);
-            UiKit.Secondary(card.Object, "Help", -94, -80, 172, 64, "How to play", events.TouchToHelp, 24);
-            UiKit.Secondary(card.Object, "Leaderboards", 94, -80, 172, 64, "Leaderboards", events.TouchToLeaderboard, 24);
-            var review = UiKit.Quiet(card.Object, "Review", -94, -160, 172, 60, "Rate the game", null, 24);
-            UiKit.Quiet(card.Object, "Home", 94, -160, 172, 60, "Home", events.TouchToHome, 24);
+            BuildOptions(card.Object, 126);
+            UiKit.Primary(card.Object, "Resume", 0, 36, 360, 72, "Resume", events.TouchbackToGame, 30).IsMenu = true;
+            UiKit.Secondary(card.Object, "Help", -94, -44, 172, 64, "How to play", events.TouchToHelp, 24);
+            UiKit.Secondary(card.Object, "Leaderboards", 94, -44, 172, 64, "Leaderboards", events.TouchToLeaderboard, 24);
+            UiKit.Secondary(card.Object, "Statistics", -94, -120, 172, 64, "Statistics", events.TouchToStatistics, 24);
+            var review = UiKit.Secondary(card.Object, "Review", 94, -120, 172, 64, "Rate the game", null, 24);
+            UiKit.Quiet(card.Object, "Home", 0, -196, 360, 60, "Home", events.TouchToHome, 26);
             var options = card.Object.FindChild("OptionsPanel").GetComponent<OptionSystem>();
             review.Object.SetActive(!string.IsNullOrEmpty(options.StorePageUrl));
             options.Review = review;

@@ -137,6 +137,7 @@ namespace GTavlo.Solitarie
             if (card == null || deck == null || !deck.IsThatLastCardsShowing(card)) return false;
             LoadTable(deck);
             Table.Apply(command, GameRandomSource.Shared, outcome);
+            if (outcome.Accepted) Stats.StatsFeed.SolitairePlaced(outcome.ScoreAfter, outcome.StepCount, outcome.Cleared, outcome.Kind == PlacementKind.Discarded);
             switch (outcome.Kind)
             {
                 case PlacementKind.Placed:
