@@ -148,10 +148,18 @@ namespace GTavlo.Classic
             // The picker opens on the size played last.
             int first = (int)ClassicStore.LastSize() - 3;
             ShowPage(first);
+            var previous = IconOnly(strip, "Previous", 40, 480, 56, 112, Assets.GameArt.PreviousIcon, scroll.Previous);
+            var next = IconOnly(strip, "Next", 500, 480, 56, 112, Assets.GameArt.NextIcon, scroll.Next);
+            // The arrows look off where there is no further size: at 3 × 3 and 6 × 6.
+            void ShowEnds(int page)
+            {
+                previous.Interactable = page > 0;
+                next.Interactable = page < 3;
+            }
+            ShowEnds(first);
             scroll.onPageChanged.AddListener(ShowPage);
+            scroll.onPageChanged.AddListener(ShowEnds);
             scroll.GoToPage(first, animate: false);
-            IconOnly(strip, "Previous", 40, 480, 56, 112, Assets.GameArt.PreviousIcon, scroll.Previous);
-            IconOnly(strip, "Next", 500, 480, 56, 112, Assets.GameArt.NextIcon, scroll.Next);
 
             UiKit.Primary(home, "PlayButton", 270, 120, 304, 88, "Play", ui.PlayButton, 40);
             KeyHint.For(UiKit.Label(home, "Keys", 270, 56, 480, 24, "Left and Right: pick   Enter: play", 17, Theme.LightInkMuted),
@@ -163,20 +171,21 @@ namespace GTavlo.Classic
             int n = k + 3;
             var page = UiKit.Node(content, "Page" + n, k * 540, 0);
             UiKit.Panel(page, "Card", 0, 8, 400, 472, Theme.DialogFace, Theme.RadiusLarge, Theme.DialogFaceBottom);
-            UiKit.Label(page, "Name", 0, 200, 360, 60, SizeNames[k], 48, Theme.DialogTitle);
-            UiKit.Label(page, "Blurb", 0, 152, 360, 32, SizeBlurbs[k], 22, Theme.DialogText);
+            UiKit.Label(page, "Name", 0, 206, 360, 60, SizeNames[k], 48, Theme.DialogTitle);
+            UiKit.Label(page, "Blurb", 0, 160, 360, 32, SizeBlurbs[k], 22, Theme.DialogText);
 
             // A small board picture with a few tiles on it.
             const float side = 256f;
             float gap = n <= 4 ? 8f : 6f;
             float cell = (side - (n + 1) * gap) / n;
-            UiKit.Panel(page, "Mini", 0, -24, side, side, Theme.BoardFrame, Theme.RadiusMedium);
+            const float miniY = -14f;
+            UiKit.Panel(page, "Mini", 0, miniY, side, side, Theme.BoardFrame, Theme.RadiusMedium);
             var faces = TileStyleHolder.DefaultStyles();
             for (int r = 0; r < n; r++)
                 for (int c = 0; c < n; c++)
                 {
                     float x = -side / 2 + gap + cell / 2 + c * (cell + gap);
-                    float y = -24 + side / 2 - gap - cell / 2 - r * (cell + gap);
+                    float y = miniY + side / 2 - gap - cell / 2 - r * (cell + gap);
                     int pick = (r * 7 + c * 3 + n) % 9;
                     bool filled = pick < 4;
                     var f = faces[(r + c * 2 + n) % 7];
@@ -186,13 +195,22 @@ namespace GTavlo.Classic
             var size = (GameBoardSize)n;
             int best = ClassicStore.HighScore(size);
             bool resumable = ClassicStore.HasSavedBoard(size) && !ClassicStore.IsGameOver(size);
-            UiKit.Label(page, "Best", 0, -184, 360, 32, "BEST  " + best.ToString(CultureInfo.InvariantCulture), 26, ClassicColours.AccentOnCard);
-            if (resumable) UiKit.Label(page, "Resume", 0, -212, 360, 24, "game in progress", 18, Theme.DialogText);
+            // Clear of the card's foot: the card's edge is at -228.
+            UiKit.Label(page, "Best", 0, -168, 360, 32, "BEST " + best.ToString(CultureInfo.InvariantCulture), 26, ClassicColours.AccentOnCard);
+            if (resumable) UiKit.Label(page, "Resume", 0, -200, 360, 24, "game in progress", 18, Theme.DialogText);
         }
 
         // ---------------------------------------------------------------- board panel
 
         const float RowY = 136f;
+        /// <summary>The board frame's edges; the top bar, the score boxes and the button row line up with them.</summary>
+        const float BoardLeft = 270f - (BoardInner + 14) / 2, BoardRight = 270f + (BoardInner + 14) / 2;
+        const float RowButton = 96f;
+        /// <summary>The buttons of the row; the leaderboards have their icon in the top bar.</summary>
+        const int RowCount = 4;
+
+        /// <summary>Centre of button <paramref name="i"/> of the <paramref name="count"/> in the row, spread from edge to edge.</summary>
+        static float RowX(int i, int count = 5) => BoardLeft + RowButton / 2 + i * (BoardRight - BoardLeft - RowButton) / (count - 1);
 
         static void BuildGamePanel(SceneObject canvas, GamePlay gp, UIManager ui, TouchEventSystem events,
             ScoreTracker tracker, BoardView view, ClassicHud hud, TileStyleHolder styles)
@@ -207,12 +225,14 @@ namespace GTavlo.Classic
             var gameContent = UiKit.Node(panel, "GameContent", 0, 0);
 
             // Top bar: back to the sizes on the left, settings on the right, the effects-off sign beside it.
-            IconOnly(gameContent, "Sizes", 48, 912, 64, 64, Assets.GameArt.BackIcon, events.TouchToGridSelectionMenuSelection);
-            IconOnly(gameContent, "Settings", 492, 912, 64, 64, Assets.GameArt.SettingsIcon, events.TouchShowSettings).IsMenu = true;
-            var muted = UiKit.Panel(gameContent, "SoundOff", 392, 912, 104, 40, ClassicColours.SoundOffSign, Theme.RadiusMedium);
+            IconOnly(gameContent, "Sizes", BoardLeft + 32, 912, 64, 64, Assets.GameArt.BackIcon, events.TouchToGridSelectionMenuSelection);
+            IconOnly(gameContent, "Settings", BoardRight - 32, 912, 64, 64, Assets.GameArt.SettingsIcon, events.TouchShowSettings).IsMenu = true;
+            // The leaderboards by their icon beside the settings: the row below keeps its room for the helps.
+            IconOnly(gameContent, "LeaderboardButton", BoardRight - 64 - 8 - 32, 912, 64, 64, Assets.GameArt.LeaderboardIcon, events.TouchToLeaderboard);
+            var muted = UiKit.Panel(gameContent, "SoundOff", BoardLeft + 64 + 8 + 102, 912, 204, 40, ClassicColours.SoundOffSign, Theme.RadiusMedium);
             var mutedIcon = UiKit.Glyph(muted.Object, Assets.GameArt.SoundOffIcon, 24);
-            if (mutedIcon != null) mutedIcon.Object.LocalPosition = new Vector3(-30, 0, 0);
-            UiKit.Label(muted.Object, "Text", 12, 0, 72, 32, "FX off", 17, Theme.LightInk);
+            if (mutedIcon != null) mutedIcon.Object.LocalPosition = new Vector3(-80, 0, 0);
+            UiKit.Label(muted.Object, "Text", 14, 0, 164, 32, "Sound effects off", 17, Theme.LightInk);
             gp.soundOffBadge = muted.Object;
             muted.Object.SetActive(Prefs.HasKey("FX") && Prefs.GetInt("FX") != 1);
 
@@ -223,10 +243,10 @@ namespace GTavlo.Classic
             KeyHint.For(UiKit.Label(gameContent, "Keys", 125, 758, 200, 22, "U or Ctrl+Z: undo", 17, Theme.LightInkMuted, TextAlign.Left),
                 (PadGlyphs.X, "undo"));
 
-            var scoreBox = UiKit.Panel(gameContent, "ScoreBox", 335, 800, 128, 84, Theme.BoardFrame, Theme.RadiusSmall, Theme.BoardFrameBottom);
+            var scoreBox = UiKit.Panel(gameContent, "ScoreBox", BoardRight - 120 - 8 - 64, 800, 128, 84, Theme.BoardFrame, Theme.RadiusSmall, Theme.BoardFrameBottom);
             UiKit.Label(scoreBox.Object, "Caption", 0, 22, 120, 24, "SCORE", 18, Theme.LightInkMuted);
             tracker.scoreText = UiKit.Label(scoreBox.Object, "Value", 0, -12, 120, 40, "0", 34, Theme.LightInk);
-            var bestBox = UiKit.Panel(gameContent, "BestBox", 470, 800, 120, 84, Theme.BoardFrame, Theme.RadiusSmall, Theme.BoardFrameBottom);
+            var bestBox = UiKit.Panel(gameContent, "BestBox", BoardRight - 60, 800, 120, 84, Theme.BoardFrame, Theme.RadiusSmall, Theme.BoardFrameBottom);
             UiKit.Label(bestBox.Object, "Caption", 0, 22, 110, 24, "BEST", 18, Theme.LightInkMuted);
             tracker.highScoreText = UiKit.Label(bestBox.Object, "Value", 0, -12, 110, 40, "0", 34, Theme.Accent);
 
@@ -255,6 +275,19 @@ namespace GTavlo.Classic
             view.ghostRoot = UiKit.Node(boardRoot, "Ghosts", 0, 0);
             view.Build(18);
 
+            // The keyboard's cursor for the wand and the hammer, over the tiles.
+            var cursorFrame = UiKit.Panel(boardRoot, "TileCursor", 0, 0, 100, 100, Color.Clear, 14);
+            // White, apart from the gold rings of the tiles a power-up can take.
+            cursorFrame.OutlineColor = Color.White;
+            cursorFrame.OutlineWidth = 6;
+            cursorFrame.RaycastTarget = false;
+            cursorFrame.Object.SetActive(false);
+            var cursor = gp.AddComponent<TileCursor>();
+            cursor.board = gp;
+            cursor.ui = ui;
+            cursor.frame = cursorFrame;
+            gp.GetComponent<InputManager>().cursor = cursor;
+
             // The hammer's hit effect lives under the board until it is used.
             var effectHome = UiKit.Node(boardRoot, "EffectHome", 0, 0);
             var effect = UiKit.Node(effectHome, "BuzzpowerParticle", 0, 0);
@@ -276,38 +309,39 @@ namespace GTavlo.Classic
             var row = UiKit.Node(gameContent, "ButtonHolder", 0, 0);
             ui.ButtonHolder = row;
             hud.buttonRow = row;
-            var (undo, _) = BoardButton(row, "UndoButton", 70, "Undo", Assets.GameArt.UndoIcon, events.TouchUndo);
+            var (undo, _) = BoardButton(row, "UndoButton", RowX(0, RowCount), "Undo", Assets.GameArt.UndoIcon, events.TouchUndo);
             ui.UndoButton = undo;
             hud.undoButton = undo;
             ui.UndoBadge = HelpBadge.AddTo(undo.Object, ClassicColours.UndoBadge, ClassicColours.UndoBadgeInk);
             ui.UIUndoCountTxt = ui.UndoBadge.count;
-            var (wand, _) = BoardButton(row, "MagicWandButton", 170, "Wand", Assets.GameArt.MagicIcon, events.TouchMagicWand);
+            var (wand, _) = BoardButton(row, "MagicWandButton", RowX(1, RowCount), "Wand", Assets.GameArt.MagicIcon, events.TouchMagicWand);
             ui.MagicBadge = HelpBadge.AddTo(wand.Object, ClassicColours.WandBadge, Color.White);
             ui.UIMagicCountTxt = ui.MagicBadge.count;
-            var (hammer, hammerIcon) = BoardButton(row, "HammerButton", 270, "Hammer", Assets.GameArt.HammerIcon, gp.ToActivehammer);
+            var (hammer, hammerIcon) = BoardButton(row, "HammerButton", RowX(2, RowCount), "Hammer", Assets.GameArt.HammerIcon, gp.ToActivehammer);
             gp.hammerpower = hammerIcon;
             hud.hammerButton = hammer;
             var armed = UiKit.Panel(hammer.Object, "notificationIcon", 36, 36, 30, 30, ClassicColours.ArmedBadge, 15);
             armed.OutlineColor = Theme.Background;
             armed.OutlineWidth = 3;
-            UiKit.Label(armed.Object, "Mark", 0, 0, 28, 28, "!", 20, Color.White);
+            UiKit.Label(armed.Object, "Mark", 0, 0, 28, 28, "1", 20, ClassicColours.ArmedBadgeInk);
             gp.notificationIcon = armed.Object;
-            BoardButton(row, "RestartButton", 370, "New", Assets.GameArt.RestartIcon, events.TouchRestartGame);
-            BoardButton(row, "LeaderboardButton", 470, "Ranks", Assets.GameArt.LeaderboardIcon, events.TouchToLeaderboard);
+            BoardButton(row, "RestartButton", RowX(3, RowCount), "New", Assets.GameArt.RestartIcon, events.TouchRestartGame);
 
             // Row shown while a tile is chosen for the wand.
             var wandRow = UiKit.Node(gameContent, "MagicWandHolder", 0, 0);
             ui.MagicWandHolder = wandRow;
-            var wandCard = UiKit.Panel(wandRow, "Card", 270, RowY, 500, 96, Theme.WandRow, Theme.RadiusMedium, Theme.WandRowBottom);
-            UiKit.Label(wandCard.Object, "Text", -70, 0, 320, 40, "Tap a tile to double it", 26, Theme.LightInk);
+            var wandCard = UiKit.Panel(wandRow, "Card", 270, RowY, BoardRight - BoardLeft, 96, Theme.WandRow, Theme.RadiusMedium, Theme.WandRowBottom);
+            UiKit.Label(wandCard.Object, "Text", -70, 12, 320, 34, "Tap a tile to double it", 26, Theme.LightInk);
+            UiKit.Label(wandCard.Object, "Keys", -70, -20, 320, 22, "or arrows, then Enter; Esc cancels", 17, Theme.LightInk);
             UiKit.Quiet(wandCard.Object, "Cancel", 170, 0, 136, 64, "Cancel", events.TouchCancelMagicWand, 24);
             wandRow.SetActive(false);
 
             // Row shown while a tile is chosen for the hammer.
             var hammerRow = UiKit.Node(gameContent, "HammerHolder", 0, 0);
             hud.hammerRow = hammerRow;
-            var hammerCard = UiKit.Panel(hammerRow, "Card", 270, RowY, 500, 96, Theme.HammerRow, Theme.RadiusMedium, Theme.HammerRowBottom);
-            UiKit.Label(hammerCard.Object, "Text", -70, 0, 320, 40, "Tap a tile to smash it", 26, Theme.LightInk);
+            var hammerCard = UiKit.Panel(hammerRow, "Card", 270, RowY, BoardRight - BoardLeft, 96, Theme.HammerRow, Theme.RadiusMedium, Theme.HammerRowBottom);
+            UiKit.Label(hammerCard.Object, "Text", -70, 12, 320, 34, "Tap a tile to smash it", 26, Theme.LightInk);
+            UiKit.Label(hammerCard.Object, "Keys", -70, -20, 320, 22, "or arrows, then Enter; Esc cancels", 17, Theme.LightInk);
             UiKit.Quiet(hammerCard.Object, "Cancel", 170, 0, 136, 64, "Cancel", gp.CancelHammer, 24);
             hammerRow.SetActive(false);
 
@@ -329,16 +363,15 @@ namespace GTavlo.Classic
             gp.nativeAd = nativeAd;
             ui.nativeAd = nativeAd;
             var adLook = nativeAdObj.AddComponent<OpacityGroup>();
+            // The settings lie over the board, which stays in view under their veil.
             content.OnTrigger("OPENSETTING", () =>
             {
-                gameContent.SetActive(false);
                 settings.SetActive(true);
                 SetShown(adLook, false);
             });
             content.OnTrigger("OPENGAME", () =>
             {
                 settings.SetActive(false);
-                gameContent.SetActive(true);
                 SetShown(adLook, true);
             });
 
@@ -409,12 +442,17 @@ namespace GTavlo.Classic
 
         // ---------------------------------------------------------------- game over
 
-        /// <summary>Where the game-over panel comes to rest.</summary>
-        public static readonly Vector2 GameOverCentre = new(270f, 488f);
+        /// <summary>Where the game-over card comes to rest.</summary>
+        public static readonly Vector2 GameOverCentre = new(270f, 490f);
 
+        /// <summary>
+        /// The game-over card, laid out as the Solitaire one: why, a badge for a new best, the
+        /// score and the best, the next game (with the undo beside it while one can be taken back)
+        /// and the two ways on. It rises over the final board, which stays in view under the veil.
+        /// </summary>
         static void BuildGameOver(SceneObject canvas, GamePlay gp, UIManager ui, TouchEventSystem events)
         {
-            var (over, card) = UiKit.Dialog(canvas, "GameOver", GameOverCentre.X, GameOverCentre.Y, 440, 544, "GAME OVER");
+            var (over, card) = UiKit.Dialog(canvas, "GameOver", GameOverCentre.X, GameOverCentre.Y, 440, 560, "Game over");
             ui.GameOver = over;
             var show = ui.gameOverShow;
             show.veil = over.FindChild("Dim").GetComponent<Panel>();
@@ -424,23 +462,28 @@ namespace GTavlo.Classic
             show.shadow = over.FindChild("Shadow");
             show.cardLook = card.Object.AddComponent<OpacityGroup>();
             show.gamePanel = ui.GamePlayPanel;
-            UiKit.Label(card.Object, "Sub", 0, 168, 400, 30, "No moves left", 22, Theme.DialogText);
-            UiKit.Label(card.Object, "ScoreCaption", 0, 124, 400, 28, "SCORE", 20, Theme.DialogText);
-            gp.gameOverScoreText = UiKit.Label(card.Object, "gameOverScoreText", 0, 78, 400, 64, "0", 58, ClassicColours.AccentOnCard);
-            gp.gameOverBestText = UiKit.Label(card.Object, "gameOverBestText", 0, 28, 400, 30, "", 22, Theme.DialogText);
-
-            // A new best score: a ribbon over the score and a burst of sparks from it.
-            var badge = UiKit.Panel(card.Object, "NewBest", 0, 28, 200, 40, ClassicColours.BestBadge, Theme.RadiusMedium);
-            UiKit.Label(badge.Object, "Text", 0, 0, 190, 32, "NEW BEST!", 24, ClassicColours.BestBadgeInk);
+            var c = card.Object;
+            UiKit.Label(c, "Sub", 0, 170, 392, 30, "No moves left", 21, Theme.DialogText);
+            // A new best score: a badge over the score and a burst of sparks from it.
+            var badge = UiKit.Panel(c, "NewBest", 0, 122, 208, 40, ClassicColours.BestBadge, 20);
+            UiKit.Glyph(UiKit.Node(badge.Object, "Star", -78, 0), Assets.GameArt.StarIcon, 22);
+            UiKit.Label(badge.Object, "Text", 12, 0, 160, 32, "NEW BEST!", 22, ClassicColours.BestBadgeInk);
             badge.Object.SetActive(false);
             show.bestBadge = badge.Object;
-            show.bestText = gp.gameOverBestText.Object;
+            UiKit.Label(c, "ScoreCaption", 0, 76, 392, 28, "SCORE", 20, Theme.DialogText);
+            gp.gameOverScoreText = UiKit.Label(c, "gameOverScoreText", 0, 30, 392, 64, "0", 60, ClassicColours.AccentOnCard);
+            gp.gameOverBestText = UiKit.Label(c, "gameOverBestText", 0, -24, 392, 30, "", 22, Theme.DialogText);
 
-            UiKit.Primary(card.Object, "NewGame", 0, -78, 320, 80, "New Game", events.TouchToRestart, 34);
-            UiKit.Secondary(card.Object, "Sizes", -84, -184, 160, 64, "Sizes", events.TouchToGridSelectionMenuSelection, 26);
-            UiKit.Secondary(card.Object, "Ranks", 84, -184, 160, 64, "Ranks", events.TouchToLeaderboard, 26);
+            // The next game fills the row, or shares it with the undo while one can be taken back.
+            show.newGameButton = UiKit.Primary(c, "NewGame", 0, -120, 360, 76, "New game", events.TouchToRestart, 32);
+            show.newGameBeside = UiKit.Primary(c, "NewGameBesideUndo", -62, -120, 236, 76, "New game", events.TouchToRestart, 32);
+            show.undoButton = UiKit.Secondary(c, "Undo", 122, -120, 116, 76, "Undo", ui.UndoFromGameOver, 28);
+            show.newGameBeside.Object.SetActive(false);
+            show.undoButton.Object.SetActive(false);
+            UiKit.Secondary(c, "Sizes", -94, -212, 172, 64, "Sizes", events.TouchToGridSelectionMenuSelection, 24);
+            UiKit.Secondary(c, "Leaderboards", 94, -212, 172, 64, "Leaderboards", events.TouchToLeaderboard, 24);
             // Last, so the sparks fly over the card's contents.
-            var burst = UiKit.Node(card.Object, "BestBurst", 0, 60).AddComponent<ParticleEffect>();
+            var burst = UiKit.Node(c, "BestBurst", 0, 60).AddComponent<ParticleEffect>();
             burst.Palette = new[] { Theme.Gold, Theme.Accent, ClassicColours.AccentOnCard, Color.Rgb(0xFFE066) };
             burst.BurstCount = 72;
             burst.Speed = 480f;
@@ -493,8 +536,11 @@ namespace GTavlo.Classic
             review.Object.SetActive(!string.IsNullOrEmpty(events.StorePageUrl));
             UiKit.Quiet(c, "Home", right, -304, half, 60, "Home", events.TouchToHome, 24);
 
+            // A window of its own: the board's controls beneath take neither focus nor keys; the
+            // back key passes on to the screen, which returns to the game.
+            settings.AddComponent<ModalLayer>();
             var adObj = UiKit.Node(settings, "Admob", 0, 70 - 520);
-            adObj.AddComponent<Admob>();
+            ui.settingsAd = adObj.AddComponent<Admob>();
             settings.SetActive(false);
             return settings;
         }

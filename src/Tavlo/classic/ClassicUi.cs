@@ -42,16 +42,19 @@ namespace GTavlo.Classic
         public static readonly Color UndoBadge = Theme.Positive;
         public static readonly Color UndoBadgeInk = Theme.Ink;
         public static readonly Color WandBadge = Color.Rgb(0x5E3DA0);
-        public static readonly Color ArmedBadge = Color.Rgb(0xB3261E);
+        /// <summary>The armed hammer's mark: one hit ready, in gold like a reward, not an alarm.</summary>
+        public static readonly Color ArmedBadge = Theme.Gold;
+        public static readonly Color ArmedBadgeInk = Theme.Ink;
         /// <summary>The mark of a help whose count is 0: a play sign, the video that earns one more.</summary>
         public static readonly Color VideoBadge = Color.Rgb(0xC2410C);
         // The settings switches wear the home screen's switch colours.
         public static readonly Color SwitchOn = Theme.Teal;
         public static readonly Color SwitchOff = Theme.Muted;
-        public static readonly Color BestBadge = Theme.Gold;
+        /// <summary>The new-best badge of the game-over card: white on the deep green, as in Solitaire.</summary>
+        public static readonly Color BestBadge = Theme.PositiveDeep;
         /// <summary>Opaque, so nothing beneath shows through the message.</summary>
         public static readonly Color ToastFace = Color.Rgb(0x14161E);
-        public static readonly Color BestBadgeInk = Theme.Ink;
+        public static readonly Color BestBadgeInk = Color.White;
         /// <summary>Laid over the final board at game over, so the tiles read as finished.</summary>
         public static readonly Color BoardVeil = new(0.07f, 0.08f, 0.11f, 0.62f);
     }
@@ -95,43 +98,48 @@ namespace GTavlo.Classic
 
     /// <summary>
     /// Game over as the player sees it: the final board stays in view while a veil dims its tiles,
-    /// then the panel rises over it and the board fades away behind; a new best score gets its
-    /// ribbon and a burst of sparks once the panel is up.
+    /// then the card rises over it while the screen's veil comes in; the board stays beneath,
+    /// dimmed once like everything behind a window. A new best score gets its badge and a burst of
+    /// sparks once the card is up.
     /// </summary>
     public sealed class GameOverShow : Behaviour
     {
-        /// <summary>How long the dimmed board is shown before the panel starts to rise.</summary>
+        /// <summary>How long the dimmed board is shown before the card starts to rise.</summary>
         public const float DimSeconds = 1f;
         public const float RiseSeconds = 0.45f;
-        /// <summary>From how far below its place the panel rises.</summary>
+        /// <summary>From how far below its place the card rises.</summary>
         public const float RiseFrom = 560f;
 
         public Panel boardVeil, veil;
-        /// <summary>The panel's root, which rises (its veil is made large enough to keep the screen covered).</summary>
+        /// <summary>The card's root, which rises (its veil is made large enough to keep the screen covered).</summary>
         public SceneObject root;
         public System.Numerics.Vector3 restPosition;
         /// <summary>The card and its shadow, kept out of sight while the board is dimmed.</summary>
         public SceneObject card, shadow;
-        public SceneObject bestBadge, bestText, gamePanel;
+        public SceneObject bestBadge, gamePanel;
         public OpacityGroup panelLook, cardLook;
         public ParticleEffect burst;
+        /// <summary>The next game, and beside it the undo while the last move can be taken back.</summary>
+        public Button newGameButton, newGameBeside, undoButton;
 
         float age = -1f;
         bool newBest;
         Color boardVeilFull, veilFull;
         bool coloursTaken;
 
-        /// <summary>True from game over until the panel is in place.</summary>
+        /// <summary>True from game over until the card is in place.</summary>
         public bool IsRunning => age >= 0f;
         public bool IsNewBest => newBest;
+        /// <summary>True when the card offers to take the last move back.</summary>
+        public bool OffersUndo => undoButton != null && undoButton.Object.ActiveSelf;
 
-        public void Begin(bool isNewBest)
+        public void Begin(bool isNewBest, bool offerUndo = false)
         {
             TakeColours();
             newBest = isNewBest;
             age = 0f;
             bestBadge?.SetActive(isNewBest);
-            bestText?.SetActive(!isNewBest);
+            OfferUndo(offerUndo);
             if (boardVeil != null)
             {
                 boardVeil.Color = WithAlpha(boardVeilFull, 0f);
@@ -141,6 +149,13 @@ namespace GTavlo.Classic
             card?.SetActive(false);
             shadow?.SetActive(false);
             Apply();
+        }
+
+        void OfferUndo(bool offer)
+        {
+            undoButton?.Object.SetActive(offer);
+            newGameBeside?.Object.SetActive(offer);
+            newGameButton?.Object.SetActive(!offer || newGameBeside == null);
         }
 
         /// <summary>Puts everything back for the next game.</summary>
@@ -190,14 +205,12 @@ namespace GTavlo.Classic
             float e = EaseOut(t);
             if (root != null) root.LocalPosition = restPosition - new System.Numerics.Vector3(0f, RiseFrom * (1f - e), 0f);
             if (cardLook != null) cardLook.Alpha = MathF.Min(1f, t * 2f);
+            // The screen's veil takes over from the board's, so the board ends dimmed once.
             if (veil != null) veil.Color = WithAlpha(veilFull, e);
-            if (panelLook != null) panelLook.Alpha = 1f - e;
+            if (boardVeil != null) boardVeil.Color = WithAlpha(boardVeilFull, 1f - e);
             if (t < 1f) return;
 
-            // In place: the board behind is put away as the game over has always done.
             age = -1f;
-            gamePanel?.SetActive(false);
-            if (panelLook != null) panelLook.Alpha = 1f;
             boardVeil?.Object.SetActive(false);
             if (newBest) burst?.Play();
         }

@@ -54,6 +54,7 @@ namespace GTavlo.Classic
             }
             else
             {
+                BestMark.Set(size, false);
                 // Also the way out for a size whose flag says saved but whose file is gone or damaged.
                 Generate();
                 Generate();
@@ -84,7 +85,7 @@ namespace GTavlo.Classic
             state = GameState.GameOver;
             if (!ClassicStore.IsSize(size)) return;
             Stats.StatsFeed.ClassicGameOver((int)size, CurrentScore, HighestTile());
-            if (gameOverBestText != null) gameOverBestText.Text = "BEST  " + best.ToString(CultureInfo.InvariantCulture);
+            if (gameOverBestText != null) gameOverBestText.Text = "BEST " + best.ToString(CultureInfo.InvariantCulture);
             var board = LeaderBoard.instance;
             switch ((int)Contains.BoardSize)
             {
@@ -97,14 +98,15 @@ namespace GTavlo.Classic
         }
 
         /// <summary>
-        /// The game ends on a best score of its size: one this game set (or, for a board resumed
-        /// from an earlier visit, one it holds). A tie with an older best is not new.
+        /// The game ends on a best score of its size that this game set, on this visit or (for a
+        /// board resumed from an earlier one) before. A tie with an older best is not new.
         /// </summary>
         bool IsNewBest(int best)
         {
             int score = CurrentScore;
             if (score <= 0 || score < best) return false;
-            return (ScoreTracker.instance != null && ScoreTracker.instance.BestRaised) || resumedGame;
+            return (ScoreTracker.instance != null && ScoreTracker.instance.BestRaised)
+                || (resumedGame && BestMark.Raised(Contains.BoardSize));
         }
 
         public void Play() => state = GameState.Playing;

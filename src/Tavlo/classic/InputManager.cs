@@ -9,6 +9,8 @@ namespace GTavlo.Classic
     public sealed class InputManager : Behaviour, IKeyPressHandler
     {
         public GamePlay gameManager;
+        /// <summary>The cursor that takes the keys while a power-up picks a tile.</summary>
+        public TileCursor cursor;
 
         protected override void Awake() => gameManager ??= World.FindFirst<GamePlay>();
 
@@ -50,6 +52,8 @@ namespace GTavlo.Classic
             if (gameManager == null || gameManager.IsDestroyed) return false;
             if (gameManager.state == GameState.WaitingForMoveToEnd) return TryDirectionOf(key, out _);
             if (gameManager.state != GameState.Playing) return false;
+            // While the wand or the hammer picks a tile the keys move its cursor, never the board.
+            if (gameManager.selection != GamePlay.CellSelection.None) return cursor != null && cursor.OnKey(key);
             if (key == Key.U || key == Key.PadX || (key == Key.Z && Input.ControlHeld))
             {
                 var undo = ui?.UndoButton;

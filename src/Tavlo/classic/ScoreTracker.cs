@@ -34,6 +34,7 @@ namespace GTavlo.Classic
                 if (best < value)
                 {
                     ClassicStore.SetHighScore(size, value);
+                    if (!BestRaised) BestMark.Set(size, true);
                     BestRaised = true;
                     if (highScoreText != null) highScoreText.Text = text;
                 }

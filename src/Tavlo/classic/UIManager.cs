@@ -17,6 +17,8 @@ namespace GTavlo.Classic
         public SceneObject GameOver;
         public Animator contentAnimator;
         public GamePlayNativeAd nativeAd;
+        /// <summary>The settings' own native ad; held here since it is hidden whenever it is asked for.</summary>
+        public Admob settingsAd;
         public SceneObject GridSelectionObject;
         public int IsOpenGamePanel, IsOpenSettingPanel;
         public SceneObject ButtonHolder;
@@ -69,6 +71,9 @@ namespace GTavlo.Classic
         /// </summary>
         public bool OnBack()
         {
+            // Choosing a tile for the wand or the hammer: the back key cancels the choice only.
+            if (gameManager.selection == GamePlay.CellSelection.MagicWand) { CancelMagicWand(); return true; }
+            if (gameManager.selection == GamePlay.CellSelection.Hammer) { gameManager.CancelHammer(); return true; }
             switch (gameManager.state)
             {
                 case GameState.Playing: Navigation.GoTo(Contains.RegularGamePlayScene, SceneRoute.Direct); break;
@@ -163,9 +168,26 @@ namespace GTavlo.Classic
         void ShowGameOver(bool newBest)
         {
             GameOver?.SetActive(true);
-            if (gameOverShow != null) gameOverShow.Begin(newBest);
-            else GamePlayPanel?.SetActive(false);
+            gameOverShow?.Begin(newBest, gameManager.CanUndo());
             gameManager.PlaySound(gameManager.soundManager?.gameOver);
+        }
+
+        /// <summary>
+        /// The game-over card's undo: the last move is taken back and the game goes on. The size's
+        /// game-over mark is cleared, so the board is resumed again; the score already sent to the
+        /// leaderboard stays sent.
+        /// </summary>
+        public void UndoFromGameOver()
+        {
+            if (gameManager.state != GameState.GameOver || !gameManager.CanUndo()) return;
+            SoundSystems.Instance?.PlaySound(SoundIndex.Press);
+            gameOverShow?.Stop();
+            GameOver?.SetActive(false);
+            if (ClassicStore.IsSize(Contains.BoardSize)) ClassicStore.SetGameOver(Contains.BoardSize, false);
+            gameManager.state = GameState.Playing;
+            GamePlayPanel?.SetActive(true);
+            gameManager.DoCheckUndo();
+            UpdateUndoUI();
         }
 
         /// <summary>A tap on a cell while a power-up picks one; a spent wand updates its button row and count.</summary>
@@ -191,7 +213,10 @@ namespace GTavlo.Classic
         {
             UpdateWandUI(false);
             if (gameManager.selection != GamePlay.CellSelection.None) gameManager.DoCancelMagicWand();
-            World.FindFirst<Admob>()?.RequestNativeAd();
+            // Asked by reference: the panel is still hidden here, and a search finds only what shows.
+            // On the first opening the view asks by itself as it starts (it has no unit id before).
+            var ad = settingsAd ?? World.FindFirst<Admob>(includeInactive: true);
+            if (ad != null && !string.IsNullOrEmpty(ad.idNative)) ad.RequestNativeAd();
             lastState = gameManager.state;
             gameManager.state = GameState.Settings;
             GridSelectionObject?.SetActive(false);

@@ -107,9 +107,9 @@ public class BoardRulesTests
         Assert.Equal(GameState.GameOver, c.Game.state);
         Assert.Equal("696", c.Game.gameOverScoreText.Text);
         Assert.True(c.UI.GameOver.ActiveSelf);
-        // The final board stays in view, dimmed, until the panel has risen over it.
+        // The final board stays in view, dimmed, under the card.
         c.Host.StepSeconds(GameOverShow.DimSeconds + GameOverShow.RiseSeconds + 0.1f);
-        Assert.False(c.UI.GamePlayPanel.ActiveSelf);
+        Assert.True(c.UI.GamePlayPanel.ActiveSelf);
         Assert.Equal(1, Prefs.GetInt("GAMEOVER5X5"));
         Assert.Equal(900, Prefs.GetInt("HighScore5X5"));
     }

@@ -80,7 +80,7 @@ public class ClassicScreensTests
     }
 
     [Fact]
-    public void Game_over_shows_the_dimmed_final_board_for_a_second_then_the_panel_rises_and_its_new_game_puts_it_all_back()
+    public void Game_over_shows_the_dimmed_final_board_for_a_second_then_the_card_rises_over_it_and_its_new_game_puts_it_all_back()
     {
         using var c = new ClassicHost().Play(4);
         ClassicStore.SetHighScore(GameBoardSize.FOUR, 5000);
@@ -101,14 +101,17 @@ public class ClassicScreensTests
 
         c.Host.StepSeconds(0.3f);
         Assert.True(card.ActiveSelf);
-        Assert.True(c.UI.GamePlayPanel.ActiveSelf);   // still fading behind the rising panel
+        Assert.True(c.UI.GamePlayPanel.ActiveSelf);
         c.Host.StepSeconds(GameOverShow.RiseSeconds);
         Assert.False(show.IsRunning);
-        Assert.False(c.UI.GamePlayPanel.ActiveSelf);
+        // The final board stays beneath the card, dimmed once by the window's veil.
+        Assert.True(c.UI.GamePlayPanel.ActiveSelf);
+        Assert.False(veil.ActiveSelf);
+        Assert.Equal(1f, c.UI.GamePlayPanel.GetComponent<OpacityGroup>().Alpha);
         Assert.Equal(ClassicScene.GameOverCentre.Y, c.UI.GameOver.LocalPosition.Y, 2);
         // Not a new best: the best line shows, no ribbon.
         Assert.False(card.FindChild("NewBest").ActiveSelf);
-        Assert.Equal("BEST  5000", c.Game.gameOverBestText.Text);
+        Assert.Equal("BEST 5000", c.Game.gameOverBestText.Text);
         Assert.True(c.Game.gameOverBestText.Object.ActiveSelf);
 
         // Enter presses the panel's main button, New Game.
@@ -127,6 +130,7 @@ public class ClassicScreensTests
         { "tied with an older best", false },
         { "below the best", false },
         { "resumed at its best", true },
+        { "resumed at an older best", false },
     };
 
     [Theory]
@@ -134,11 +138,12 @@ public class ClassicScreensTests
     public void A_new_best_score_gets_its_ribbon_and_sparks_once_the_panel_is_up(string how, bool celebrated)
     {
         using var c = new ClassicHost();
-        int best = how switch { "passed in this game" => 50, "tied with an older best" => 300, "below the best" => 900, _ => 0 };
+        int best = how switch { "passed in this game" => 50, "tied with an older best" => 300, "below the best" => 900,
+            "resumed at an older best" => 300, _ => 0 };
         ClassicStore.SetHighScore(GameBoardSize.FOUR, best);
-        if (how == "resumed at its best")
+        if (how.StartsWith("resumed"))
         {
-            // An earlier visit set the best with this very board, then left it.
+            // An earlier visit brought this very board to 300 (setting the best, or tying an older one), then left it.
             c.Play(4);
             ScoreTracker.instance.Score = 300;
             c.Game.SaveMatrixs();
@@ -154,7 +159,7 @@ public class ClassicScreensTests
         Assert.False(burst.IsPlaying);
         c.Host.StepSeconds(GameOverShow.RiseSeconds);
         Assert.Equal(celebrated, card.FindChild("NewBest").ActiveSelf);
-        Assert.Equal(!celebrated, c.Game.gameOverBestText.Object.ActiveSelf);
+        Assert.True(c.Game.gameOverBestText.Object.ActiveSelf);
         Assert.Equal(celebrated, burst.IsPlaying);
     }
 

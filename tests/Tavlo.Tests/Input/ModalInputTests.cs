@@ -332,13 +332,13 @@ public class ModalInputTests
         { "size picker", "Play", "Classic board" },
         { "Classic board", null, "Classic board" },
         { "Classic settings", "Resume", "Classic board" },
-        { "game over", "New Game", "Classic board" },
+        { "game over", "New game", "Classic board" },
         { "alert", "OK", "Classic board" },
         { "Solitaire table", null, "Solitaire table" },
         { "Solitaire settings", "Resume", "Solitaire table" },
         { "Solitaire help", "Got it", "Solitaire table" },
         { "Solitaire alert", "Yes", "Solitaire table" },
-        { "Solitaire game end", "New Game", "Solitaire table" },
+        { "Solitaire game end", "New game", "Solitaire table" },
     };
 
     [Theory]

@@ -21,7 +21,7 @@ public class AdFrontTests
     }
 
     [Fact]
-    public void The_banner_never_lies_over_the_solitaire_buttons()
+    public void The_banner_stays_on_the_solitaire_screen_below_its_buttons()
     {
         using var app = new ServicesApp();
         app.Seconds(1f);
@@ -29,7 +29,13 @@ public class AdFrontTests
         app.App.Find<GameSelection_Handler>().Choose_SolitaireGameSelection();
         Assert.True(app.App.Until(() => Scenes.ActiveName == Contains.SolitarieGamePlayScene, 10));
         app.App.Step(3);
-        Assert.False(app.Service.BannerVisible);
+        // The banner stays; the table's button row lies above its strip.
+        Assert.True(app.Service.BannerVisible);
+        var buttons = new List<Button>();
+        World.FindObject("GamePlayButtons").GetComponentsInChildren(buttons);
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons)
+            Assert.True(button.Object.GetComponent<Panel>().ScreenRect.y >= LocalAdsService.BannerHeight, button.Object.Name);
         app.App.ReopenSelection();
         Assert.True(app.App.Until(() => Scenes.ActiveName == Contains.GameSelectionScene, 10));
         app.App.Step(3);

@@ -123,14 +123,21 @@ public class ScreenControllerTests
     }
 
     [Theory]
-    [InlineData(0L, 1234L, false)]    // nothing scored
-    [InlineData(800L, 1234L, false)]  // short of the best
-    [InlineData(1234L, 1234L, true)]  // this game set the best
-    public void The_game_end_layout_lets_the_table_show_then_rises_celebrates_a_new_best_and_its_home_button_works(long score, long best, bool celebrated)
+    [InlineData(0L, 1234L, false, false)]     // nothing scored
+    [InlineData(800L, 1234L, false, false)]   // short of the best
+    [InlineData(1234L, 1234L, false, false)]  // tied with the old best: not a new one
+    [InlineData(1300L, 1234L, false, true)]   // past it
+    [InlineData(1300L, 1234L, true, true)]    // past it on an earlier visit of the same game
+    public void The_game_end_layout_lets_the_table_show_then_rises_celebrates_a_new_best_and_its_home_button_works(long score, long best, bool leaveFirst, bool celebrated)
     {
-        using var s = new SolitaireHost();
-        Contains.Score = score;
+        using var s = new SolitaireHost(open: false);
         Contains.HighScore = best;
+        s.Open();
+        // The merges raise the score, and the stored best with it once passed.
+        Contains.Score = score;
+        SolitaireHost.Hud.UpdateScore();
+        if (leaveFirst) s.LeaveAndComeBack();
+        best = System.Math.Max(best, score);
         GameManager.Instance.stateGame = GameState.GameOver;
         SolitaireHost.Hud.UpdateHud();
         s.Host.StepFrames(2);

@@ -63,7 +63,7 @@ public class TableContrastTests
             (Color.White, Theme.Teal, 22, "discard count"),
             (SolitaireUi.Gold, Color.Lerp(Color.White, SolitaireUi.MultiplierBack.WithAlpha(1), SolitaireUi.MultiplierBack.a), 24, "multiplier over white"),
             (SolitaireUi.Gold, Color.Lerp(Color.Black, SolitaireUi.MultiplierBack.WithAlpha(1), SolitaireUi.MultiplierBack.a), 24, "multiplier over black"),
-            (SolitaireUi.ColumnKey, SolitaireUi.Felt, 40, "column number"),
+            (SolitaireUi.ColumnKey, SolitaireUi.Felt, 18, "column key"),
         };
         foreach (var (text, back, size, what) in cases)
             Assert.True(Contrast.Ratio(text, back) >= Contrast.Needed(size), $"{what}: {Contrast.Ratio(text, back):0.00}");

@@ -43,7 +43,7 @@ namespace GTavlo.Shell
             UiKit.Plate(games, "HelpsPlate", CX, 300, 208, 48, 24);
             UiKit.Label(games, "HelpsTitle", CX, 300, 192, 36, "Your helps", 26, Theme.PlateInk);
             handler.undoCounttxt = HelpChip(games, "Undo", CX - 170, 215, "Undo", Theme.Plum, Assets.GameArt.UndoIcon);
-            handler.magicwandCounttxt = HelpChip(games, "MagicWand", CX, 215, "Magic Wand", Theme.Orange, Assets.GameArt.MagicIcon);
+            handler.magicwandCounttxt = HelpChip(games, "MagicWand", CX, 215, "Wand", Theme.Orange, Assets.GameArt.MagicIcon);
             handler.discardCounttxt = HelpChip(games, "Discard", CX + 170, 215, "Discard", Theme.Teal, Assets.GameArt.TrashIcon);
 
             var settingsBtn = UiKit.Button(games, "SettingsButton", CX, 96, 240, 64, "Settings", Theme.PlumButton, 28);
@@ -132,12 +132,12 @@ namespace GTavlo.Shell
                 Contains.IsMusicOn = on;
                 if (on) SoundSystems.Instance.EnableMusic(); else SoundSystems.Instance.DisableMusic();
             });
-            SwitchRow(panel, "Sound", 572, Contains.IsSoundOn, on =>
+            SwitchRow(panel, "Sound effects", 572, Contains.IsSoundOn, on =>
             {
                 Contains.IsSoundOn = on;
                 if (on) SoundSystems.Instance.EnableSound(); else SoundSystems.Instance.DisableSound();
                 SoundSystems.Instance.PlaySound(SoundIndex.Press);
-            });
+            }, name: "Sound");
             // Keeps the slides that show what happened and stills the decorations.
             SwitchRow(panel, "Reduce motion", 508, Contains.ReducedMotion, on => Contains.ReducedMotion = on);
 
@@ -151,9 +151,9 @@ namespace GTavlo.Shell
             return panel;
         }
 
-        static void SwitchRow(SceneObject panel, string caption, float y, bool isOn, Action<bool> changed)
+        static void SwitchRow(SceneObject panel, string caption, float y, bool isOn, Action<bool> changed, string name = null)
         {
-            var row = UiKit.Node(panel, caption + "Row", CX, y);
+            var row = UiKit.Node(panel, (name ?? caption) + "Row", CX, y);
             UiKit.Label(row, "Caption", -90, 0, 220, 50, caption, 32, Theme.PaperInk, TextAlign.Left);
             var track = UiKit.Panel(row, "Switch", 140, 0, 110, 54, Theme.Muted, 27);
             track.RaycastTarget = true;
@@ -249,14 +249,14 @@ namespace GTavlo.Shell
 
         static DialogLine BonusDialog(SceneObject canvas, DialogSystem dialogs)
         {
-            var (panel, card) = UiKit.Dialog(canvas, "BonusDialog", CX, H / 2, 472, 520, "Daily Bonus");
+            var (panel, card) = UiKit.Dialog(canvas, "BonusDialog", CX, H / 2, 472, 520, "Daily bonus");
             dialogs.bonusDayTxt = UiKit.Label(card.Object, "Day", 0, 144, 300, 36, "Day 1", 28, Theme.AccentDark);
 
             var gifts = UiKit.Node(card.Object, "Gifts", 0, 24);
             gifts.AddComponent<CenteredRow>().spacing = 140;
             dialogs._BonusObject.Add(GiftView(gifts, -140, RewardedVideoEnum.Discard, "Discard", Theme.Teal));
             dialogs._BonusObject.Add(GiftView(gifts, 0, RewardedVideoEnum.Undo, "Undo", Theme.Plum));
-            dialogs._BonusObject.Add(GiftView(gifts, 140, RewardedVideoEnum.MagicWand, "Magic Wand", Theme.AccentDark));
+            dialogs._BonusObject.Add(GiftView(gifts, 140, RewardedVideoEnum.MagicWand, "Wand", Theme.AccentDark));
 
             UiKit.Label(card.Object, "Hint", 0, -96, 424, 32, "Come back tomorrow for more!", 22, Theme.DialogText);
             var (later, claim) = ButtonPair(card.Object, -184, "Decline", "Not now", "Claim", "Claim", quietLeft: true);

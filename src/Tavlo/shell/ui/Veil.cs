@@ -23,7 +23,40 @@ namespace GTavlo.Shell
             if (!shown.Contains(this)) shown.Add(this);
         }
 
-        protected override void OnDisable() => shown.Remove(this);
+        protected override void OnDisable()
+        {
+            shown.Remove(this);
+            if (panel != null) panel.Enabled = true;
+        }
+
+        Panel panel;
+
+        /// <summary>True while a window opened later, or drawn above, lays its own veil over this one.</summary>
+        public bool IsCovered
+        {
+            get
+            {
+                bool later = false;
+                for (int i = 0; i < shown.Count; i++)
+                {
+                    var v = shown[i];
+                    if (v == this) { later = true; continue; }
+                    if (!v.Object.ActiveInHierarchy) continue;
+                    if (v.sortOrder > sortOrder || (later && v.sortOrder == sortOrder)) return true;
+                }
+                return false;
+            }
+        }
+
+        // Windows stacked on each other (a leaderboard over a pause card, an alert over settings)
+        // dim the game once: a covered veil stops painting while the one above it covers all.
+        protected override void Update()
+        {
+            panel ??= GetComponent<Panel>();
+            if (panel == null) return;
+            bool paint = !IsCovered;
+            if (panel.Enabled != paint) panel.Enabled = paint;
+        }
 
         protected override void OnDestroy() => shown.Remove(this);
 

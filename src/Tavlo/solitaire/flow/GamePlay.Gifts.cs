@@ -57,10 +57,13 @@ namespace GTavlo.Solitarie
             if (args.Type == WildCardType)
             {
                 var front = PlayingCardManager.Instance?.GetDraggedCard();
+                // Aimed at the front card's resting place: a card still sliding into the deck (or
+                // shaking back) would otherwise send the gift card to a point beside where it lands.
+                var shower = PlayingCardManager.Instance.TransformCardsShower;
                 if (front != null)
                 {
                     Stats.StatsFeed.SolitaireHelp();
-                    GiftSystem.Instance?.OnGetGift(front.Object.Position);
+                    GiftSystem.Instance?.OnGetGift(front.IsDragged || shower == null ? front.Object.Position : shower.Position);
                 }
             }
             else if (args.Type == DiscardType)

@@ -42,8 +42,7 @@ namespace GTavlo.Solitarie
             Stats.StatsFeed.SolitaireVisit();
             if (SlotCardManager.Instance != null) SlotCardManager.Instance.LimitRegion = TransformLimitRegion;
             HudSystem.Instance?.UpdateHud();
-            // The banner strip would lie over the button row along the bottom of the table.
-            AdSystem.Instance?.bannerView?.Hide();
+            // The banner stays as the selection screen left it: the table and its button row lie above it.
             StartSequence(ShowGift());
             AppScheduler.Run(PrepareInitGame());
         }

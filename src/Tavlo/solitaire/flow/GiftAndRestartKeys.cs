@@ -18,9 +18,13 @@ namespace GTavlo.Solitarie
             if (events == null) return false;
             if (key == Key.G)
             {
-                // Only a gift on display can be opened.
+                // Only a gift on display can be opened; without one the key still gets an answer.
                 var gifts = GiftSystem.Instance;
-                if (gifts == null || gifts.getGift || gifts.GiftParasuit == null || !gifts.GiftParasuit.Object.ActiveInHierarchy) return false;
+                if (gifts == null || !gifts.IsOnShow)
+                {
+                    SolitaireToast.Show(SolitaireToast.NoGift);
+                    return true;
+                }
                 events.TouchOpenGift();
                 return true;
             }

@@ -54,6 +54,9 @@ namespace GTavlo.Solitarie
 
         // Both leave the screen's input on: it is open for as long as the screen is, and nothing
         // here switches it off.
+        /// <summary>True while a gift hangs on display, untaken.</summary>
+        public bool IsOnShow => !getGift && GiftParasuit != null && GiftParasuit.Object.ActiveInHierarchy;
+
         public void EnableInputs() { }
 
         public void DisableInputs() { }

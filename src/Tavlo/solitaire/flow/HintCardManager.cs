@@ -50,9 +50,22 @@ namespace GTavlo.Solitarie
 
         static CardDataProperties CardOf(CardVariables value) => DataSystem.Instance?.GetCardData(value, 0);
 
+        /// <summary>The one line of words that goes with the moving hint; hidden with the hint.</summary>
+        public Label hintLine;
+        public const string InitialLine = "Drag the front card onto a column";
+        public const string MergeLine = "Drop equal cards together: they merge";
+
+        void ShowLine(string text)
+        {
+            if (hintLine == null) return;
+            hintLine.Text = text;
+            hintLine.Object.Parent?.SetActive(text != null);
+        }
+
         public void ShowInitialHint(Vector3 startPosition)
         {
             if (BGImage != null) BGImage.Color = tutorialColor;
+            ShowLine(InitialLine);
             IsMerge = false;
             Properties.UpdateCard(CardOf(CardVariables.Two));
             var endPosition = Slot_1 != null ? Slot_1.Position : startPosition;
@@ -65,6 +78,7 @@ namespace GTavlo.Solitarie
         {
             DisableHint();
             if (BGImage != null) BGImage.Color = tutorialColor;
+            ShowLine(MergeLine);
             IsBreak = true;
             IsMerge = true;
             Replace();
@@ -86,6 +100,7 @@ namespace GTavlo.Solitarie
         {
             IsBreak = true;
             if (BGImage != null) BGImage.Color = defaultColor;
+            ShowLine(null);
             handle.Kill();
             HolderHintCards?.SetActive(false);
         }

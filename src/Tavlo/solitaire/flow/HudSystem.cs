@@ -73,6 +73,7 @@ namespace GTavlo.Solitarie
         protected override void Start()
         {
             CloseHOP();
+            SolitaireBest.OnOpening();
             long score = Contains.Score;
             // The counting starts from what the screen shows: counting up from 0 would pass through
             // smaller numbers than the one already on screen.
@@ -102,6 +103,7 @@ namespace GTavlo.Solitarie
         public void UpdateScore()
         {
             targetScore = Contains.Score;
+            SolitaireBest.OnScore(targetScore);
             StartSequence(UpdateScoreAnimation());
         }
 

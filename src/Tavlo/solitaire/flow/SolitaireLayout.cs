@@ -28,11 +28,18 @@ namespace GTavlo.Solitarie
         /// </summary>
         public const float LimitY = HolderTop - 4.0f;
 
-        public const float DeckY = -3.5f;
+        /// <summary>
+        /// The deck's height: high enough that the button row and, below it, the banner strip
+        /// (56 screen units) lie clear beneath the cards.
+        /// </summary>
+        public const float DeckY = -2.8f;
         /// <summary>The deck's front card; the second lies 0.5 to its left.</summary>
         public static readonly Vector3 DeckFront = new(0.1f, DeckY, 0);
-        /// <summary>A newly drawn card appears below the screen and slides up into the deck.</summary>
-        public static readonly Vector3 DeckHidden = new(-0.4f, -7.5f, 0);
+        /// <summary>
+        /// A newly drawn card comes in from beyond the left edge at the deck's own height, so it
+        /// crosses the felt and never the button row.
+        /// </summary>
+        public static readonly Vector3 DeckHidden = new(-4.6f, DeckY, 0);
         public static readonly Vector3 DiscardSlot = new(2.3f, DeckY, 0);
 
         public static readonly Vector2 CardSize = new(Contains.OffSetWidthCard, Contains.OffSetHeightCard);

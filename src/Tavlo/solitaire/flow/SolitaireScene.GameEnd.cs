@@ -24,17 +24,12 @@ namespace GTavlo.Solitarie
 
         Action celebrate;
 
-        /// <summary>
-        /// The high score rises with the score, so a game whose score reached the stored best holds
-        /// it; a game that scored nothing has nothing to celebrate.
-        /// </summary>
-        public static bool HoldsBest(long score, long best) => score > 0 && score >= best;
 
         protected override void OnEnable()
         {
             long best = Contains.HighScore;
             if (bestLabel != null) bestLabel.Text = Prefix + best.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            IsNewBest = HoldsBest(Contains.Score, best);
+            IsNewBest = SolitaireBest.IsNewBest(Contains.Score);
             badge?.SetActive(IsNewBest);
             foreach (var burst in bursts) burst.Stop();
             if (motion == null) return;

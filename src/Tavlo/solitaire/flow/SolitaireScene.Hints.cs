@@ -19,6 +19,10 @@ namespace GTavlo.Solitarie
             hints.defaultColor = Color.Clear;
             hints.tutorialColor = new Color(0.02f, 0.1f, 0.16f, 0.42f);
             hints.Slot_1 = firstHolder;
+            // The hint's line of words, on a plate over the empty columns; cards pass above it.
+            var plate = UiKit.Plate(tint, "HintLine", Screen.Width / 2, 560, 460, 52);
+            hints.hintLine = UiKit.Label(plate.Object, "Text", 0, 0, 440, 36, "", 22, Assets.Theme.PlateInk);
+            plate.Object.SetActive(false);
 
             var holder = new SceneObject("HolderHintCards", table);
             hints.HolderHintCards = holder;

@@ -9,14 +9,15 @@ namespace GTavlo.Solitarie
     // multiplier text, and the settings, help and game-end layouts.
     public static partial class SolitaireScene
     {
-        public const float ButtonRowY = 52f;
+        /// <summary>The button row's height: above the banner strip along the bottom of the screen.</summary>
+        public const float ButtonRowY = 110f;
 
         /// <summary>The lines of the help panel; the keys are listed there too.</summary>
         public static readonly string[] HelpLines =
         {
             "Drag the front card of the deck onto a column.",
             "Equal cards merge into one of double value,",
-            "and merges chain down the column: x2, x3, ...",
+            "and merges chain down the column: 2x, 3x, ...",
             "A card that reaches 2048 clears itself away.",
             "A column is full at the gold line, unless",
             "its last card matches the card you drop.",
@@ -81,9 +82,12 @@ namespace GTavlo.Solitarie
             var row = UiKit.Node(content, "GamePlayButtons", 0, 0);
             UiKit.IconButton(row, "HomeButton", 48, ButtonRowY, 80, "Home", Assets.GameArt.HomeIcon, Assets.Theme.TableButton, events.TouchToHome);
             UiKit.IconButton(row, "HelpButton", 136, ButtonRowY, 80, "Help", Assets.GameArt.HelpIcon, Assets.Theme.TableButton, events.TouchToHelp);
-            UiKit.IconButton(row, "RestartButton", 404, ButtonRowY, 80, "New", Assets.GameArt.RestartIcon, Assets.Theme.TableButton, events.TouchRestartGame);
-            UiKit.IconButton(row, "SettingsButton", 492, ButtonRowY, 80, "Options", Assets.GameArt.SettingsIcon, Assets.Theme.TableButton, events.TouchShowSettings).button.IsMenu = true;
-            KeyHint.For(UiKit.Label(row, "KeysHint", 270, 26, 160, 24, "keys 1-4, D, G, R", 17, MutedInk),
+            var restart = UiKit.IconButton(row, "RestartButton", 404, ButtonRowY, 80, "New", Assets.GameArt.RestartIcon, Assets.Theme.TableButton, events.TouchRestartGame);
+            var options = UiKit.IconButton(row, "SettingsButton", 492, ButtonRowY, 80, "Settings", Assets.GameArt.SettingsIcon, Assets.Theme.TableButton, events.TouchShowSettings);
+            options.button.IsMenu = true;
+            // The two that act only in play look off while the state keeps them dead.
+            canvas.AddComponent<GatedPresses>().buttons = new[] { restart.button, options.button };
+            KeyHint.For(UiKit.Label(row, "KeysHint", 270, ButtonRowY, 160, 24, "keys 1-4, D, G, R", 17, MutedInk),
                 (Assets.PadGlyphs.LeftRight, ""), (Assets.PadGlyphs.A, "drop"), (Assets.PadGlyphs.X, "discard"));
             var rowMotion = row.AddComponent<PanelMotion>();
 
@@ -109,18 +113,24 @@ namespace GTavlo.Solitarie
             hud.HOP_Object = BuildHelp(canvas, events);
         }
 
-        /// <summary>The pause card: the switches, the way back to the game first, then help, ranks and home.</summary>
+        /// <summary>The settings card (the game waits): the switches, the way back to the game first, then help, leaderboards, rating and home.</summary>
         static (SceneObject root, SceneObject card) BuildSettings(SceneObject parent, TouchEventSystem events)
         {
-            var (settings, card) = UiKit.Dialog(parent, "SettingsPanel", 270, 520, 440, 460, "PAUSED");
+            var (settings, card) = UiKit.Dialog(parent, "SettingsPanel", 270, 520, 440, 560, "Settings");
             settings.AddComponent<ModalLayer>().OnBack = () => { TouchEventSystem.CloseSettings(); return true; };
-            BuildOptions(card.Object, 96);
-            UiKit.Primary(card.Object, "Resume", 0, 4, 360, 72, "Resume", events.TouchbackToGame, 30).IsMenu = true;
-            UiKit.Secondary(card.Object, "Help", -94, -80, 172, 64, "How to play", events.TouchToHelp, 24);
-            UiKit.Secondary(card.Object, "Ranks", 94, -80, 172, 64, "Leaderboard", events.TouchToLeaderboard, 24);
-            UiKit.Quiet(card.Object, "Home", -94, -160, 172, 60, "Home", events.TouchToHome, 26);
-            UiKit.Quiet(card.Object, "Statistics", 94, -160, 172, 60, "Statistics", events.TouchToStatistics, 26);
-            UiKit.Node(settings, "Admob", 0, 190 - 520).AddComponent<Admob>();
+            BuildOptions(card.Object, 126);
+            UiKit.Primary(card.Object, "Resume", 0, 36, 360, 72, "Resume", events.TouchbackToGame, 30).IsMenu = true;
+            UiKit.Secondary(card.Object, "Help", -94, -44, 172, 64, "How to play", events.TouchToHelp, 24);
+            UiKit.Secondary(card.Object, "Leaderboards", 94, -44, 172, 64, "Leaderboards", events.TouchToLeaderboard, 24);
+            UiKit.Secondary(card.Object, "Statistics", -94, -120, 172, 64, "Statistics", events.TouchToStatistics, 24);
+            var review = UiKit.Secondary(card.Object, "Review", 94, -120, 172, 64, "Rate the game", null, 24);
+            UiKit.Quiet(card.Object, "Home", 0, -196, 360, 60, "Home", events.TouchToHome, 26);
+            var options = card.Object.FindChild("OptionsPanel").GetComponent<OptionSystem>();
+            review.Object.SetActive(!string.IsNullOrEmpty(options.StorePageUrl));
+            options.Review = review;
+            // The native ad takes the button row's place (hidden while the card is up), under the
+            // deck and above the banner: clear of the table.
+            UiKit.Node(settings, "Admob", 0, ButtonRowY + 8 - 520).AddComponent<Admob>();
             settings.SetActive(false);
             return (settings, card.Object);
         }
@@ -131,7 +141,7 @@ namespace GTavlo.Solitarie
         /// </summary>
         static SceneObject BuildGameEnd(SceneObject canvas, HudSystem hud, TouchEventSystem events)
         {
-            var (end, card) = UiKit.Dialog(canvas, "GameEndHUD", 270, 490, 440, 560, "GAME OVER");
+            var (end, card) = UiKit.Dialog(canvas, "GameEndHUD", 270, 490, 440, 560, "Game over");
             // Over the lost table only the layout's own buttons work; the back key does nothing.
             end.AddComponent<ModalLayer>().OnBack = () => true;
             var c = card.Object;
@@ -142,8 +152,9 @@ namespace GTavlo.Solitarie
             UiKit.Label(c, "ScoreCaption", 0, 76, 392, 28, "SCORE", 20, CardMuted);
             hud.UIGameEndScoreDisplay = UiKit.Label(c, "UIGameEndScoreDisplay", 0, 30, 392, 64, "0", 60, ScoreInk);
             var best = UiKit.Label(c, "UIGameEndHighScoreDisplay", 0, -24, 392, 30, GameEndView.Prefix + "0", 22, CardMuted);
-            UiKit.Primary(c, "NewGame", 0, -120, 360, 76, "New Game", events.DoRestartGame, 32);
-            UiKit.Quiet(c, "Home", 0, -212, 360, 60, "Home", events.TouchToHome, 26);
+            UiKit.Primary(c, "NewGame", 0, -120, 360, 76, "New game", events.DoRestartGame, 32);
+            UiKit.Secondary(c, "Home", -94, -212, 172, 64, "Home", events.TouchToHome, 24);
+            UiKit.Secondary(c, "Leaderboards", 94, -212, 172, 64, "Leaderboards", events.TouchToLeaderboard, 24);
 
             // The confetti bursts from the card's top corners, over the veil, and leaves the text clear.
             var bursts = new ParticleEffect[2];
@@ -173,7 +184,7 @@ namespace GTavlo.Solitarie
 
         static SceneObject BuildHelp(SceneObject canvas, TouchEventSystem events)
         {
-            var (help, card) = UiKit.Dialog(canvas, "HOP_Object", 270, 500, 496, 640, "HOW TO PLAY");
+            var (help, card) = UiKit.Dialog(canvas, "HOP_Object", 270, 500, 496, 640, "How to play");
             help.AddComponent<ModalLayer>().OnBack = () => { HudSystem.Instance?.CloseHOP(); return true; };
             float y = 200;
             foreach (var line in HelpLines)

@@ -72,6 +72,7 @@ namespace GTavlo.Solitarie
             discard.TransformDiscardSlot = BuildDiscardSlot(table, canvas, discard, events, hud);
             BuildHud(canvas, hud, events);
             canvas.AddComponent<GiftAndRestartKeys>();
+            SolitaireToast.Build(canvas, 270, 488);
             AlertWindow.AddTo(canvas);
         }
 
@@ -89,12 +90,19 @@ namespace GTavlo.Solitarie
             {
                 var c = SolitaireLayout.ToScreen(SolitaireLayout.Anchor(i));
                 Outline(back, "SlotMark" + (i + 1), c.X, c.Y, 1.5f * k, 2f * k, PlaceMark, 0.16f * k, 2);
-                UiKit.Label(back, "ColumnKey" + (i + 1), c.X, c.Y, 60, 60, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40, ColumnKey);
             }
             // The limit line across the columns.
             float left = SolitaireLayout.ToScreen(SolitaireLayout.Anchor(0)).X - 0.78f * k;
             float right = SolitaireLayout.ToScreen(SolitaireLayout.Anchor(3)).X + 0.78f * k;
             UiKit.Panel(back, "LimitLine", (left + right) / 2, bottom, right - left, 3, new Color(1, 0.85f, 0.5f, 0.4f));
+            // The key of each column as a small key cap under the column's foot, below the line:
+            // a digit inside an empty place would read as a card of that value.
+            for (int i = 0; i < 4; i++)
+            {
+                float x = SolitaireLayout.ToScreen(SolitaireLayout.Anchor(i)).X;
+                var cap = Outline(back, "ColumnKey" + (i + 1), x, bottom - 24, 30, 30, ColumnKey, 6, 2);
+                UiKit.Label(cap.Object, "Key", 0, 0, 28, 26, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 18, ColumnKey);
+            }
 
             var deck = SolitaireLayout.ToScreen(SolitaireLayout.DeckFront);
             Outline(back, "DeckMark", deck.X - 0.25f * k, deck.Y, 2.0f * k, 2.2f * k, PlaceMark.WithAlpha(0.10f), 0.2f * k, 2);

@@ -27,8 +27,8 @@ namespace GTavlo.Solitarie
         /// <summary>The final score on the game-end card: the deep orange, which reads on the light card.</summary>
         public static readonly Color ScoreInk = Theme.AccentDark;
 
-        /// <summary>The column numbers on the felt: large, quiet, and still 3 : 1.</summary>
-        public static readonly Color ColumnKey = new(1f, 1f, 1f, 0.45f);
+        /// <summary>The columns' key caps under the line: small and quiet, and still 4.5 : 1 on the felt.</summary>
+        public static readonly Color ColumnKey = new(1f, 1f, 1f, 0.72f);
         /// <summary>The outlines of the holders' and the deck's places.</summary>
         public static readonly Color PlaceMark = new(1f, 1f, 1f, 0.16f);
         /// <summary>The discard bin's face: the felt darkened, so its caption reads.</summary>

@@ -41,9 +41,10 @@ namespace GTavlo.Solitarie
             HudSystem.Instance?.CloseHOP();
         }
 
+        // The play-only buttons below: a press while a chain plays waits for its end (see GatedPresses).
         public void TouchRestartGame()
         {
-            if (!IsReady) return;
+            if (!IsReady) { GatedPresses.KeepForChainEnd(GatedPresses.Press.Restart); return; }
             Press();
             MobileAlert.ShowAlert("Alert", "Do you want to restart game!", "Yes", "No", null, DoRestartGame, null);
         }
@@ -61,6 +62,7 @@ namespace GTavlo.Solitarie
             Contains.Score = 0;
             Contains.ScoreMutiplier = 0;
             Contains.CurrentUserLevel = 1;
+            SolitaireBest.Clear();
             // The score 0 is on disk before the empty table: a kill between the two finds the old
             // table with its own stored score, never the old score on an empty table.
             Prefs.Save();
@@ -69,7 +71,7 @@ namespace GTavlo.Solitarie
 
         public void TouchShowSettings()
         {
-            if (!IsReady) return;
+            if (!IsReady) { GatedPresses.KeepForChainEnd(GatedPresses.Press.Settings); return; }
             Press();
             World.FindFirst<Admob>(includeInactive: true)?.RequestNativeAd();
             HudSystem.Instance?.ShowSetting();
@@ -83,7 +85,7 @@ namespace GTavlo.Solitarie
 
         public void TouchOpenGift()
         {
-            if (!IsReady) return;
+            if (!IsReady) { GatedPresses.KeepForChainEnd(GatedPresses.Press.Gift); return; }
             Press();
             GamePlay.Instance?.OpenGift();
         }
