@@ -181,7 +181,7 @@ namespace GTavlo.Solitarie
             if (!IsCanotMove()) yield break;
             GameManager.Instance.stateGame = GameState.GameOver;
             HudSystem.Instance?.UpdateHud();
-            LeaderBoard.instance?.OnAddScoreToLeaderBoradSolitaire(unchecked((int)Contains.HighScore));
+            if (!SolitaireAssist.IsAssisted) LeaderBoard.instance?.OnAddScoreToLeaderBoradSolitaire(unchecked((int)Contains.HighScore));
             yield return null;
         }
     }

@@ -167,6 +167,14 @@ namespace GTavlo.Solitarie
             }
         }
 
+        /// <summary>The table as it stands now (deck, counters and room brought up to the moment), for a hint to copy.</summary>
+        public TableModel ReadTable()
+        {
+            var deck = PlayingCardManager.Instance;
+            if (deck != null) LoadTable(deck);
+            return Table;
+        }
+
         /// <summary>
         /// Brings the model up to the moment: the stored values other parts of the game change (the
         /// score display raises the level, rewards add discards), the deck's two cards (a gift turns

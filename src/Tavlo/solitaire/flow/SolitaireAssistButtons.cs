@@ -1,0 +1,31 @@
+using GTavlo.Platform;
+using GTavlo.Shell;
+
+namespace GTavlo.Solitarie
+{
+    /// <summary>
+    /// Builds the Solitaire table's Hint and "Let it play" buttons in the middle of its button row,
+    /// and the presenter and the watch behind them.
+    /// </summary>
+    public static class SolitaireAssistButtons
+    {
+        public const float HintX = 224f, WatchX = 316f, ButtonSize = 80f;
+
+        /// <param name="row">The table's button row.</param>
+        /// <param name="canvas">The HUD canvas: the presenter and the watch live there, so they outlast the row at the game's end.</param>
+        public static SolitaireWatch AddTo(SceneObject row, SceneObject canvas, float y)
+        {
+            var brain = UiKit.Node(canvas, "HintAndWatch", 0, 0);
+            var hints = brain.AddComponent<SolitaireHintPresenter>();
+            var watch = brain.AddComponent<SolitaireWatch>();
+            watch.hints = hints;
+            UiKit.IconButton(row, "HintButton", HintX, y, ButtonSize, "Hint", Assets.GameArt.StarIcon, Assets.Theme.TableButton,
+                () => SolitaireHintPresenter.HintAsked());
+            var (watchButton, _) = UiKit.IconButton(row, "WatchButton", WatchX, y, ButtonSize, SolitaireWatch.PlayCaption,
+                Assets.GameArt.PlayIcon, Assets.Theme.TableButton, watch.Toggle);
+            watch.button = watchButton;
+            watch.caption = UiKit.CaptionOf(watchButton);
+            return watch;
+        }
+    }
+}
