@@ -23,7 +23,22 @@ public static class AppHome
     /// <summary>Where saved games live (the per-app data directory).</summary>
     public static string DataFolder => Path.Combine(Root, "data");
 
-    public static string PreferencesFile => Path.Combine(Root, "preferences.txt");
+    // Every preference read asks for this path: it is made once per home, not once per read.
+    static string preferencesRoot, preferencesFile;
+
+    public static string PreferencesFile
+    {
+        get
+        {
+            var r = Root;
+            if (!ReferenceEquals(r, preferencesRoot))
+            {
+                preferencesFile = Path.Combine(r, "preferences.txt");
+                preferencesRoot = r;
+            }
+            return preferencesFile;
+        }
+    }
 
     /// <summary>The last good copy of the preferences, kept beside them.</summary>
     public static string PreferencesBackup => Path.Combine(Root, "preferences.txt.bak");

@@ -22,8 +22,7 @@ namespace GTavlo.Solitarie
 
         SolitaireHint hint;
         bool waiting;
-        int askedFront, askedNext;
-        long askedScore;
+        long askedSignature;
         float litFor = -1f;
         int litTarget;
 
@@ -85,19 +84,26 @@ namespace GTavlo.Solitarie
             if (!TableAtRest()) return false;
             var table = SlotCardManager.Instance.ReadTable();
             Hint.Request(table);
-            askedFront = table.Front;
-            askedNext = table.Next;
-            askedScore = table.Score;
+            askedSignature = Signature();
             waiting = true;
             return true;
         }
 
-        /// <summary>True while the table is still the one the last request was made for (as far as the deck and score tell).</summary>
-        bool StillAsked()
+        /// <summary>True while the table is still the one the last request was made for.</summary>
+        bool StillAsked() => TableAtRest() && Signature() == askedSignature;
+
+        /// <summary>
+        /// What changes with every command: the front card leaves the deck (placed or discarded),
+        /// and a gift turns it wild in place; the holders' cards count the rest.
+        /// </summary>
+        static long Signature()
         {
-            if (!TableAtRest()) return false;
             var deck = PlayingCardManager.Instance.cardUsingUnlock;
-            return deck[0].Value == askedFront && (deck.Count > 1 ? deck[1].Value : TableModel.NoCard) == askedNext && Contains.Score == askedScore;
+            var slots = SlotCardManager.Instance;
+            long s = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(deck[0]);
+            s = s * 31 + deck[0].Value;
+            for (int h = 0; h < TableModel.Holders; h++) s = s * 31 + slots.CardsOf((CardPlayingEnums)h).Count;
+            return s * 31 + slots.Table.Score;
         }
 
         protected override void Update()

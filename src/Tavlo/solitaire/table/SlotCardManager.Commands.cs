@@ -167,11 +167,16 @@ namespace GTavlo.Solitarie
             }
         }
 
-        /// <summary>The table as it stands now (deck, counters and room brought up to the moment), for a hint to copy.</summary>
+        /// <summary>
+        /// The table as it stands now, for a hint to copy: the deck, the discards left, the
+        /// multiplier and the room brought up to the moment. The stored score and level are left
+        /// as the last command found them (reading them costs the frame memory, and a search's
+        /// choice does not depend on the points already made).
+        /// </summary>
         public TableModel ReadTable()
         {
             var deck = PlayingCardManager.Instance;
-            if (deck != null) LoadTable(deck);
+            if (deck != null) LoadPlay(deck);
             return Table;
         }
 
@@ -186,6 +191,11 @@ namespace GTavlo.Solitarie
         {
             Table.Score = Contains.Score;
             Table.Level = Contains.CurrentUserLevel;
+            LoadPlay(deck);
+        }
+
+        void LoadPlay(PlayingCardManager deck)
+        {
             Table.DiscardsLeft = Contains.DiscardCount;
             Table.Multiplier = Contains.ScoreMutiplier;
             var cards = deck.cardUsingUnlock;
