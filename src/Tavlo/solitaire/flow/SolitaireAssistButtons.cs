@@ -9,7 +9,11 @@ namespace GTavlo.Solitarie
     /// </summary>
     public static class SolitaireAssistButtons
     {
-        public const float HintX = 224f, WatchX = 316f, ButtonSize = 80f;
+        /// <summary>
+        /// Smaller than the row's own buttons and a little above them: the bottom of the gap
+        /// between Help and New belongs to the not-saving notice, the deck lies above.
+        /// </summary>
+        public const float HintX = 230f, WatchX = 310f, ButtonSize = 68f, Lift = 34f;
 
         /// <param name="row">The table's button row.</param>
         /// <param name="canvas">The HUD canvas: the presenter and the watch live there, so they outlast the row at the game's end.</param>
@@ -19,9 +23,9 @@ namespace GTavlo.Solitarie
             var hints = brain.AddComponent<SolitaireHintPresenter>();
             var watch = brain.AddComponent<SolitaireWatch>();
             watch.hints = hints;
-            UiKit.IconButton(row, "HintButton", HintX, y, ButtonSize, "Hint", Assets.GameArt.StarIcon, Assets.Theme.TableButton,
+            UiKit.IconButton(row, "HintButton", HintX, y + Lift, ButtonSize, "Hint", Assets.GameArt.StarIcon, Assets.Theme.TableButton,
                 () => SolitaireHintPresenter.HintAsked());
-            var (watchButton, _) = UiKit.IconButton(row, "WatchButton", WatchX, y, ButtonSize, SolitaireWatch.PlayCaption,
+            var (watchButton, _) = UiKit.IconButton(row, "WatchButton", WatchX, y + Lift, ButtonSize, SolitaireWatch.PlayCaption,
                 Assets.GameArt.PlayIcon, Assets.Theme.TableButton, watch.Toggle);
             watch.button = watchButton;
             watch.caption = UiKit.CaptionOf(watchButton);
