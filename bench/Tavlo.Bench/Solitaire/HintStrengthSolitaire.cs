@@ -115,7 +115,7 @@ public static class HintStrengthSolitaire
         }
         if (hints > 0)
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  hint: {hints} answers, mean {ticks * 1000.0 / Stopwatch.Frequency / hints:F3} ms, slowest {slowest * 1000.0 / Stopwatch.Frequency:F2} ms, mean depth {depthSum / (double)hints:F2}, {searched / (double)hints:F0} tables an answer, {allocated / (double)hints:F1} bytes allocated an answer; {workers.Length} threads, {wall.Elapsed.TotalSeconds:F1} s in all"));
+                $"  hint: {hints} answers, mean {ticks * 1000.0 / Stopwatch.Frequency / hints:F3} ms, slowest {slowest * 1000.0 / Stopwatch.Frequency:F2} ms (after each game's first), mean depth {depthSum / (double)hints:F2}, {searched / (double)hints:F0} tables an answer, {allocated / (double)hints:F1} bytes allocated an answer; {workers.Length} threads, {wall.Elapsed.TotalSeconds:F1} s in all"));
     }
 
     static Result Play(Player player, int seed, SolitaireSearch search, int maxMoves)
@@ -138,11 +138,14 @@ public static class HintStrengthSolitaire
                 long start = Stopwatch.GetTimestamp();
                 has = search.TryBest(table, out command);
                 long took = Stopwatch.GetTimestamp() - start;
-                if (warm) r.Allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                if (warm)
+                {
+                    r.Allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    r.SlowestHintTicks = Math.Max(r.SlowestHintTicks, took);
+                }
                 warm = true;
                 r.Hints++;
                 r.HintTicks += took;
-                r.SlowestHintTicks = Math.Max(r.SlowestHintTicks, took);
                 r.Positions += search.Positions;
                 r.DepthSum += search.Depth;
             }

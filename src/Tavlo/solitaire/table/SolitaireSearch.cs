@@ -65,38 +65,34 @@ namespace GTavlo.Solitarie
             for (int t = 0; t < Targets; t++)
                 if (Legal(table, t)) legal++;
             if (legal == 0) return false;
-            int depth = fixedDepth > 0 ? fixedDepth : DepthFor(legal, DrawOdds.For(table.Highest()).Count);
-            Depth = depth;
-            int chosen = -1;
-            float bestValue = float.NegativeInfinity;
-            for (int t = 0; t < Targets; t++)
+            // Deeper one card at a time while the next depth should stay within the bound: each
+            // depth costs about the last one times its growth, which the two last depths tell.
+            int first = fixedDepth > 0 ? fixedDepth : 1, last = fixedDepth > 0 ? fixedDepth : MaxDepth;
+            long previous = 0;
+            for (int depth = first; depth <= last; depth++)
             {
-                if (!Legal(table, t)) continue;
-                float v = Try(table, t, 0, depth);
-                if (v > bestValue)
+                long start = Positions;
+                int chosen = -1;
+                float bestValue = float.NegativeInfinity;
+                for (int t = 0; t < Targets; t++)
                 {
-                    bestValue = v;
-                    chosen = t;
+                    if (!Legal(table, t)) continue;
+                    float v = Try(table, t, 0, depth);
+                    if (v > bestValue)
+                    {
+                        bestValue = v;
+                        chosen = t;
+                    }
                 }
+                best = chosen == Targets - 1 ? TableCommand.Discard : TableCommand.Place(chosen);
+                Value = bestValue;
+                Depth = depth;
+                long used = Positions - start;
+                double growth = previous > 0 ? (double)used / previous : legal * (double)DrawOdds.For(table.Highest()).Count;
+                if (used * System.Math.Max(growth, legal) > positionBudget) break;
+                previous = used;
             }
-            best = chosen == Targets - 1 ? TableCommand.Discard : TableCommand.Place(chosen);
-            Value = bestValue;
             return true;
-        }
-
-        /// <summary>The deepest look-ahead whose tables should stay within the bound: targets^d × values^(d−1).</summary>
-        int DepthFor(int targets, int values)
-        {
-            int depth = 1;
-            double tables = targets;
-            while (depth < MaxDepth)
-            {
-                double next = tables * targets * values;
-                if (next > positionBudget) break;
-                tables = next;
-                depth++;
-            }
-            return depth;
         }
 
         static bool Legal(TableModel table, int target) =>
