@@ -48,8 +48,11 @@ namespace GTavlo.Classic
             watch.hints = hints;
 
             var (hintButton, _) = Button(row, "HintButton", y, "Hint", GameArt.StarIcon, () => ClassicHintPresenter.HintAsked());
-            var (watchButton, _) = Button(row, "WatchButton", y, ClassicWatch.PlayCaption, GameArt.PlayIcon, watch.Toggle);
+            var (watchButton, watchIcon) = Button(row, "WatchButton", y, ClassicWatch.PlayCaption, GameArt.PlayIcon, watch.Toggle);
             watch.button = watchButton;
+            watch.icon = watchIcon;
+            watch.playPicture = Pictures.Get(GameArt.PlayIcon);
+            watch.stopPicture = Pictures.Get(GameArt.CloseIcon);
             watch.caption = UiKit.CaptionOf(watchButton);
             _ = hintButton;
             FitRow(row);

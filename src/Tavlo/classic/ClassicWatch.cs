@@ -19,6 +19,9 @@ namespace GTavlo.Classic
         public ClassicHintPresenter hints;
         public Button button;
         public Label caption;
+        /// <summary>The button's icon: the play sign, a cross while it plays.</summary>
+        public Panel icon;
+        public Picture playPicture, stopPicture;
 
         readonly WatchPace pace = new();
         readonly int[] cells = new int[36];
@@ -47,6 +50,7 @@ namespace GTavlo.Classic
             requested = false;
             MovesPlayed = 0;
             if (caption != null) caption.Text = StopCaption;
+            if (icon != null && stopPicture != null) icon.Picture = stopPicture;
             return true;
         }
 
@@ -55,6 +59,7 @@ namespace GTavlo.Classic
             pace.Stop();
             requested = false;
             if (caption != null) caption.Text = PlayCaption;
+            if (icon != null && playPicture != null) icon.Picture = playPicture;
         }
 
         protected override void OnDisable()

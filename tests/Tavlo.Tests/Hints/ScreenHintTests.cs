@@ -187,6 +187,12 @@ public class ScreenHintTests
         Assert.True(StepUntilAnswered(s.Host, () => watch.MovesPlayed >= 12 && Contains.Score > best));
         Assert.Equal(best, Contains.HighScore);
         Assert.True(SolitaireAssist.IsAssisted);
+        // Nor does the best on show climb with the counting score.
+        for (int f = 0; f < 30; f++)
+        {
+            s.Host.StepFrames(1);
+            Assert.Equal(best.ToString(), SolitaireHost.Hud.UIHighScoreDisplay.Text);
+        }
 
         s.Host.PressKey(Key.Q);
         Assert.False(watch.IsWatching);

@@ -25,9 +25,12 @@ namespace GTavlo.Solitarie
             watch.hints = hints;
             UiKit.IconButton(row, "HintButton", HintX, y + Lift, ButtonSize, "Hint", Assets.GameArt.StarIcon, Assets.Theme.TableButton,
                 () => SolitaireHintPresenter.HintAsked());
-            var (watchButton, _) = UiKit.IconButton(row, "WatchButton", WatchX, y + Lift, ButtonSize, SolitaireWatch.PlayCaption,
+            var (watchButton, watchIcon) = UiKit.IconButton(row, "WatchButton", WatchX, y + Lift, ButtonSize, SolitaireWatch.PlayCaption,
                 Assets.GameArt.PlayIcon, Assets.Theme.TableButton, watch.Toggle);
             watch.button = watchButton;
+            watch.icon = watchIcon;
+            watch.playPicture = Pictures.Get(Assets.GameArt.PlayIcon);
+            watch.stopPicture = Pictures.Get(Assets.GameArt.CloseIcon);
             watch.caption = UiKit.CaptionOf(watchButton);
             return watch;
         }

@@ -18,6 +18,9 @@ namespace GTavlo.Solitarie
         public SolitaireHintPresenter hints;
         public Button button;
         public Label caption;
+        /// <summary>The button's icon: the play sign, a cross while it plays.</summary>
+        public Panel icon;
+        public Picture playPicture, stopPicture;
 
         readonly WatchPace pace = new();
         bool requested;
@@ -45,6 +48,7 @@ namespace GTavlo.Solitarie
             requested = false;
             MovesPlayed = 0;
             if (caption != null) caption.Text = StopCaption;
+            if (icon != null && stopPicture != null) icon.Picture = stopPicture;
             return true;
         }
 
@@ -53,6 +57,7 @@ namespace GTavlo.Solitarie
             pace.Stop();
             requested = false;
             if (caption != null) caption.Text = PlayCaption;
+            if (icon != null && playPicture != null) icon.Picture = playPicture;
         }
 
         protected override void OnDisable()

@@ -71,7 +71,8 @@ namespace GTavlo.Solitarie
             var search = new SolitaireSearch(positions, depth);
             var table = new TableModel();
             int answered = 0;
-            // The first search builds what the search needs, before any player asks.
+            // A first search on a small table readies the search's code before any player asks.
+            table.Front = table.Next = 2;
             search.TryBest(table, out _);
             while (!disposed)
             {
