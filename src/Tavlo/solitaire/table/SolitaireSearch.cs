@@ -147,8 +147,9 @@ namespace GTavlo.Solitarie
         // keep the game going; a full column only takes its top card's equal. Cards lying in falling
         // order, each half the one below, chain into each other; a larger card on a smaller one
         // buries the smaller until the larger is cleared at 2048; a wide gap waits long to fill.
-        // A small top card meets its equal soon, as small cards come most often.
-        const float EmptyColumn = 40f, Room = 6f, FullColumn = 40f, TopStep = 3f, Buried = 30f, Chained = 6f, GapStep = 4f, Discard = 50f;
+        // A small top card meets its equal soon, as small cards come most often. Burying weighs the
+        // most: set against the others on games of other seeds than the benchmark reports.
+        const float EmptyColumn = 40f, Room = 6f, FullColumn = 40f, TopStep = 3f, Buried = 200f, Chained = 6f, GapStep = 4f, Discard = 50f;
 
         /// <summary>The worth of a table's columns and its discards left, in points.</summary>
         public static float TableValue(TableModel table)
