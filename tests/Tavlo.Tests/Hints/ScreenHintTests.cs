@@ -204,4 +204,32 @@ public class ScreenHintTests
         GTavlo.Solitarie.TouchEventSystem.RestartReset();
         Assert.False(SolitaireAssist.IsAssisted);
     }
+
+    [Fact]
+    public void A_watched_solitaire_game_cut_off_in_a_chain_comes_back_with_its_best_unraised()
+    {
+        var home = Path.Combine(Path.GetTempPath(), "tavlo-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            long saved;
+            using (var s = new SolitaireHost(seed: 5, home: home))
+            {
+                var watch = s.Host.Find<SolitaireWatch>();
+                Assert.True(watch.Begin());
+                Assert.True(StepUntilAnswered(s.Host, () => watch.MovesPlayed >= 12 && Contains.Score > 0));
+                s.Host.PressKey(Key.Q);
+                s.Settle();
+                saved = Contains.Score;
+                // A chain's merge stored its score, and the game was cut off before the chain's save.
+                StoredValues.SetLong("Score", saved + 64);
+            }
+            using (var s = new SolitaireHost(seed: 5, home: home))
+            {
+                Assert.True(SolitaireAssist.IsAssisted);
+                Assert.Equal(saved, Contains.Score);
+                Assert.Equal(0, Contains.HighScore);
+            }
+        }
+        finally { try { Directory.Delete(home, true); } catch (IOException) { } }
+    }
 }

@@ -25,15 +25,18 @@ namespace GTavlo.Solitarie
         }
 
         /// <summary>Adds merge points to the stored score; in a game the watch mode played the high score stays where it was.</summary>
-        public static void AddScore(long amount)
+        public static void AddScore(long amount) => SetScore(Contains.Score + amount);
+
+        /// <summary>Stores the score; in a game the watch mode played the high score stays where it was.</summary>
+        public static void SetScore(long score)
         {
             if (!IsAssisted)
             {
-                Contains.Score = Contains.Score + amount;
+                Contains.Score = score;
                 return;
             }
             long best = Contains.HighScore;
-            Contains.Score = Contains.Score + amount;
+            Contains.Score = score;
             if (Contains.HighScore != best) Contains.HighScore = best;
         }
     }
