@@ -294,6 +294,7 @@ namespace GTavlo.Classic
             gp.notificationIcon = armed.Object;
             BoardButton(row, "RestartButton", 370, "New", Assets.GameArt.RestartIcon, events.TouchRestartGame);
             BoardButton(row, "LeaderboardButton", 470, "Ranks", Assets.GameArt.LeaderboardIcon, events.TouchToLeaderboard);
+            ClassicAssistButtons.AddTo(row, gameContent, BoardCentre, gp, RowY);
 
             // Row shown while a tile is chosen for the wand.
             var wandRow = UiKit.Node(gameContent, "MagicWandHolder", 0, 0);

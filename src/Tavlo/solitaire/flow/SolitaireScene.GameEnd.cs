@@ -34,7 +34,7 @@ namespace GTavlo.Solitarie
         {
             long best = Contains.HighScore;
             if (bestLabel != null) bestLabel.Text = Prefix + best.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            IsNewBest = HoldsBest(Contains.Score, best);
+            IsNewBest = !SolitaireAssist.IsAssisted && HoldsBest(Contains.Score, best);
             badge?.SetActive(IsNewBest);
             foreach (var burst in bursts) burst.Stop();
             if (motion == null) return;

@@ -83,8 +83,9 @@ namespace GTavlo.Solitarie
             UiKit.IconButton(row, "HelpButton", 136, ButtonRowY, 80, "Help", Assets.GameArt.HelpIcon, Assets.Theme.TableButton, events.TouchToHelp);
             UiKit.IconButton(row, "RestartButton", 404, ButtonRowY, 80, "New", Assets.GameArt.RestartIcon, Assets.Theme.TableButton, events.TouchRestartGame);
             UiKit.IconButton(row, "SettingsButton", 492, ButtonRowY, 80, "Options", Assets.GameArt.SettingsIcon, Assets.Theme.TableButton, events.TouchShowSettings).button.IsMenu = true;
-            KeyHint.For(UiKit.Label(row, "KeysHint", 270, 26, 160, 24, "keys 1-4, D, G, R", 17, MutedInk),
+            KeyHint.For(UiKit.Label(row, "KeysHint", 270, 26, 160, 24, "keys 1-4, D, G, H, R", 17, MutedInk),
                 (Assets.PadGlyphs.LeftRight, ""), (Assets.PadGlyphs.A, "drop"), (Assets.PadGlyphs.X, "discard"));
+            SolitaireAssistButtons.AddTo(row, canvas, ButtonRowY);
             var rowMotion = row.AddComponent<PanelMotion>();
 
             var (settings, settingsCard) = BuildSettings(content, events);

@@ -61,6 +61,7 @@ namespace GTavlo.Solitarie
             Contains.Score = 0;
             Contains.ScoreMutiplier = 0;
             Contains.CurrentUserLevel = 1;
+            SolitaireAssist.Clear();
             // The score 0 is on disk before the empty table: a kill between the two finds the old
             // table with its own stored score, never the old score on an empty table.
             Prefs.Save();
