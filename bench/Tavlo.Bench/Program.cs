@@ -84,6 +84,7 @@ if (args.Length > 0 && args[0] == GTavlo.Bench.Classic.HintStrengthBenchmark.Arg
     GTavlo.Bench.Classic.HintStrengthBenchmark.Run(args);
     return;
 }
+if (args.Length > 0 && args[0] == GTavlo.Bench.Solitaire.HintStrengthSolitaire.Argument) { GTavlo.Bench.Solitaire.HintStrengthSolitaire.Run(args); return; }
 if (args.Length > 0 && args[0] == PointerRoutingBenchmark.Argument)
 {
     PointerRoutingBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 20_000);

@@ -104,9 +104,11 @@ namespace GTavlo.Classic
         /// <summary>A board button (icon over caption) whose caption reads clearly on the dark face.</summary>
         static (Button button, Panel icon) BoardButton(SceneObject row, string name, float x, string caption, string icon, Action onClick)
         {
-            var made = UiKit.IconButton(row, name, x, RowY, 96, caption, icon, Theme.DarkButtonStyle, onClick);
+            var made = UiKit.IconButton(row, name, x, RowY, RowButton, caption, icon, Theme.DarkButtonStyle, onClick);
             var label = UiKit.CaptionOf(made.button);
             if (label != null) label.Color = Theme.LightInk;
+            // Six buttons share the row: a caption may use the whole pitch, a little wider than its face.
+            if (label != null) label.Size = new Vector2(RowPitch - 2, label.Size.Y);
             // The caption takes the button's look with its face and icon, so a button that cannot
             // be pressed reads as off as a whole, in the kit's tints.
             if (label != null) label.TintSource = made.button;
@@ -205,11 +207,14 @@ namespace GTavlo.Classic
         const float RowY = 136f;
         /// <summary>The board frame's edges; the top bar, the score boxes and the button row line up with them.</summary>
         const float BoardLeft = 270f - (BoardInner + 14) / 2, BoardRight = 270f + (BoardInner + 14) / 2;
-        const float RowButton = 96f;
+        const float RowButton = 78f;
         /// <summary>The buttons of the row; the leaderboards have their icon in the top bar.</summary>
-        const int RowCount = 4;
+        const int RowCount = 6;
 
         /// <summary>Centre of button <paramref name="i"/> of the <paramref name="count"/> in the row, spread from edge to edge.</summary>
+        /// <summary>From one button's centre to the next; captions may be as wide.</summary>
+        const float RowPitch = (BoardRight - BoardLeft - RowButton) / (RowCount - 1);
+
         static float RowX(int i, int count = 5) => BoardLeft + RowButton / 2 + i * (BoardRight - BoardLeft - RowButton) / (count - 1);
 
         static void BuildGamePanel(SceneObject canvas, GamePlay gp, UIManager ui, TouchEventSystem events,
@@ -326,6 +331,7 @@ namespace GTavlo.Classic
             UiKit.Label(armed.Object, "Mark", 0, 0, 28, 28, "1", 20, ClassicColours.ArmedBadgeInk);
             gp.notificationIcon = armed.Object;
             BoardButton(row, "RestartButton", RowX(3, RowCount), "New", Assets.GameArt.RestartIcon, events.TouchRestartGame);
+            ClassicAssistButtons.AddTo(row, gameContent, BoardCentre, gp, RowY, RowX(4, RowCount), RowX(5, RowCount), RowButton, RowPitch);
 
             // Row shown while a tile is chosen for the wand.
             var wandRow = UiKit.Node(gameContent, "MagicWandHolder", 0, 0);

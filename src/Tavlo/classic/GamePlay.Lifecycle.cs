@@ -56,6 +56,7 @@ namespace GTavlo.Classic
             {
                 BestMark.Set(size, false);
                 // Also the way out for a size whose flag says saved but whose file is gone or damaged.
+                if (ClassicStore.IsSize(size)) ClassicAssist.Clear(size);
                 Generate();
                 Generate();
             }
@@ -81,12 +82,13 @@ namespace GTavlo.Classic
             if (gameOverScoreText != null) gameOverScoreText.Text = CurrentScore.ToString(CultureInfo.InvariantCulture);
             var size = Contains.BoardSize;
             int best = ClassicStore.IsSize(size) ? ClassicStore.HighScore(size) : 0;
-            endedOnNewBest = IsNewBest(best);
+            bool assisted = ClassicAssist.IsAssisted(size);
+            endedOnNewBest = !assisted && IsNewBest(best);
             state = GameState.GameOver;
             if (!ClassicStore.IsSize(size)) return;
             Stats.StatsFeed.ClassicGameOver((int)size, CurrentScore, HighestTile());
             if (gameOverBestText != null) gameOverBestText.Text = "BEST " + best.ToString(CultureInfo.InvariantCulture);
-            var board = LeaderBoard.instance;
+            var board = assisted ? null : LeaderBoard.instance;
             switch ((int)Contains.BoardSize)
             {
                 case 3: board?.OnAddScoreToLeaderBorad3X3(best); break;

@@ -31,7 +31,7 @@ namespace GTavlo.Classic
                 var size = Contains.BoardSize;
                 if (!ClassicStore.IsSize(size)) return;
                 int best = ClassicStore.HighScore(size);
-                if (best < value)
+                if (best < value && !ClassicAssist.IsAssisted(size))
                 {
                     ClassicStore.SetHighScore(size, value);
                     if (!BestRaised) BestMark.Set(size, true);

@@ -182,7 +182,7 @@ namespace GTavlo.Solitarie
             GameManager.Instance.stateGame = GameState.GameOver;
             Stats.StatsFeed.SolitaireLost(Contains.Score);
             HudSystem.Instance?.UpdateHud();
-            LeaderBoard.instance?.OnAddScoreToLeaderBoradSolitaire(unchecked((int)Contains.HighScore));
+            if (!SolitaireAssist.IsAssisted) LeaderBoard.instance?.OnAddScoreToLeaderBoradSolitaire(unchecked((int)Contains.HighScore));
             yield return null;
         }
     }

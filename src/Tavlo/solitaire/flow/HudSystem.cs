@@ -117,8 +117,9 @@ namespace GTavlo.Solitarie
                 lastScore = System.Math.Min(lastScore + step, targetScore);
                 SetNumber(UIScoreDisplay, lastScore);
                 // The stored high score already holds the new score; the best shown climbs along
-                // instead of lagging behind the score until the counting ends.
-                if (lastScore > shownHighScore)
+                // instead of lagging behind the score until the counting ends (not in a game the
+                // watch mode played, whose score raises no best).
+                if (lastScore > shownHighScore && !SolitaireAssist.IsAssisted)
                 {
                     shownHighScore = lastScore;
                     SetNumber(UIHighScoreDisplay, lastScore);

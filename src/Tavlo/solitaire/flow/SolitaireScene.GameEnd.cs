@@ -29,7 +29,7 @@ namespace GTavlo.Solitarie
         {
             long best = Contains.HighScore;
             if (bestLabel != null) bestLabel.Text = Prefix + best.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            IsNewBest = SolitaireBest.IsNewBest(Contains.Score);
+            IsNewBest = !SolitaireAssist.IsAssisted && SolitaireBest.IsNewBest(Contains.Score);
             badge?.SetActive(IsNewBest);
             foreach (var burst in bursts) burst.Stop();
             if (motion == null) return;

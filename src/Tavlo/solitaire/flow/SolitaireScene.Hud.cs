@@ -87,8 +87,9 @@ namespace GTavlo.Solitarie
             options.button.IsMenu = true;
             // The two that act only in play look off while the state keeps them dead.
             canvas.AddComponent<GatedPresses>().buttons = new[] { restart.button, options.button };
-            KeyHint.For(UiKit.Label(row, "KeysHint", 270, ButtonRowY, 160, 24, "keys 1-4, D, G, R", 17, MutedInk),
+            KeyHint.For(UiKit.Label(row, "KeysHint", 270, ButtonRowY, 160, 24, "keys 1-4, D, G, H, R", 17, MutedInk),
                 (Assets.PadGlyphs.LeftRight, ""), (Assets.PadGlyphs.A, "drop"), (Assets.PadGlyphs.X, "discard"));
+            SolitaireAssistButtons.AddTo(row, canvas, ButtonRowY);
             var rowMotion = row.AddComponent<PanelMotion>();
 
             var (settings, settingsCard) = BuildSettings(content, events);

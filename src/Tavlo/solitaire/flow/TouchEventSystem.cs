@@ -63,6 +63,7 @@ namespace GTavlo.Solitarie
             Contains.ScoreMutiplier = 0;
             Contains.CurrentUserLevel = 1;
             SolitaireBest.Clear();
+            SolitaireAssist.Clear();
             // The score 0 is on disk before the empty table: a kill between the two finds the old
             // table with its own stored score, never the old score on an empty table.
             Prefs.Save();

@@ -117,7 +117,7 @@ namespace GTavlo.Solitarie
         public static CardDataProperties GetMergeCardData(int cardValue) =>
             DataSystem.Instance.GetCardData((CardVariables)(2 * cardValue), 0);
 
-        public static void UpdateScore(long amount) => Contains.Score = Contains.Score + amount;
+        public static void UpdateScore(long amount) => SolitaireAssist.AddScore(amount);
 
         public static void UpdateScoreMuliplier(bool reset)
         {

@@ -169,6 +169,19 @@ namespace GTavlo.Solitarie
         }
 
         /// <summary>
+        /// The table as it stands now, for a hint to copy: the deck, the discards left, the
+        /// multiplier and the room brought up to the moment. The stored score and level are left
+        /// as the last command found them (reading them costs the frame memory, and a search's
+        /// choice does not depend on the points already made).
+        /// </summary>
+        public TableModel ReadTable()
+        {
+            var deck = PlayingCardManager.Instance;
+            if (deck != null) LoadPlay(deck);
+            return Table;
+        }
+
+        /// <summary>
         /// Brings the model up to the moment: the stored values other parts of the game change (the
         /// score display raises the level, rewards add discards), the deck's two cards (a gift turns
         /// the front card wild in place), and each holder's room under the limit line. The holders
@@ -179,6 +192,11 @@ namespace GTavlo.Solitarie
         {
             Table.Score = Contains.Score;
             Table.Level = Contains.CurrentUserLevel;
+            LoadPlay(deck);
+        }
+
+        void LoadPlay(PlayingCardManager deck)
+        {
             Table.DiscardsLeft = Contains.DiscardCount;
             Table.Multiplier = Contains.ScoreMutiplier;
             var cards = deck.cardUsingUnlock;

@@ -109,7 +109,7 @@ namespace GTavlo.Solitarie
             {
                 // An out-of-range copy reads as -1 and leaves the stored score alone.
                 long score = StoredValues.GetLong(TableScoreKey, -1, 0, StoredValues.MaxSolitaireScore);
-                if (score >= 0 && Contains.Score != score) Contains.Score = score;
+                if (score >= 0 && Contains.Score != score) SolitaireAssist.SetScore(score);
                 if (Prefs.HasKey(TableHighScoreKey + StoredValues.LowSuffix))
                 {
                     long high = StoredValues.GetLong(TableHighScoreKey, -1, 0, StoredValues.MaxSolitaireScore);

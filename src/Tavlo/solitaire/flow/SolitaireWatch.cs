@@ -1,0 +1,101 @@
+using GTavlo.Platform;
+using GTavlo.Shell;
+using static GTavlo.Enums;
+
+namespace GTavlo.Solitarie
+{
+    /// <summary>
+    /// "Let it play": the hint plays the Solitaire table, about four cards a second (faster while
+    /// its button is held), until any input, the game's end or a front card that can go nowhere.
+    /// Each card goes to the table as the same command a key or a drag sends. The first card it
+    /// plays marks the game assisted (<see cref="SolitaireAssist"/>): that game then raises no
+    /// stored best and reports no score.
+    /// </summary>
+    public sealed class SolitaireWatch : Behaviour
+    {
+        public const string PlayCaption = "Let it play", StopCaption = "Stop";
+
+        public SolitaireHintPresenter hints;
+        public Button button;
+        public Label caption;
+        /// <summary>The button's icon: the play sign, a cross while it plays.</summary>
+        public Panel icon;
+        public Picture playPicture, stopPicture;
+
+        readonly WatchPace pace = new();
+        bool requested;
+
+        public bool IsWatching => pace.On;
+
+        /// <summary>Cards the watch has played since it began.</summary>
+        public int MovesPlayed { get; private set; }
+
+        public void Toggle()
+        {
+            if (pace.On)
+            {
+                if (pace.ClickStops()) Stop();
+                return;
+            }
+            Begin();
+        }
+
+        public bool Begin()
+        {
+            var gm = GameManager.Instance;
+            if (hints == null || gm == null || gm.stateGame != GameState.Playing) return false;
+            pace.Start();
+            requested = false;
+            MovesPlayed = 0;
+            if (caption != null) caption.Text = StopCaption;
+            if (icon != null && stopPicture != null) icon.Picture = stopPicture;
+            return true;
+        }
+
+        public void Stop()
+        {
+            pace.Stop();
+            requested = false;
+            if (caption != null) caption.Text = PlayCaption;
+            if (icon != null && playPicture != null) icon.Picture = playPicture;
+        }
+
+        protected override void OnDisable()
+        {
+            if (pace.On) Stop();
+        }
+
+        protected override void Update()
+        {
+            if (!pace.On) return;
+            var gm = GameManager.Instance;
+            if (pace.InputArrived(button) || gm == null || gm.stateGame == GameState.GameOver || gm.stateGame == GameState.Pause)
+            {
+                Stop();
+                return;
+            }
+            bool held = button != null && button.Look == ButtonLook.Pressed;
+            bool due = pace.Tick(GameTime.Delta, held);
+            if (!SolitaireHintPresenter.TableAtRest()) return;
+            var slots = SlotCardManager.Instance;
+            if (!requested)
+            {
+                hints.Hint.Request(slots.ReadTable());
+                requested = true;
+            }
+            if (!due) return;
+            var state = hints.Hint.Poll(out var command);
+            if (state == TableHintState.Thinking) return;
+            requested = false;
+            if (state != TableHintState.Ready)
+            {
+                Stop();
+                return;
+            }
+            SolitaireAssist.Mark();
+            pace.Played(held);
+            MovesPlayed++;
+            if (!slots.Submit(command)) Stop();
+        }
+    }
+}
