@@ -166,7 +166,7 @@ public sealed unsafe class DesktopHost
         string first = DeveloperHooks.FirstScene?.Invoke(options) ?? options.Scene ?? TavloGame.FirstScene;
         // In the window a fault in one screen object is logged and the game goes on.
         Engine.ContainErrors = true;
-        Engine.Start(first, new SceneArrival(ClassicSize: options.ClassicSize));
+        Engine.Start(first, new SceneArrival(ClassicSize: options.ClassicSize, Daily: options.Daily));
         double sceneMs = phases.Elapsed.TotalMilliseconds;
         StartupStamp.Mark("scene");
 

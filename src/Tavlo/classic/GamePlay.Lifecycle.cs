@@ -27,7 +27,11 @@ namespace GTavlo.Classic
 
         protected override void OnEnable() => Application.WantsToQuit += OnWantsToQuit;
 
-        protected override void OnDisable() => Application.WantsToQuit -= OnWantsToQuit;
+        protected override void OnDisable()
+        {
+            Application.WantsToQuit -= OnWantsToQuit;
+            LeaveJournal();
+        }
 
         protected override void Start()
         {
@@ -51,12 +55,15 @@ namespace GTavlo.Classic
             {
                 resumedGame = true;
                 CurrentScore = ClassicStore.CurrentScore(size);
+                OpenJournal(size, resumed: true);
             }
             else
             {
                 // Also the way out for a size whose flag says saved but whose file is gone or damaged.
+                OpenJournal(size, resumed: false);
                 Generate();
                 Generate();
+                journal?.StorePositions();
             }
             state = GameState.Playing;
             nativeAd?.ShowAd();
@@ -84,7 +91,13 @@ namespace GTavlo.Classic
             if (!ClassicStore.IsSize(size)) return;
             if (gameOverBestText != null) gameOverBestText.Text = "BEST  " + best.ToString(CultureInfo.InvariantCulture);
             var board = LeaderBoard.instance;
-            switch ((int)Contains.BoardSize)
+            CloseJournal();
+            // A daily board reports to its date's own board, and only on its date.
+            if (DailyScope.Date is { } daily)
+            {
+                if (daily == DailyBoard.Today) board?.OnAddScoreToDailyBoard(DailyBoard.LeaderboardId(daily, ReplayMode.Classic), best);
+            }
+            else switch ((int)Contains.BoardSize)
             {
                 case 3: board?.OnAddScoreToLeaderBorad3X3(best); break;
                 case 4: board?.OnAddScoreToLeaderBorad4X4(best); break;

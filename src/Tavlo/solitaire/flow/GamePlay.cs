@@ -34,6 +34,7 @@ namespace GTavlo.Solitarie
         {
             AdSystem.OnAdRewarded -= OnGetRewarded;
             AdSystem.OnWildcardAdClosed -= OnWildCardAdClose;
+            SlotCardManager.Instance?.LeaveJournal();
         }
 
         protected override void Start()
@@ -43,6 +44,8 @@ namespace GTavlo.Solitarie
             HudSystem.Instance?.UpdateHud();
             // The banner strip would lie over the button row along the bottom of the table.
             AdSystem.Instance?.bannerView?.Hide();
+            // Recorded from before the first draw: the gift timer's and the deal's.
+            SlotCardManager.Instance?.OpenJournal();
             StartSequence(ShowGift());
             AppScheduler.Run(PrepareInitGame());
         }
@@ -181,7 +184,14 @@ namespace GTavlo.Solitarie
             if (!IsCanotMove()) yield break;
             GameManager.Instance.stateGame = GameState.GameOver;
             HudSystem.Instance?.UpdateHud();
-            LeaderBoard.instance?.OnAddScoreToLeaderBoradSolitaire(unchecked((int)Contains.HighScore));
+            SlotCardManager.Instance?.RecordLoss();
+            // A daily table reports to its date's own board, and only on its date.
+            if (DailyScope.Date is { } daily)
+            {
+                if (daily == DailyBoard.Today)
+                    LeaderBoard.instance?.OnAddScoreToDailyBoard(DailyBoard.LeaderboardId(daily, ReplayMode.Solitaire), unchecked((int)Contains.HighScore));
+            }
+            else LeaderBoard.instance?.OnAddScoreToLeaderBoradSolitaire(unchecked((int)Contains.HighScore));
             yield return null;
         }
     }

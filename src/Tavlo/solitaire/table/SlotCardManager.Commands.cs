@@ -136,7 +136,8 @@ namespace GTavlo.Solitarie
             var deck = PlayingCardManager.Instance;
             if (card == null || deck == null || !deck.IsThatLastCardsShowing(card)) return false;
             LoadTable(deck);
-            Table.Apply(command, GameRandomSource.Shared, outcome);
+            Table.Apply(command, Random, outcome);
+            RecordOutcome();
             switch (outcome.Kind)
             {
                 case PlacementKind.Placed:
