@@ -44,6 +44,7 @@ namespace GTavlo.Classic
             isShowOnce = false;
             allowQuitting = true;
             EndSelection();
+            string liveBoard = LiveBoardText();
             SetUpBoard(gameBoardSize);
             soundManager = SoundManager.instance ?? World.FindFirst<SoundManager>();
             if (soundManager == null) Log.Info("ERROR: sound manager not found!");
@@ -55,12 +56,12 @@ namespace GTavlo.Classic
             {
                 resumedGame = true;
                 CurrentScore = ClassicStore.CurrentScore(size);
-                OpenJournal(size, resumed: true);
+                OpenJournal(size, resumed: true, liveBoard);
             }
             else
             {
                 // Also the way out for a size whose flag says saved but whose file is gone or damaged.
-                OpenJournal(size, resumed: false);
+                OpenJournal(size, resumed: false, liveBoard);
                 Generate();
                 Generate();
                 journal?.StorePositions();

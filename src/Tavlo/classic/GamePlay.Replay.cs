@@ -14,9 +14,24 @@ namespace GTavlo.Classic
         int Draw(int min, int max) => journal != null ? journal.Random.Range(min, max) : GameRandom.Range(min, max);
 
         /// <summary>Opens the game's recording before its first spawn: a resumed board goes on with its own.</summary>
-        void OpenJournal(GameBoardSize size, bool resumed)
+        void OpenJournal(GameBoardSize size, bool resumed, string liveBoard)
         {
-            journal = ClassicStore.IsSize(size) ? GameJournal.BeginClassic((int)size, resumed, StartText, CurrentScore) : null;
+            journal = ClassicStore.IsSize(size)
+                ? GameJournal.BeginClassic((int)size, resumed, StartText, CurrentScore, () => liveBoard ?? SavedBoardText(size))
+                : null;
+        }
+
+        /// <summary>The board of the game in play before a new one is set up here, or null when it was a visit before.</summary>
+        string LiveBoardText() => journal != null && byCell.Length > 0 ? BoardText() : null;
+
+        /// <summary>The stored board of the size (every action of a game saves it), row by row.</summary>
+        static string SavedBoardText(GameBoardSize size)
+        {
+            var copy = ClassicStore.BoardCopy(size);
+            if (copy == null) return "";
+            var cells = new int[(int)size * (int)size];
+            for (int i = 0; i < copy.key.Length; i++) cells[copy.key[i]] = copy.values[i];
+            return string.Join(",", cells);
         }
 
         /// <summary>The board as the replay's starting point: "cell,cell,…;score", row by row.</summary>

@@ -117,7 +117,16 @@ namespace GTavlo
             return g;
         }
 
-        static ulong NewSeed() => (ulong)System.Random.Shared.NextInt64() ^ ((ulong)DateTime.UtcNow.Ticks << 1);
+        /// <summary>
+        /// A new game's seed, from the app's random source (seeded from the clock at start, and by
+        /// the headless host in tests, so a test's games are the same every run).
+        /// </summary>
+        static ulong NewSeed()
+        {
+            ulong high = (uint)GameRandom.Range(int.MinValue, int.MaxValue);
+            ulong low = (uint)GameRandom.Range(int.MinValue, int.MaxValue);
+            return SeededRandom.Derive((high << 32) | low, 0x5EED);
+        }
 
         static void SubscribeQuit()
         {
@@ -131,9 +140,10 @@ namespace GTavlo
         /// A Classic game of <paramref name="size"/> starts. A resumed board goes on with its open
         /// game (a "resume" action), or, when none was recorded, begins a recording from the board
         /// as it is (<paramref name="board"/>, "cells;score"). A new game ends the open one of its
-        /// size first (given up for a new one). The caller then spawns from <see cref="Current"/>.
+        /// size first (given up for a new one, on <paramref name="lastBoard"/>: its cells row by
+        /// row). The caller then spawns from <see cref="Current"/>.
         /// </summary>
-        public static RecordedGame BeginClassic(int size, bool resumed, Func<string> board, long score)
+        public static RecordedGame BeginClassic(int size, bool resumed, Func<string> board, long score, Func<string> lastBoard = null)
         {
             var slot = ReplayFolder.SlotOf(ReplayMode.Classic, size, DailyScope.Date);
             var existing = Take(slot);
@@ -143,8 +153,21 @@ namespace GTavlo
                 existing.Add(ReplayCode.Resume, 0, score);
                 return Current = existing;
             }
-            if (existing != null) Close(existing, ReplayEnd.NewGame, existing.Record.Count > 0 ? LastScore(existing) : 0, null, 0, false);
+            if (existing != null)
+            {
+                var last = lastBoard?.Invoke();
+                Close(existing, ReplayEnd.NewGame, LastScore(existing), last, BestOf(last), false);
+            }
             return Current = Begin(ReplayMode.Classic, size, resumed ? board() : null);
+        }
+
+        static int BestOf(string cells)
+        {
+            int best = 0;
+            if (string.IsNullOrEmpty(cells)) return 0;
+            foreach (var part in cells.Split(','))
+                if (int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int v) && v > best) best = v;
+            return best;
         }
 
         static long LastScore(RecordedGame g) => g.Record.Count > 0 ? g.Record[g.Record.Count - 1].Score : 0;
