@@ -37,6 +37,21 @@ namespace GTavlo
         static readonly Action flush = ReplayWriter.Flush;
         static string openHome;
 
+        static GameJournal() => StaticState.Register(Forget);
+
+        /// <summary>
+        /// Forgets every game in memory, as a new process starts with none: what was handed to the
+        /// writer is written first, and a game in play is taken up again from its open file.
+        /// </summary>
+        static void Forget()
+        {
+            foreach (var g in open.Values) ReplayWriter.Detach(g);
+            ReplayWriter.Flush();
+            open.Clear();
+            Current = null;
+            openHome = null;
+        }
+
         static Keys KeysOf(string slot)
         {
             if (!keysBySlot.TryGetValue(slot, out var k)) keysBySlot[slot] = k = new Keys(slot);
@@ -63,9 +78,7 @@ namespace GTavlo
         {
             var home = AppHome.Root;
             if (home == openHome) return;
-            ReplayWriter.Flush();
-            open.Clear();
-            Current = null;
+            Forget();
             openHome = home;
             GameRecord.Warm(2);
         }

@@ -11,7 +11,7 @@ namespace GTavlo
     /// </summary>
     public static class ReplayWriter
     {
-        enum Kind { Append, Finish, Close }
+        enum Kind { Append, Finish, Close, Detach }
 
         readonly struct Job
         {
@@ -61,6 +61,12 @@ namespace GTavlo
             Monitor.PulseAll(gate);
         }
 
+        /// <summary>Lets go of the game's open file (the journal forgets the game; a later run takes it up from the file).</summary>
+        internal static void Detach(RecordedGame game)
+        {
+            lock (gate) Enqueue(new Job(game, Kind.Detach));
+        }
+
         /// <summary>Waits until everything handed over is on the disk (a scene change, quitting, a test).</summary>
         public static void Flush()
         {
@@ -89,6 +95,11 @@ namespace GTavlo
                 try
                 {
                     if (job.Kind == Kind.Append) AppendNew(job.Game, sb);
+                    else if (job.Kind == Kind.Detach)
+                    {
+                        job.Game.stream?.Dispose();
+                        job.Game.stream = null;
+                    }
                     else WriteFinished(job.Game, job.Record, job.Kind == Kind.Close);
                 }
                 catch (Exception e)
