@@ -29,8 +29,15 @@ namespace GTavlo
         public static string LeaderboardId(DateOnly date, ReplayMode mode) =>
             (mode == ReplayMode.Classic ? "daily-classic-" : "daily-solitaire-") + ReplayText.DateText(date);
 
+        static DailyBoard() => Platform.StaticState.Register(() => Clock = DeviceNow);
+
+        static readonly Func<DateTime> DeviceNow = () => DateTime.Now;
+
+        /// <summary>The local time the calendar is read from (a test sets its own).</summary>
+        public static Func<DateTime> Clock = DeviceNow;
+
         /// <summary>Today on this machine's calendar.</summary>
-        public static DateOnly Today => DateOnly.FromDateTime(DateTime.Now);
+        public static DateOnly Today => DateOnly.FromDateTime(Clock());
 
         /// <summary>Reads "YYYY-MM-DD"; false for anything else.</summary>
         public static bool TryParse(string text, out DateOnly date) =>

@@ -37,6 +37,9 @@ namespace GTavlo
 
         public static bool IsActive => Date != null;
 
+        /// <summary>Every key and file name the daily boards keep their own of.</summary>
+        public static IReadOnlyCollection<string> OwnNames => own;
+
         /// <summary>True for a name the daily boards keep their own of.</summary>
         public static bool IsOwn(string name) => own.Contains(name);
 
