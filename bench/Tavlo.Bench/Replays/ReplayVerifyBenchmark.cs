@@ -83,37 +83,36 @@ public static class ReplayVerifyBenchmark
 
     static string Solitaire(int actions)
     {
+        // Played on a table model of its own with the replay's source, as the screen plays it.
         var r = NewRecord(ReplayMode.Solitaire, 0);
-        var sim = new SolitaireReplay(r);
+        var t = new TableModel();
+        var random = new SeededTableRandom(new SeededRandom(r.Seed));
+        var outcome = new PlacementOutcome();
         int ms = 0;
-        void Add(ReplayAction a)
-        {
-            a.Ms = ms += 300;
-            string why = sim.Apply(a);
-            if (why != null) throw new InvalidOperationException(why);
-            if (a.Code == ReplayCode.Place) { a.Arg2 = sim.Outcome.StepCount; a.Arg3 = sim.Outcome.Cleared ? 1 : 0; }
-            a.Score = sim.Score;
-            r.Add(a);
-        }
-        Add(new ReplayAction(0, ReplayCode.Deal, 0, 0, 2, 0x7777));
+        void Add(ReplayCode code, int arg = 0, int arg2 = 0, int arg3 = 0) => r.Add(new ReplayAction(ms += 300, code, arg, t.Score, arg2, arg3));
+        for (int h = 0; h < 4; h++) t.SetRoom(h, 7);
+        t.DiscardsLeft = 2;
+        t.Deal(random);
+        Add(ReplayCode.Deal, 0, 2, 0x7777);
         while (r.Count < actions)
         {
-            var t = sim.Table;
             int pick = -1;
-            for (int h = 0; h < 4 && pick < 0; h++) if (t.Count(h) > 0 && t.Top(h) == t.Front && t.CanTake(h, t.Front)) pick = h;
+            for (int h = 0; h < 4 && pick < 0; h++) if (t.Count(h) > 0 && t.Top(h) == t.Front) pick = h;
             for (int h = 0; h < 4 && pick < 0; h++) if (t.CanTake(h, t.Front)) pick = h;
-            if (pick >= 0) Add(new ReplayAction(0, ReplayCode.Place, pick, 0));
+            if (pick >= 0)
+            {
+                t.Place(pick, random, outcome);
+                Add(ReplayCode.Place, pick, outcome.StepCount, outcome.Cleared ? 1 : 0);
+            }
             else
             {
-                Add(new ReplayAction(0, ReplayCode.Reward, (int)ReplayReward.Discard, 0));
-                Add(new ReplayAction(0, ReplayCode.Discard, 0, 0));
+                t.DiscardsLeft++;
+                Add(ReplayCode.Reward, (int)ReplayReward.Discard);
+                t.Discard(random, outcome);
+                Add(ReplayCode.Discard);
             }
         }
-        r.Truncate(actions);
-        // The check is made against the table the kept actions lead to.
-        var replay = new SolitaireReplay(r);
-        for (int i = 0; i < r.Count; i++) replay.Apply(r[i]);
-        Finish(r, replay.Score, replay.Table.ToString(), ms);
+        Finish(r, t.Score, t.ToString(), ms);
         return ReplayText.Format(r);
     }
 

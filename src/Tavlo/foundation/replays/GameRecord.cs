@@ -13,7 +13,8 @@ namespace GTavlo
         static readonly Stack<ReplayAction[]> pool = new();
         static readonly object poolGate = new();
 
-        readonly List<ReplayAction[]> blocks = new();
+        // Room for the blocks of a game of 64 K actions, so a long game does not grow the list either.
+        readonly List<ReplayAction[]> blocks = new(64);
 
         public ReplayMode Mode;
         /// <summary>The Classic board's side, 3..6; 0 for Solitaire.</summary>

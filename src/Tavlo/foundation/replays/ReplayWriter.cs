@@ -25,6 +25,8 @@ namespace GTavlo
         static readonly Queue<Job> queue = new(64);
         static Thread thread;
         static bool busy;
+        /// <summary>The writing thread's copy of the actions it appends next.</summary>
+        static ReplayAction[] scratch = new ReplayAction[256];
 
         /// <summary>Test hook on the writing thread, before a file is written; throwing from it simulates a disk fault.</summary>
         internal static Action<string> BeforeWrite;
@@ -121,6 +123,8 @@ namespace GTavlo
             if (game.closed && game.Record.Count == 0) return;
             sb.Clear();
             bool start;
+            int count = 0;
+            // Only the copy is made under the lock, so the frame that records next never waits for the text.
             lock (game)
             {
                 start = !game.fileStarted;
@@ -132,10 +136,12 @@ namespace GTavlo
                     game.written = 0;
                 }
                 int to = game.Record.Count;
-                for (int i = game.written; i < to; i++) ReplayText.AppendAction(sb, game.Record[i]);
+                if (scratch.Length < to - game.written) Array.Resize(ref scratch, Math.Max(to - game.written, 2 * scratch.Length));
+                for (int i = game.written; i < to; i++) scratch[count++] = game.Record[i];
                 game.written = to;
                 game.fileStarted = true;
             }
+            for (int i = 0; i < count; i++) ReplayText.AppendAction(sb, scratch[i]);
             if (sb.Length == 0) return;
             BeforeWrite?.Invoke(game.OpenPath);
             if (start)

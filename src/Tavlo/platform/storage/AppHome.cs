@@ -23,7 +23,21 @@ public static class AppHome
     /// <summary>Where saved games live (the per-app data directory).</summary>
     public static string DataFolder => Path.Combine(Root, "data");
 
-    public static string PreferencesFile => Path.Combine(Root, "preferences.txt");
+    /// <summary>The preferences file; its path is made once per home (the store asks for it on every read and write).</summary>
+    public static string PreferencesFile
+    {
+        get
+        {
+            var r = Root;
+            var cached = preferences;
+            if (cached == null || !ReferenceEquals(cached.Root, r)) preferences = cached = new CachedPath(r, Path.Combine(r, "preferences.txt"));
+            return cached.Path;
+        }
+    }
+
+    sealed record CachedPath(string Root, string Path);
+
+    static CachedPath preferences;
 
     /// <summary>The last good copy of the preferences, kept beside them.</summary>
     public static string PreferencesBackup => Path.Combine(Root, "preferences.txt.bak");
