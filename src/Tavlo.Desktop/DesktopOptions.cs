@@ -45,6 +45,8 @@ public sealed class DesktopOptions
     public int ClassicSize;
     /// <summary>A replay file to play again with no window (--verify-replay); null for none.</summary>
     public string VerifyReplay;
+    /// <summary>A replay file to watch in the window (--replay); null for none.</summary>
+    public string ReplayFile;
     /// <summary>The date whose daily Classic board to open (--daily); null for none.</summary>
     public DateOnly? Daily;
 
@@ -124,6 +126,7 @@ public sealed class DesktopOptions
                     break;
                 case "--classic-size": o.ClassicSize = Count(Next(), 3, 6); break;
                 case "--verify-replay": o.VerifyReplay = Next(); break;
+                case "--replay": o.ReplayFile = Next(); break;
                 case "--daily":
                 {
                     var date = Next();
@@ -186,6 +189,8 @@ public sealed class DesktopOptions
   --classic-size N            open the Classic scene straight on the N x N board (3 to 6)
   --daily YYYY-MM-DD          open the daily Classic board (4 x 4) of that date; it keeps its own
                               save and bests, and only today's reports to a board
+  --replay FILE               watch a replay in the window (play, pause, step, 1x to 8x, a
+                              progress bar to drag)
   --verify-replay FILE        play a replay again with no window and print
                               'replay ok: <mode> <size> score S, N actions' (exit 0), what
                               differs (exit 1), or why the file cannot be read (exit 2)

@@ -24,6 +24,8 @@ namespace GTavlo
             Shell.ShellScenes.Register();
             Classic.ClassicScene.Register();
             Solitarie.SolitaireScene.Register();
+            // Outside the build list: opened by a replay's row or --replay, never a start scene.
+            Replays.ReplayViewerScene.Register();
             Shell.PersistentServices.EnsureGameModes = () => Engine.AfterFirstFrame(Solitarie.SolitaireServices.Ensure);
             ConnectSolitaireTable();
             Scenes.SetBuildOrder(BuildList);

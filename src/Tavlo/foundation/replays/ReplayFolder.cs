@@ -65,7 +65,7 @@ namespace GTavlo
         }
 
         /// <summary>
-        /// Reads a replay of the folder. A file that is not a replay is set aside as
+        /// Reads a replay. A file of the folder that is not a replay is set aside as
         /// <c>name.damaged</c> with one log line, and null is returned, as for a missing file.
         /// </summary>
         public static GameRecord Load(string path, bool open)
@@ -83,8 +83,16 @@ namespace GTavlo
             }
             var record = ReplayText.Parse(text, open, out var error);
             if (record != null) return record;
-            SetAside(path, error);
+            // Only the game's own files are moved; one from elsewhere (a friend's) is left where it is.
+            if (IsOwn(path)) SetAside(path, error);
+            else Log.Warning("The replay " + path + " cannot be read: " + error);
             return null;
+        }
+
+        static bool IsOwn(string path)
+        {
+            var folder = System.IO.Path.GetFullPath(Path) + System.IO.Path.DirectorySeparatorChar;
+            return System.IO.Path.GetFullPath(path).StartsWith(folder, StringComparison.Ordinal);
         }
 
         public static void SetAside(string path, string why)

@@ -16,11 +16,11 @@ namespace GTavlo
     /// <summary>
     /// What a scene is opened with: the Classic board size to open straight on (3..6, or 0 for
     /// the size selection), how Solitaire is entered, what must run just before the scene is
-    /// asked for (a restart's reset), and the date of a daily board (its game then keeps its own
-    /// save and bests). The scene reads it from <see cref="Platform.Scene.Arrival"/>.
+    /// asked for (a restart's reset), the date of a daily board (its game then keeps its own
+    /// save and bests), and the replay file the replay viewer opens. The scene reads it from <see cref="Platform.Scene.Arrival"/>.
     /// </summary>
     public readonly record struct SceneArrival(int ClassicSize = 0, SolitaireEntry Solitaire = SolitaireEntry.None, Action BeforeLoad = null,
-        DateOnly? Daily = null) : IDailyArrival
+        DateOnly? Daily = null, string ReplayFile = null) : IDailyArrival
     {
         public DateOnly? DailyDate => Daily;
 
