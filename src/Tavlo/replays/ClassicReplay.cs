@@ -19,6 +19,9 @@ namespace GTavlo.Replays
 
         public long Score;
 
+        /// <summary>Where the game's random source stands.</summary>
+        public long Position => random.Position;
+
         public ClassicReplay(GameRecord record)
         {
             Side = record.Size;

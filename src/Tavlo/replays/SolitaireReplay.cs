@@ -40,6 +40,9 @@ namespace GTavlo.Replays
 
         public long Score => Table.Score;
 
+        /// <summary>Where the game's random source stands.</summary>
+        public long Position => random.Source.Position;
+
         /// <summary>Plays one action; null when the game could have played it, else why not.</summary>
         public string Apply(in ReplayAction a)
         {

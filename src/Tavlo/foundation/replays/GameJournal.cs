@@ -18,6 +18,16 @@ namespace GTavlo
         /// <summary>The game the screen in front records into, or null.</summary>
         public static RecordedGame Current { get; private set; }
 
+        /// <summary>
+        /// Plays a game taken up from its open file again up to the saved game
+        /// (<paramref name="state"/>: "cells;score" or "holders;score"): true with the actions that
+        /// lead to it (a kill may have kept one more, or one fewer, than the save) and where the
+        /// random source stands after them. The app connects the replays' rules here.
+        /// </summary>
+        public delegate bool Reconciler(GameRecord record, string state, out int keep, out long position);
+
+        public static Reconciler Reconcile;
+
         sealed class Keys
         {
             public readonly string SeedLow, SeedHigh, PosLow, PosHigh, GiftLow, GiftHigh;
@@ -87,7 +97,7 @@ namespace GTavlo
         /// The open game of a slot: the one of this process, or one left in play by an earlier
         /// run (its open file and its stored seed agree), or null.
         /// </summary>
-        static RecordedGame Take(string slot)
+        static RecordedGame Take(string slot, Func<string> state = null)
         {
             CheckHome();
             if (open.TryGetValue(slot, out var g) && !g.IsClosed) return g;
@@ -102,7 +112,22 @@ namespace GTavlo
                 record.Release();
                 return null;
             }
-            g = new RecordedGame(record, slot, GetLong(k.PosLow, k.PosHigh), GetLong(k.GiftLow, k.GiftHigh));
+            long position = GetLong(k.PosLow, k.PosHigh);
+            if (state != null && Reconcile != null)
+            {
+                if (!Reconcile(record, state(), out int keep, out position))
+                {
+                    Log.Warning("The open replay of " + slot + " does not lead to the saved game; its recording begins again from the game as it stands.");
+                    record.Release();
+                    return null;
+                }
+                if (keep < record.Count)
+                {
+                    Log.Info("The open replay of " + slot + " was " + (record.Count - keep) + " action(s) ahead of the save; those are dropped.");
+                    record.Truncate(keep);
+                }
+            }
+            g = new RecordedGame(record, slot, position, GetLong(k.GiftLow, k.GiftHigh));
             open[slot] = g;
             return g;
         }
@@ -159,7 +184,7 @@ namespace GTavlo
         public static RecordedGame BeginClassic(int size, bool resumed, Func<string> board, long score, Func<string> lastBoard = null)
         {
             var slot = ReplayFolder.SlotOf(ReplayMode.Classic, size, DailyScope.Date);
-            var existing = Take(slot);
+            var existing = Take(slot, resumed ? board : null);
             if (resumed && existing != null)
             {
                 existing.BeginVisit();
@@ -195,7 +220,7 @@ namespace GTavlo
         public static RecordedGame BeginSolitaire(Func<string> table, bool tableEmpty)
         {
             var slot = ReplayFolder.SlotOf(ReplayMode.Solitaire, 0, DailyScope.Date);
-            var existing = Take(slot);
+            var existing = Take(slot, table);
             if (existing != null)
             {
                 existing.BeginVisit();
