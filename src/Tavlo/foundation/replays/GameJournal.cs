@@ -260,7 +260,9 @@ namespace GTavlo
                 g.Record.Release();
                 return null;
             }
-            var summary = Conclude(g, g.Record, end, score, board, bestTile, personalBest, end != ReplayEnd.NewGame);
+            // A restart ends a finished table when it was lost before; otherwise it was given up.
+            bool finished = end == ReplayEnd.Over || end == ReplayEnd.Loss || (end == ReplayEnd.Restart && g.lost);
+            var summary = Conclude(g, g.Record, end, score, board, bestTile, personalBest, finished);
             ReplayWriter.Finish(g, g.Record, close: true);
             Finished?.Invoke(summary);
             return summary;
@@ -270,6 +272,7 @@ namespace GTavlo
         public static GameSummary Lost(RecordedGame g, long score, string holders, bool personalBest)
         {
             if (g == null || g.IsClosed || g.Record.Count == 0) return null;
+            g.lost = true;
             var snapshot = new GameRecord();
             lock (g) g.Record.CopyTo(snapshot);
             var summary = Conclude(g, snapshot, ReplayEnd.Loss, score, holders, 0, personalBest, true);

@@ -27,7 +27,10 @@ namespace GTavlo
         /// <summary>Classic undos, wands and the hammer; Solitaire discards and wild cards.</summary>
         public int HelpsUsed { get; init; }
         public TimeSpan TimePlayed { get; init; }
-        /// <summary>True for a game that reached its end (a Classic board with no move, a Solitaire loss); false for one given up for a new game.</summary>
+        /// <summary>
+        /// True for a game that reached its end: a Classic board with no move left, a Solitaire
+        /// loss (and the restart after one); false for a game given up for a new one.
+        /// </summary>
         public bool Finished { get; init; }
         /// <summary>A game played with help from outside the rules; always false for now.</summary>
         public bool Assisted { get; init; }

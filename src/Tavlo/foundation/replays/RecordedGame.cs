@@ -26,6 +26,8 @@ namespace GTavlo
         internal bool faultLogged;
         internal bool appendQueued;
         internal bool closed;
+        /// <summary>A Solitaire table lost at least once: its restart ends a finished game.</summary>
+        internal bool lost;
 
         float visitStart;
         int playedBefore;
