@@ -116,8 +116,8 @@ public class ClassicRoundTripTests
     public void A_new_game_of_the_size_ends_the_one_in_play_unfinished()
     {
         using var h = new ClassicHost(seed: 5);
-        var summaries = new List<GameSummary>();
-        void Heard(GameSummary s) => summaries.Add(s);
+        var summaries = new List<JournalSummary>();
+        void Heard(JournalSummary s) => summaries.Add(s);
         GameJournal.Finished += Heard;
         try
         {

@@ -59,8 +59,8 @@ public class SolitaireRoundTripTests
     public void A_table_with_helps_a_visit_away_a_loss_and_a_restart_plays_again_to_the_same_table()
     {
         using var s = new SolitaireHost(seed: 21);
-        var summaries = new List<GameSummary>();
-        void Heard(GameSummary g) => summaries.Add(g);
+        var summaries = new List<JournalSummary>();
+        void Heard(JournalSummary g) => summaries.Add(g);
         GameJournal.Finished += Heard;
         try
         {

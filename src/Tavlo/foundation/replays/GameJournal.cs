@@ -7,13 +7,13 @@ namespace GTavlo
     /// Records every game: the screens open a game when it starts or comes back, record each action
     /// as it happens, and close it when it ends; the journal keeps the open games (one per Classic
     /// size, one Solitaire table, and the same again per daily date), draws their random sources'
-    /// positions into the preferences beside the saves, and hands a <see cref="GameSummary"/> of
+    /// positions into the preferences beside the saves, and hands a <see cref="JournalSummary"/> of
     /// each finished game to <see cref="Finished"/>.
     /// </summary>
     public static class GameJournal
     {
         /// <summary>Raised on the main thread when a game ends (and at each Solitaire loss).</summary>
-        public static event Action<GameSummary> Finished;
+        public static event Action<JournalSummary> Finished;
 
         /// <summary>The game the screen in front records into, or null.</summary>
         public static RecordedGame Current { get; private set; }
@@ -245,7 +245,7 @@ namespace GTavlo
         /// Ends a game: its finished file is written off the frame, its open file goes, and its
         /// summary is handed to <see cref="Finished"/>. A game with no action leaves no file.
         /// </summary>
-        public static GameSummary Close(RecordedGame g, ReplayEnd end, long score, string board, int bestTile, bool personalBest)
+        public static JournalSummary Close(RecordedGame g, ReplayEnd end, long score, string board, int bestTile, bool personalBest)
         {
             if (g == null || g.IsClosed) return null;
             g.closed = true;
@@ -269,7 +269,7 @@ namespace GTavlo
         }
 
         /// <summary>A Solitaire table is lost: its replay is written as it stands, and the game stays open.</summary>
-        public static GameSummary Lost(RecordedGame g, long score, string holders, bool personalBest)
+        public static JournalSummary Lost(RecordedGame g, long score, string holders, bool personalBest)
         {
             if (g == null || g.IsClosed || g.Record.Count == 0) return null;
             g.lost = true;
@@ -281,7 +281,7 @@ namespace GTavlo
             return summary;
         }
 
-        static GameSummary Conclude(RecordedGame g, GameRecord r, ReplayEnd end, long score, string board, int bestTile, bool best, bool finished)
+        static JournalSummary Conclude(RecordedGame g, GameRecord r, ReplayEnd end, long score, string board, int bestTile, bool best, bool finished)
         {
             r.End = end;
             r.PlayedMs = g.NowMs;
@@ -289,7 +289,7 @@ namespace GTavlo
             r.FinalBoard = board ?? "";
             r.PersonalBest = best;
             var file = ReplayFolder.FinishedFileOf(r);
-            return new GameSummary
+            return new JournalSummary
             {
                 GameId = Path.GetFileNameWithoutExtension(file).Replace(ReplayFolder.BestMark, "", StringComparison.Ordinal),
                 Mode = r.Mode,

@@ -5,7 +5,7 @@ namespace GTavlo
     /// for every game that ends (and for a Solitaire table at each of its losses: the same
     /// <see cref="GameId"/> again, the later one holding the whole game so far).
     /// </summary>
-    public sealed class GameSummary
+    public sealed class JournalSummary
     {
         /// <summary>Names the game; its replay file is named by it too.</summary>
         public string GameId { get; init; }
