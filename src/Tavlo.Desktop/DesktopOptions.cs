@@ -37,6 +37,8 @@ public sealed class DesktopOptions
     public bool SizeGiven;
     public bool Help;
     public bool Version;
+    /// <summary>Print the statistics of the home as a table and exit.</summary>
+    public bool Stats;
     public string ExportSounds;
     public string ExportPictures;
     /// <summary>The app home given with --home; null to use TAVLO_HOME or the user's data folder.</summary>
@@ -139,6 +141,7 @@ public sealed class DesktopOptions
                 case "--export-pictures": o.ExportPictures = Next(); break;
                 case "-h": case "--help": o.Help = true; break;
                 case "--version": o.Version = true; break;
+                case "--stats": o.Stats = true; break;
                 default: o.Error = $"Unknown option '{a}'"; break;
             }
         }
@@ -215,6 +218,9 @@ public sealed class DesktopOptions
   --export-pictures DIR       write every generated picture to DIR as PNG files
   --verbose                   print the log's information lines on the console too (the console
                               shows warnings and errors; tavlo.log in the home has every line)
+  --stats                     print the statistics kept in the home (each board's games, scores,
+                              best tile, clears, chains, helps, time, last scores; the daily
+                              streak) as a table, and exit
   --version                   print the version (Tavlo X.Y.Z)
   -h, --help                  show this text
 

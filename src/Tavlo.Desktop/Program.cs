@@ -55,24 +55,35 @@ catch (AppHomeException e)
     return HomeUnusableExitCode;
 }
 
+// Only reads the home's database (a game may be running on it), writes nothing.
+if (options.Stats) return StatsReport.Print(home);
+
 // Taken before anything is written in the home: a second start leaves every file as it is.
 HomeLock homeLock = null;
-switch (HomeLock.TryAcquire(home, out homeLock, out var lockProblem))
+switch (HomeLock.TryAcquire(home, out homeLock, out var lockProblem, out var lockMovedAside))
 {
     case HomeLock.Outcome.HeldByAnother:
-        Console.Error.WriteLine(SingleInstance.WakeRunning(home)
+        Console.Error.WriteLine(KnockOnRunningGame(home)
             ? $"tavlo: Tavlo is already running with the home '{home}'; its window was brought to the front."
             : $"tavlo: Tavlo is already running with the home '{home}'; switch to its window, or pass --home for another home.");
         return AlreadyRunningExitCode;
     case HomeLock.Outcome.NotPossible:
-        Console.Error.WriteLine($"tavlo: the home '{home}' cannot be locked ({lockProblem}); playing on, but progress may not be saved.");
+        // Playing on without the lock would let a second game share the home and lose progress.
+        Console.Error.WriteLine($"tavlo: the home '{home}' cannot be locked ({lockProblem}); not starting, so no other game can lose progress there. Remove what is in the way of {HomeLock.FileName}, or pass --home for another home.");
+        return HomeUnusableExitCode;
+    case HomeLock.Outcome.ReadOnly:
+        Console.Error.WriteLine($"tavlo: the home '{home}' cannot be written; playing on, but progress is not saved.");
         break;
 }
+homeLock?.MakeCurrent();
 
 try
 {
     StartupStamp.Mark("lock");
     AppHome.Use(home);
+    // Nothing can be saved there: the notice says so from the first screen on.
+    if (homeLock == null) StorageHealth.WriteFailed("the app home", new IOException("the home cannot be written"), alreadyLogged: true);
+    if (lockMovedAside != null) Log.Warning($"Something stood where the home's lock file belongs; moved it to {Path.GetFileName(lockMovedAside)} and locked the home.");
     StartupStamp.Mark("home locked");
     // The art's generators and the scenes are registered while the window opens (nothing there
     // touches the home or the window); the window waits for them before the first scene.
@@ -84,6 +95,7 @@ try
     StartupStamp.Mark("tasks");
     // The leaderboards live in the score database of the home.
     LocalGamesService.OpenStore = () => new GTavlo.Scores.SqliteScoreStore(GTavlo.Scores.SqliteScoreStore.DefaultPath);
+    GTavlo.Stats.GameStats.OpenStore = () => new GTavlo.Scores.SqliteStatsStore(GTavlo.Scores.SqliteStatsStore.DefaultPath);
     if (options.BareBenchFrames > 0 || options.ExportSounds != null || options.ExportPictures != null || options.Scene != null)
         configured.GetAwaiter().GetResult();
     if (options.BareBenchFrames > 0) return BareRaylib.Bench(options);
@@ -103,6 +115,8 @@ try
     }
     finally
     {
+        // A score report still being written is finished, not cut off.
+        LocalGamesService.WaitForReports();
         knocks.GetAwaiter().GetResult()?.Dispose();
     }
 }
@@ -122,4 +136,17 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 finally
 {
     homeLock?.Dispose();
+}
+
+// The running game opens its door for a second start just after its window; one started that
+// early (or on a busy machine) knocks a few times before it gives up.
+static bool KnockOnRunningGame(string home)
+{
+    if (!SingleInstance.Supported) return false;
+    for (int tries = 0; tries < 30; tries++)
+    {
+        if (SingleInstance.WakeRunning(home)) return true;
+        Thread.Sleep(100);
+    }
+    return false;
 }

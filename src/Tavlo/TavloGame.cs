@@ -11,10 +11,11 @@ namespace GTavlo
     {
         public const string SplashScene = Shell.ShellScenes.SplashSceneName;
 
-        /// <summary>The build list: splash, selection, Classic, Solitaire.</summary>
+        /// <summary>The build list: splash, selection, Classic, Solitaire, statistics.</summary>
         public static readonly string[] BuildList =
         {
             SplashScene, Contains.GameSelectionScene, Contains.RegularGamePlayScene, Contains.SolitarieGamePlayScene,
+            Stats.StatsEntry.SceneName,
         };
 
         public static string FirstScene => SplashScene;
@@ -24,6 +25,7 @@ namespace GTavlo
             Shell.ShellScenes.Register();
             Classic.ClassicScene.Register();
             Solitarie.SolitaireScene.Register();
+            Shell.StatsScene.Register();
             // Outside the build list: opened by a replay's row or --replay, never a start scene.
             Replays.ReplayViewerScene.Register();
             // A game taken up after a restart goes on from the save, checked on the replays' rules.

@@ -83,20 +83,35 @@ public static class ClassicFrameBenchmark
             host.StepFrames(1);
             var game = host.Find<GamePlay>();
             var keys = new[] { Key.Left, Key.Up, Key.Right, Key.Down };
+            // The frame's own time and the time its saves take on the disk, apart: the window
+            // writes saves on a background thread, so only the first is the frame's.
+            host.SettleSavesEachFrame = false;
             var times = new double[frames];
+            var saves = new double[frames];
+            var bytes = new long[frames];
             var watch = new System.Diagnostics.Stopwatch();
             for (int i = 0; i < frames; i++)
             {
                 if (game.state == GameState.GameOver) UIManager.Instance.NEWGAME();
                 FillMostly(game, i);
                 InputFeed.KeyTap(keys[i & 3]);
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 watch.Restart();
                 host.StepFrames(1);
                 times[i] = watch.Elapsed.TotalMilliseconds;
+                bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+                watch.Restart();
+                SaveWriter.Flush();
+                saves[i] = watch.Elapsed.TotalMilliseconds;
             }
+            int quiet = bytes.Count(b => b == 0);
             Array.Sort(times);
+            Array.Sort(saves);
+            Array.Sort(bytes);
             Console.WriteLine($"classic frames: {frames}, 6x6, one move per frame (board saved to {Path.GetTempPath()})");
-            Console.WriteLine($"median {times[frames / 2]:0.000} ms, p99 {times[(int)(frames * 0.99)]:0.000} ms, max {times[^1]:0.000} ms");
+            Console.WriteLine($"move frame: median {times[frames / 2]:0.000} ms, p99 {times[(int)(frames * 0.99)]:0.000} ms, max {times[^1]:0.000} ms");
+            Console.WriteLine($"its saves on the disk (the window's writer thread): median {saves[frames / 2]:0.000} ms, p99 {saves[(int)(frames * 0.99)]:0.000} ms, max {saves[^1]:0.000} ms");
+            Console.WriteLine($"allocated on the frame's thread: median {bytes[frames / 2]} bytes, max {bytes[^1]} bytes; {quiet} of {frames} frames allocated nothing");
             Console.WriteLine($"moves per second at one move a frame: {1000.0 / times[frames / 2]:0}");
         }
         finally

@@ -40,18 +40,20 @@ public static class HintGiftFrameBenchmark
             Report("gift waiting", 1000, Measure(host, 1000));
 
             long bytes = 0, flightFrames = 0;
+            int flightAllocating = 0;
             double ms = 0;
             for (int k = 0; k < 20; k++)
             {
                 AdSystem.RaiseAdRewarded(null, new Reward(nameof(RewardedVideoEnum.WildCard), 1));
                 host.StepFrames(2);
-                var (b, t) = Measure(host, 115);
+                var (b, t, a) = Measure(host, 115);
                 bytes += b;
                 ms += t;
+                flightAllocating += a;
                 flightFrames += 115;
                 host.StepFrames(10);
             }
-            Console.WriteLine($"{"gift flight",-13} {flightFrames} frames: {bytes / (double)flightFrames:F1} bytes/frame, {ms * 1000 / flightFrames:F1} µs/frame");
+            Console.WriteLine($"{"gift flight",-13} {flightFrames} frames: {bytes / (double)flightFrames:F1} bytes/frame, {ms * 1000 / flightFrames:F1} µs/frame, {flightAllocating} frames allocated");
         }
         finally
         {
@@ -59,15 +61,22 @@ public static class HintGiftFrameBenchmark
         }
     }
 
-    static (long bytes, double ms) Measure(HeadlessHost host, int frames)
+    /// <summary>Bytes allocated, time taken and how many of the frames allocated at all.</summary>
+    static (long bytes, double ms, int allocating) Measure(HeadlessHost host, int frames)
     {
         var clock = Stopwatch.StartNew();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.StepFrames(frames);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (bytes, clock.Elapsed.TotalMilliseconds);
+        long start = GC.GetAllocatedBytesForCurrentThread(), last = start;
+        int allocating = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            host.StepFrames(1);
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            if (now != last) allocating++;
+            last = now;
+        }
+        return (last - start, clock.Elapsed.TotalMilliseconds, allocating);
     }
 
-    static void Report(string what, int frames, (long bytes, double ms) r) =>
-        Console.WriteLine($"{what,-13} {frames} frames: {r.bytes / (double)frames:F1} bytes/frame, {r.ms * 1000 / frames:F1} µs/frame");
+    static void Report(string what, int frames, (long bytes, double ms, int allocating) r) =>
+        Console.WriteLine($"{what,-13} {frames} frames: {r.bytes / (double)frames:F1} bytes/frame, {r.ms * 1000 / frames:F1} µs/frame, {r.allocating} frames allocated");
 }

@@ -44,10 +44,14 @@ static class AssetWarmup
             if (anim != null) foreach (var f in anim.Frames) Add(pictures, f);
         }
         var clips = new List<AudioClip>();
-        foreach (var e in GameAudio.Effects) Add(clips, AudioClips.Get(GameAudio.SoundName(e)));
-        foreach (var c in GameAudio.ClassicClips) Add(clips, AudioClips.Get(c));
-        Add(clips, AudioClips.Get(GameAudio.MusicName(MusicIndex.Background_I)));
-        Add(clips, AudioClips.Get(GameAudio.MusicName(MusicIndex.GiftMusic)));
+        // Without a sound device nothing is ever played: the tunes' samples would only take memory.
+        if (Audio.Output is not SilentAudio)
+        {
+            foreach (var e in GameAudio.Effects) Add(clips, AudioClips.Get(GameAudio.SoundName(e)));
+            foreach (var c in GameAudio.ClassicClips) Add(clips, AudioClips.Get(c));
+            Add(clips, AudioClips.Get(GameAudio.MusicName(MusicIndex.Background_I)));
+            Add(clips, AudioClips.Get(GameAudio.MusicName(MusicIndex.GiftMusic)));
+        }
 
         new Thread(() =>
         {

@@ -110,6 +110,14 @@ public sealed unsafe class DesktopHost
     /// </summary>
     const double RedrawAtLeastEverySeconds = 5.0;
 
+    /// <summary>
+    /// A background that drifts under a still screen is drawn at most this often: its colour
+    /// moves a channel by one or two levels in that time (at most about three at its fastest) and
+    /// its pattern by less than half a pixel, while each picture costs a software renderer a
+    /// whole window.
+    /// </summary>
+    const double BackdropSeconds = 1.0 / 12;
+
     public int Run()
     {
         // Raylib cannot even fail cleanly without a display (it crashes in its next call): say so
@@ -126,6 +134,7 @@ public sealed unsafe class DesktopHost
         NativeLogs.Install();
         // The sound device opens while the window does; the first scene may start a tune.
         var audioOpening = bench ? null : Task.Run(RaylibAudio.Open);
+        if (!bench) SystemMotion.ReadInBackground();
         // The font is found and its first sizes rasterized while the window opens (no graphics
         // context needed); the first frame then only makes their textures.
         var fontFinding = Task.Run(() =>
@@ -148,10 +157,24 @@ public sealed unsafe class DesktopHost
         }) { IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
         var memory = bench ? null : WindowMemory.ForHome();
         OpenWindow(options, vsync: !bench, memory);
-        Configured?.GetAwaiter().GetResult();
         StartupStamp.Mark("window");
+        // A start on the splash shows its first picture, the window cleared in its colour, as soon
+        // as the window is up; the renderer, the sound and the splash are made after it.
+        bool splashFirst = !bench && !options.Gallery && options.Scene == null && options.ClassicSize == 0;
+        DateTime earlyFrameAt = default;
+        if (splashFirst)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(RaylibRenderer.ToRaylib(GTavlo.Shell.SplashScene.FirstClear));
+            Raylib.EndDrawing();
+            earlyFrameAt = StartupStamp.Now;
+            StartupStamp.Mark("first swap");
+        }
+        Configured?.GetAwaiter().GetResult();
         double windowMs = phases.Elapsed.TotalMilliseconds;
-        Raylib.SetTargetFPS(bench ? 0 : 60);
+        // The loop keeps its own 60 Hz grid for drawn and kept frames alike (Raylib's cap would
+        // count a drawn frame after kept ones from the last drawn frame, and not wait at all).
+        Raylib.SetTargetFPS(0);
         GameAssets.SetDetail(CanvasScaleOnMonitor());
         Application.Services = platform;
         renderer = new RaylibRenderer(fontFinding.GetAwaiter().GetResult());
@@ -174,12 +197,12 @@ public sealed unsafe class DesktopHost
 
         bencher = bench ? DeveloperHooks.FrameProbe?.Invoke(options) : null;
         frames = OpenFrameLog(options.FrameLog, bench ? options.BenchScreen : "game");
-        var gate = new RedrawGate();
+        var gate = new RedrawGate { BackdropInterval = BackdropSeconds };
         double captureAt = options.CaptureAfter >= 0 ? options.CaptureAfter : double.MaxValue;
         var clock = Stopwatch.StartNew();
         double frameStart = 0, lastDrawn = double.NegativeInfinity;
-        // Where the last kept frame meant the next one to start; kept frames keep to a 60 Hz grid.
-        double keptTarget = double.NaN;
+        // Where the last frame meant the next one to start: every frame keeps to a 60 Hz grid.
+        double nextTarget = double.NaN;
         bool firstFrame = true;
         DateTime firstFrameAt = default, secondFrameAt = default;
         bool warmStarted = false;
@@ -196,8 +219,8 @@ public sealed unsafe class DesktopHost
             double now = clock.Elapsed.TotalSeconds;
             float dt = bench ? (float)FrameSeconds : pause.Step(Raylib.IsWindowMinimized(), (float)(now - frameStart));
             frameStart = now;
-            double late = double.IsNaN(keptTarget) ? 0 : Math.Clamp(now - keptTarget, 0, FrameSeconds / 4);
-            keptTarget = double.NaN;
+            double late = double.IsNaN(nextTarget) ? 0 : Math.Clamp(now - nextTarget, 0, FrameSeconds / 4);
+            nextTarget = double.NaN;
             // One quit request per press of the close button, even if the flag stays raised after
             // a handler cancelled the request.
             bool closing = Raylib.WindowShouldClose();
@@ -223,14 +246,15 @@ public sealed unsafe class DesktopHost
             bool forced = bench || firstFrame || windowChanged || platform.HasPendingCapture
                 || WindowRefresh.TakeRequest() || (!WindowRefresh.Installed && now - lastDrawn >= RedrawAtLeastEverySeconds)
                 || clock.Elapsed.TotalSeconds >= captureAt;
-            bool drawn = (!minimized || bench) && gate.NeedsDrawing(renderer, forced);
+            bool drawn = (!minimized || bench) && gate.NeedsDrawing(renderer, forced, now);
             if (minimized) gate.Forget();
             if (drawn)
             {
+                renderer.PlanOverlay(gate.ForegroundKnown, gate.Foreground);
                 Draw();
                 lastDrawn = now;
                 // The first picture is on screen once its swap returns; what follows is after it.
-                if (firstFrame) firstFrameAt = StartupStamp.Now;
+                if (firstFrame) firstFrameAt = earlyFrameAt != default ? earlyFrameAt : StartupStamp.Now;
             }
             if (clock.Elapsed.TotalSeconds >= captureAt)
             {
@@ -241,9 +265,16 @@ public sealed unsafe class DesktopHost
             }
             bencher?.EndFrame();
             frames.EndFrame(drawn, FrameActivity.Last);
-            if (!bench && (FrameActivity.Last & FrameWork.SceneLoad) != 0) compactPending = true;
-            // Only in a frame that kept its picture with nothing moving, so its pause shows nowhere.
-            if (compactPending && !drawn && !FrameActivity.Animating)
+            // The first screen counts as loaded too (a start straight on a board loads it before
+            // the loop).
+            if (!bench && (firstFrame || (FrameActivity.Last & FrameWork.SceneLoad) != 0))
+            {
+                compactPending = true;
+                compactDue = now + CompactAtLatestSeconds;
+            }
+            // In a frame that kept its picture with nothing moving, so its pause shows nowhere; on
+            // a screen that never rests, once a few seconds have passed.
+            if (compactPending && ((!drawn && !FrameActivity.Animating) || now >= compactDue))
             {
                 compactPending = false;
                 CompactAfterSceneLoad();
@@ -283,14 +314,14 @@ public sealed unsafe class DesktopHost
             if (icon != null && icon.IsCompleted) SetWindowIcon();
             memory?.Follow();
             if (Application.IsQuitting || (bencher != null && bencher.Done)) break;
-            // A drawn frame waits in Raylib's end of drawing; a kept one sleeps out its share of
-            // the 60 Hz grid here, then takes the window's events as the end of drawing would.
-            if (!drawn)
+            // Every frame sleeps out its share of the 60 Hz grid (a late one is made up by the
+            // next); a kept one then takes the window's events as the end of drawing would have.
+            if (!bench)
             {
-                keptTarget = frameStart - late + FrameSeconds;
-                FrameWait.Until(clock, keptTarget);
-                Raylib.PollInputEvents();
+                nextTarget = frameStart - late + FrameSeconds;
+                FrameWait.Until(clock, nextTarget);
             }
+            if (!drawn) Raylib.PollInputEvents();
         }
 
         bencher?.Report();
@@ -345,11 +376,12 @@ public sealed unsafe class DesktopHost
         renderer.BeginFrame(w, h, fbScale, Raylib.GetRenderHeight());
         renderer.Clear(Letterbox, SceneRenderer.Background);
         Engine.Draw(renderer);
+        renderer.EndScene();
         bencher?.DrawDone();
         string capture = platform.TakePendingCapture();
         if (capture != null) Capture(capture);
         frames.WorkDone();
-        if (frames.Frames == 0) StartupStamp.Mark("first swap");
+        if (frames.Frames == 0) StartupStamp.Mark("first loop swap");
         Raylib.EndDrawing();
     }
 
@@ -380,17 +412,25 @@ public sealed unsafe class DesktopHost
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) InputFeed.Scroll(wheel);
         KeyMap.Poll();
+        PadReader.Poll();
     }
 
-    // A screen was loaded since the last compaction.
+    // A screen was loaded since the last compaction, and when it is done at the latest.
     static bool compactPending;
+    static double compactDue;
+
+    /// <summary>
+    /// A screen that never rests (hints looping) is compacted this long after it loaded; the
+    /// splash has moved on by then.
+    /// </summary>
+    const double CompactAtLatestSeconds = 6.0;
 
     /// <summary>
     /// A new screen leaves the garbage of the one before it and of the pictures made for it, about
     /// 15 MiB after the splash. One full compacting collection (about 10 ms) gives those pages back
     /// instead of keeping them for the whole session; frames in play allocate nothing, so nothing
     /// refills them. It waits for the first still frame after the screen loaded (a board at rest),
-    /// where no picture is due; a screen that never rests skips it.
+    /// where no picture is due; a screen that never rests has it a few seconds after it loaded.
     /// </summary>
     static void CompactAfterSceneLoad() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 }

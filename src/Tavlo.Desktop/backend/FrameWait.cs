@@ -21,9 +21,13 @@ static unsafe class FrameWait
 
     public static void Until(Stopwatch clock, double seconds)
     {
-        double left = seconds - clock.Elapsed.TotalSeconds;
-        if (left <= 0) return;
-        if (usleep != null) usleep((uint)(left * 1e6));
-        else Thread.Sleep((int)(left * 1000));
+        // A signal cuts a sleep short: sleep again for what is left.
+        for (int i = 0; i < 4; i++)
+        {
+            double left = seconds - clock.Elapsed.TotalSeconds;
+            if (left <= 0.0002) return;
+            if (usleep != null) usleep((uint)(left * 1e6));
+            else Thread.Sleep((int)(left * 1000));
+        }
     }
 }

@@ -69,7 +69,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Fits the canvas into a window of the given size (letterboxed, uniform).</summary>
     public void BeginFrame(int windowWidth, int windowHeight, float framebufferScale, int fbHeight)
     {
-        scale = MathF.Min(windowWidth / Screen.Width, windowHeight / Screen.Height);
+        scale = Screen.FitScale(windowWidth, windowHeight);
         offsetX = (windowWidth - Screen.Width * scale) / 2f;
         offsetY = (windowHeight - Screen.Height * scale) / 2f;
         pixelsPerUnit = framebufferScale;
@@ -100,6 +100,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Clears the window and paints the canvas area.</summary>
     public void Clear(GColor letterbox, GColor canvas)
     {
+        drawnSinceClear = false;
         // The canvas colour fills the window; only the letterbox bars (if any) are painted over.
         Raylib.ClearBackground(C(canvas));
         var bars = C(letterbox);
@@ -118,12 +119,34 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     // ---- shapes ----
 
-    public void FillRect(in RectF rect, GColor color, float cornerRadius) => FillRounded(rect, color, color, cornerRadius);
+    public void FillRect(in RectF rect, GColor color, float cornerRadius)
+    {
+        if (skipping) return;
+        if (!drawnSinceClear && clipDepth == 0 && rotationDepth == 0 && color.a >= 1f && CoversWindow(rect))
+        {
+            // A backdrop over the whole window is a clear: no pixel under it is ever seen, and a
+            // software renderer clears far faster than it fills.
+            drawnSinceClear = true;
+            Raylib.ClearBackground(C(color));
+            return;
+        }
+        FillRounded(rect, color, color, cornerRadius);
+    }
 
-    public void FillGradient(in RectF rect, GColor top, GColor bottom, float cornerRadius) => FillRounded(rect, top, bottom, cornerRadius);
+    // Nothing of the scene drawn yet this frame: only the clear colour is on it.
+    bool drawnSinceClear;
+
+    bool CoversWindow(in RectF rect) =>
+        X(rect.x) <= 0f && Y(rect.yMax) <= 0f && X(rect.xMax) >= Raylib.GetScreenWidth() && Y(rect.y) >= Raylib.GetScreenHeight();
+
+    public void FillGradient(in RectF rect, GColor top, GColor bottom, float cornerRadius)
+    {
+        if (!skipping) FillRounded(rect, top, bottom, cornerRadius);
+    }
 
     public void FillGradient(in RectF rect, Gradient gradient, GColor tint, float cornerRadius)
     {
+        if (skipping) return;
         if (gradient == null) { FillRect(rect, tint, cornerRadius); return; }
         if (gradient.KeyCount == 1) { FillRect(rect, gradient.Key(0).Color * tint, cornerRadius); return; }
         activeGradient = gradient;
@@ -138,6 +161,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         // Rlgl turns the vertices as they are added, so nothing is flushed. The window's y runs
         // down, so a counter-clockwise turn on the canvas is a negative angle here.
+        if (skipping) return;
+        drawnSinceClear = true;
+        rotationDepth++;
         float px = X(pivot.X), py = Y(pivot.Y);
         Rlgl.PushMatrix();
         Rlgl.Translatef(px, py, 0f);
@@ -145,10 +171,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Translatef(-px, -py, 0f);
     }
 
-    public void PopRotation() => Rlgl.PopMatrix();
+    public void PopRotation()
+    {
+        if (skipping) return;
+        rotationDepth = Math.Max(0, rotationDepth - 1);
+        Rlgl.PopMatrix();
+    }
 
-    public void FillCircle(Vector2 center, float radius, GColor color) =>
-        FillRounded(new RectF(center.X - radius, center.Y - radius, radius * 2, radius * 2), color, color, radius);
+    public void FillCircle(Vector2 center, float radius, GColor color)
+    {
+        if (!skipping) FillRounded(new RectF(center.X - radius, center.Y - radius, radius * 2, radius * 2), color, color, radius);
+    }
 
     void FillRounded(in RectF rect, GColor top, GColor bottom, float radius)
     {
@@ -157,6 +190,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float r = MathF.Min(radius * scale, MathF.Min(w, h) / 2f);
         var ct = C(top);
         var cb = C(bottom);
+        Touch(x, y, w, h);
         if (r < 0.75f && activeGradient == null)
         {
             if (ct.R == cb.R && ct.G == cb.G && ct.B == cb.B && ct.A == cb.A) Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), ct);
@@ -168,10 +202,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void StrokeRect(in RectF rect, GColor color, float thickness, float cornerRadius)
     {
-        if (rect.width <= 0 || rect.height <= 0 || thickness <= 0) return;
+        if (skipping || rect.width <= 0 || rect.height <= 0 || thickness <= 0) return;
         float x = X(rect.x), y = Y(rect.yMax), w = rect.width * scale, h = rect.height * scale;
         float t = MathF.Max(thickness * scale, 1f);
         float r = MathF.Min(cornerRadius * scale, MathF.Min(w, h) / 2f);
+        Touch(x - t, y - t, w + 2 * t, h + 2 * t);
         RoundedShapes.Stroke(x, y, w, h, r, t, C(color));
     }
 
@@ -225,10 +260,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawPicture(Picture picture, in RectF dest, in RectF source, GColor tint)
     {
-        if (picture == null || dest.width <= 0 || dest.height <= 0) return;
+        if (skipping || picture == null || dest.width <= 0 || dest.height <= 0) return;
         MakeTexturesAhead();
         var tex = TextureOf(picture);
         var d = new Rectangle(X(dest.x), Y(dest.yMax), dest.width * scale, dest.height * scale);
+        Touch(d.X, d.Y, d.Width, d.Height);
         var b = picture.Border;
         if (b != Vector4.Zero && source.width >= 1f && source.height >= 1f)
         {
@@ -290,7 +326,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawText(TextRun text, in RectF rect, float fontSize, GColor color, TextAlign align, bool autoShrink)
     {
-        if (text == null || text.IsEmpty || fontSize <= 0) return;
+        if (skipping || text == null || text.IsEmpty || fontSize <= 0) return;
         var l = LayoutOf(text);
         float wEm = rect.width / fontSize, hEm = rect.height / fontSize;
         if (l.KeyW != wEm || l.KeyH != hEm || l.KeyShrink != autoShrink) Wrap(l, wEm, hEm, autoShrink);
@@ -316,6 +352,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 };
                 // Whole pixels keep glyph edges sharp.
                 var pos = new Vector2(MathF.Round(x * pixelsPerUnit) / pixelsPerUnit, MathF.Round((top + i * lineStep) * pixelsPerUnit) / pixelsPerUnit);
+                // Glyphs may reach a little outside their line box (accents, descenders, italics).
+                Touch(pos.X - sizeUnits * 0.25f, pos.Y - sizeUnits * 0.25f, width + sizeUnits * 0.5f, sizeUnits * 1.5f);
                 Raylib.DrawTextEx(font, (sbyte*)(p + l.LineStart[i]), pos, sizeUnits, spacing, c);
             }
         }
@@ -401,6 +439,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void PushClip(in RectF rect)
     {
+        if (skipping) return;
         var r = new RectI
         {
             x = (int)MathF.Floor(X(rect.x) * pixelsPerUnit),
@@ -422,7 +461,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void PopClip()
     {
-        if (clipDepth == 0) return;
+        if (skipping || clipDepth == 0) return;
         clipDepth--;
         if (clipDepth == 0)
         {
@@ -439,8 +478,141 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Scissor(r.x, framebufferHeight - (r.y + r.h), r.w, r.h);
     }
 
+    // ---- the picture over the backdrop ----
+
+    enum OverlayPlan { Direct, Reuse, Build }
+
+    RenderTexture2D overlay;
+    bool overlayValid;
+    ulong overlayKey;
+    ulong lastForeground;
+    bool lastForegroundKnown;
+    OverlayPlan plan;
+    // Drawing of what the kept overlay already shows is passed over.
+    bool skipping;
+
+    // Straight colour in, premultiplied colour out: the overlay then lies over any backdrop as
+    // the same calls drawn straight onto it would (to a level of rounding).
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>
+    /// Says what lies over the backdrop in the picture about to be drawn (<paramref name="known"/>
+    /// false when the frame was not walked first). While that stays the same and only the backdrop
+    /// changes (the home screen's drifting colour), it is drawn once into a picture of its own and
+    /// the following frames draw the backdrop and that picture.
+    /// </summary>
+    public void PlanOverlay(bool known, ulong foreground)
+    {
+        // Only where a window unit is a framebuffer pixel: the overlay is laid on pixel for pixel.
+        bool usable = known && pixelsPerUnit == 1f;
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        bool fits = overlayValid && overlay.Texture.Width == w && overlay.Texture.Height == h;
+        if (!usable) plan = OverlayPlan.Direct;
+        else if (fits && overlayKey == foreground) plan = OverlayPlan.Reuse;
+        else if (lastForegroundKnown && lastForeground == foreground) plan = OverlayPlan.Build;
+        else plan = OverlayPlan.Direct;
+        lastForeground = foreground;
+        lastForegroundKnown = usable;
+    }
+
+    // The overlay in cells of this many pixels; the cells anything was drawn in are the ones laid on.
+    const int Cell = 16;
+    bool[] touched = Array.Empty<bool>();
+    int cellsX, cellsY;
+    int rotationDepth;
+
+    /// <summary>While an overlay is being drawn, marks the cells a call may have drawn in (a box around it).</summary>
+    void Touch(float x, float y, float w, float h)
+    {
+        drawnSinceClear = true;
+        if (plan != OverlayPlan.Build) return;
+        if (rotationDepth > 0) { x = 0; y = 0; w = cellsX * Cell; h = cellsY * Cell; }
+        // The anti-aliased fringe and filtering reach a pixel or two further.
+        int x0 = Math.Max(0, (int)MathF.Floor((x - 2) / Cell)), y0 = Math.Max(0, (int)MathF.Floor((y - 2) / Cell));
+        int x1 = Math.Min(cellsX - 1, (int)MathF.Floor((x + w + 2) / Cell)), y1 = Math.Min(cellsY - 1, (int)MathF.Floor((y + h + 2) / Cell));
+        for (int cy = y0; cy <= y1; cy++)
+            for (int cx = x0; cx <= x1; cx++) touched[cy * cellsX + cx] = true;
+    }
+
+    public void BackdropDone()
+    {
+        if (plan == OverlayPlan.Reuse)
+        {
+            DrawOverlay();
+            skipping = true;
+        }
+        else if (plan == OverlayPlan.Build)
+        {
+            Rlgl.DrawRenderBatchActive();
+            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+            if (overlay.Id == 0 || overlay.Texture.Width != w || overlay.Texture.Height != h)
+            {
+                if (overlay.Id != 0) Raylib.UnloadRenderTexture(overlay);
+                overlay = Raylib.LoadRenderTexture(w, h);
+                if (overlay.Id == 0)
+                {
+                    // No picture of its own to be had: this frame, and the next, draw straight on.
+                    plan = OverlayPlan.Direct;
+                    lastForegroundKnown = false;
+                    return;
+                }
+                Raylib.SetTextureFilter(overlay.Texture, TextureFilter.Point);
+            }
+            overlayValid = false;
+            cellsX = (w + Cell - 1) / Cell;
+            cellsY = (h + Cell - 1) / Cell;
+            if (touched.Length != cellsX * cellsY) touched = new bool[cellsX * cellsY];
+            else Array.Clear(touched);
+            Raylib.BeginTextureMode(overlay);
+            Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        }
+    }
+
+    /// <summary>Ends the frame's scene: an overlay being drawn is finished and laid on.</summary>
+    public void EndScene()
+    {
+        if (plan == OverlayPlan.Build)
+        {
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            overlayValid = true;
+            overlayKey = lastForeground;
+            DrawOverlay();
+        }
+        skipping = false;
+        plan = OverlayPlan.Direct;
+    }
+
+    void DrawOverlay()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        int w = overlay.Texture.Width, h = overlay.Texture.Height;
+        // Only the cells something was drawn in, a run of them per row; render textures lie
+        // upside down.
+        for (int cy = 0; cy < cellsY; cy++)
+        {
+            int row = cy * cellsX;
+            for (int cx = 0; cx < cellsX; cx++)
+            {
+                if (!touched[row + cx]) continue;
+                int start = cx;
+                while (cx + 1 < cellsX && touched[row + cx + 1]) cx++;
+                float px = start * Cell, py = cy * Cell;
+                float pw = MathF.Min((cx + 1) * Cell, w) - px, ph = MathF.Min(py + Cell, h) - py;
+                Raylib.DrawTexturePro(overlay.Texture, new Rectangle(px, h - py - ph, pw, -ph), new Rectangle(px, py, pw, ph), Vector2.Zero, 0f, RColor.White);
+            }
+        }
+        Raylib.EndBlendMode();
+    }
+
     public void Dispose()
     {
+        if (overlay.Id != 0) Raylib.UnloadRenderTexture(overlay);
+        overlay = default;
+        overlayValid = false;
         foreach (var p in textured)
             if (p.BackendData is PictureTexture pt)
             {

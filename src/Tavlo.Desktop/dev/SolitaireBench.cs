@@ -85,9 +85,13 @@ static class SolitaireBench
             game.GetComponent<KeyboardPlay>().Drop(CardPlayingEnums.holderOne);
         }
 
+        static readonly List<CardBehaviour> laying = new(Column.Length);
+
         static void Lay(SlotCardManager slots, int holder)
         {
-            var cards = new List<CardBehaviour>(Column.Length);
+            // The holder copies the cards it is given: one list serves every lay.
+            var cards = laying;
+            cards.Clear();
             foreach (int v in Column)
             {
                 var card = PoolSystem.Instance.GetCard(v);

@@ -26,6 +26,7 @@ namespace GTavlo.Assets
         public const int TileFrames = 12;
         public const int CardWidth = 180, CardHeight = 240;
         public const int IconSize = 128;
+        public const int PadGlyphSize = 64;
 
         /// <summary>A picture of a design size, made at the current <see cref="Detail"/>.</summary>
         static Picture Sized(string name, int width, int height, Func<int, int, uint[]> draw)
@@ -75,6 +76,11 @@ namespace GTavlo.Assets
             {
                 string n = name;
                 Pictures.RegisterLazy(n, () => Sized(n, IconSize, IconSize, (w, h) => IconArt.Draw(n, w)));
+            }
+            foreach (var g in PadGlyphs.All)
+            {
+                string n = g;
+                Pictures.RegisterLazy(n, () => Sized(n, PadGlyphSize, PadGlyphSize, (w, h) => PadGlyphs.Draw(n, w)));
             }
             Pictures.RegisterLazy(GameArt.Glow, () => Sized(GameArt.Glow, 64, 64, (w, h) => IconArt.Glow(w)));
             Pictures.RegisterLazyAnimated(GameArt.Splash, () => SplashArt.Make(GameArt.Splash, Detail));

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using GTavlo.Platform;
 
 namespace GTavlo.Assets
 {
@@ -48,29 +49,9 @@ namespace GTavlo.Assets
             var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
             s.Write(typeBytes);
             s.Write(data);
-            uint crc = Crc32(Crc32(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu;
+            uint crc = Crc32.Finish(Crc32.AddBytes(Crc32.AddBytes(Crc32.Start, typeBytes), data));
             BinaryPrimitives.WriteUInt32BigEndian(word, crc);
             s.Write(word);
-        }
-
-        static readonly uint[] crcTable = MakeCrcTable();
-
-        static uint[] MakeCrcTable()
-        {
-            var t = new uint[256];
-            for (uint n = 0; n < 256; n++)
-            {
-                uint c = n;
-                for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-                t[n] = c;
-            }
-            return t;
-        }
-
-        static uint Crc32(uint crc, byte[] data)
-        {
-            foreach (byte b in data) crc = crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-            return crc;
         }
 
         /// <summary>A Windows icon file holding one PNG per size (each 1 to 256 pixels square).</summary>

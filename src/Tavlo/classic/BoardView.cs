@@ -365,6 +365,8 @@ namespace GTavlo.Classic
             float eased = Easing.Apply(SlideEase, slide);
             float pop = System.Math.Clamp((time - SlideTime) / PopTime, 0f, 1f);
             bool slideDone = slide >= 1f;
+            // Reduced motion: merged tiles do not swell and new ones are there at once; the slide stays.
+            bool still = Motion.Reduced;
             for (int i = 0; i < cells.Length; i++)
             {
                 var face = cells[i].face.Object;
@@ -373,12 +375,12 @@ namespace GTavlo.Classic
                 if (popping[i])
                 {
                     if (!popsStyled) StyleNumber(cells[i], cells[i].Number, shine: true);
-                    float s = 1f + 0.16f * MathF.Sin(MathF.PI * pop);
+                    float s = still ? 1f : 1f + 0.16f * MathF.Sin(MathF.PI * pop);
                     face.LocalScale = new Vector3(s, s, 1f);
                 }
                 else if (appearing[i])
                 {
-                    float s = Easing.Apply(Ease.OutBack, pop);
+                    float s = still ? 1f : Easing.Apply(Ease.OutBack, pop);
                     face.LocalScale = new Vector3(s, s, 1f);
                 }
             }

@@ -154,7 +154,8 @@ namespace GTavlo.Classic
             IconOnly(strip, "Next", 500, 480, 56, 112, Assets.GameArt.NextIcon, scroll.Next);
 
             UiKit.Primary(home, "PlayButton", 270, 120, 304, 88, "Play", ui.PlayButton, 40);
-            UiKit.Label(home, "Keys", 270, 56, 480, 24, "Left and Right: pick   Enter: play", 17, Theme.LightInkMuted);
+            KeyHint.For(UiKit.Label(home, "Keys", 270, 56, 480, 24, "Left and Right: pick   Enter: play", 17, Theme.LightInkMuted),
+                (PadGlyphs.LeftRight, "pick"), (PadGlyphs.A, "play"));
         }
 
         static void BuildSizePage(SceneObject content, int k)
@@ -207,7 +208,7 @@ namespace GTavlo.Classic
 
             // Top bar: back to the sizes on the left, settings on the right, the effects-off sign beside it.
             IconOnly(gameContent, "Sizes", 48, 912, 64, 64, Assets.GameArt.BackIcon, events.TouchToGridSelectionMenuSelection);
-            IconOnly(gameContent, "Settings", 492, 912, 64, 64, Assets.GameArt.SettingsIcon, events.TouchShowSettings);
+            IconOnly(gameContent, "Settings", 492, 912, 64, 64, Assets.GameArt.SettingsIcon, events.TouchShowSettings).IsMenu = true;
             var muted = UiKit.Panel(gameContent, "SoundOff", 392, 912, 104, 40, ClassicColours.SoundOffSign, Theme.RadiusMedium);
             var mutedIcon = UiKit.Glyph(muted.Object, Assets.GameArt.SoundOffIcon, 24);
             if (mutedIcon != null) mutedIcon.Object.LocalPosition = new Vector3(-30, 0, 0);
@@ -217,8 +218,10 @@ namespace GTavlo.Classic
 
             // Header: the size and the keys on the left, the two score boxes on the right.
             hud.sizeText = UiKit.Label(gameContent, "SizeName", 125, 820, 200, 56, "", 44, Theme.LightInk, TextAlign.Left);
-            UiKit.Label(gameContent, "Hint", 125, 780, 200, 22, "swipe, arrows or WASD", 17, Theme.LightInkMuted, TextAlign.Left);
-            UiKit.Label(gameContent, "Keys", 125, 758, 200, 22, "U or Ctrl+Z: undo", 17, Theme.LightInkMuted, TextAlign.Left);
+            KeyHint.For(UiKit.Label(gameContent, "Hint", 125, 780, 200, 22, "swipe, arrows or WASD", 17, Theme.LightInkMuted, TextAlign.Left),
+                (PadGlyphs.DPad, "or stick: slide"));
+            KeyHint.For(UiKit.Label(gameContent, "Keys", 125, 758, 200, 22, "U or Ctrl+Z: undo", 17, Theme.LightInkMuted, TextAlign.Left),
+                (PadGlyphs.X, "undo"));
 
             var scoreBox = UiKit.Panel(gameContent, "ScoreBox", 335, 800, 128, 84, Theme.BoardFrame, Theme.RadiusSmall, Theme.BoardFrameBottom);
             UiKit.Label(scoreBox.Object, "Caption", 0, 22, 120, 24, "SCORE", 18, Theme.LightInkMuted);
@@ -460,8 +463,10 @@ namespace GTavlo.Classic
             const float full = 400f, half = 196f, left = -102f, right = 102f;
 
             var score = UiKit.Node(c, "ScoreRow", 0, 248);
-            UiKit.Label(score, "Caption", -110, 0, 160, 40, "SCORE", 22, Theme.DialogText);
-            tracker.IngameScoreText = UiKit.Label(score, "IngameScoreText", 80, 0, 200, 50, "0", 40, ClassicColours.AccentOnCard);
+            // The score in the left column, the statistics beside it in the right one.
+            UiKit.Label(score, "Caption", -158, 0, 84, 40, "SCORE", 22, Theme.DialogText);
+            tracker.IngameScoreText = UiKit.Label(score, "IngameScoreText", -44, 0, 150, 50, "0", 40, ClassicColours.AccentOnCard);
+            UiKit.Quiet(score, "Statistics", right, 0, half, 60, "Statistics", events.TouchToStatistics, 24);
 
             // The same two switches as the home screen's: music for the whole game, and the board's effects.
             var music = SwitchRow(c, "Music", 168, "Music", Contains.IsMusicOn, out var musicOn, out var musicOff);
@@ -479,7 +484,7 @@ namespace GTavlo.Classic
             gp.btSoundOn = soundOn;
             gp.btSoundOff = soundOff;
 
-            UiKit.Primary(c, "Resume", 0, 4, full, 72, "Resume", events.TouchbackToGame, 30);
+            UiKit.Primary(c, "Resume", 0, 4, full, 72, "Resume", events.TouchbackToGame, 30).IsMenu = true;
             UiKit.Secondary(c, "Restart", 0, -80, full, 64, "Restart this board", events.TouchRestartGame, 26);
             UiKit.Secondary(c, "Sizes", 0, -156, full, 64, "Choose another size", events.TouchToGridSelectionMenuSelection, 26);
             UiKit.Quiet(c, "Leaderboards", left, -232, half, 60, "Leaderboards", events.TouchLeaderboard, 24);

@@ -66,6 +66,7 @@ namespace GTavlo.Classic
                 Generate();
                 journal?.StorePositions();
             }
+            Stats.StatsFeed.ClassicBegun((int)size, resumedGame);
             state = GameState.Playing;
             nativeAd?.ShowAd();
             OnStartHammer();
@@ -90,6 +91,7 @@ namespace GTavlo.Classic
             endedOnNewBest = IsNewBest(best);
             state = GameState.GameOver;
             if (!ClassicStore.IsSize(size)) return;
+            Stats.StatsFeed.ClassicGameOver((int)size, CurrentScore, HighestTile());
             if (gameOverBestText != null) gameOverBestText.Text = "BEST  " + best.ToString(CultureInfo.InvariantCulture);
             var board = LeaderBoard.instance;
             CloseJournal();

@@ -135,6 +135,7 @@ namespace GTavlo.Classic
             // another tile, and the hammer must not be usable twice while it plays.
             view?.FinishNow();
             isShowOnce = true;
+            Stats.StatsFeed.ClassicHelp((int)Contains.BoardSize);
             EndSelection();
             SetSwipes(true);
             if (BuzzpowerParticle != null)
@@ -177,6 +178,7 @@ namespace GTavlo.Classic
             if (index < 0 || index >= AllTilesOneDim.Length) return false;
             view?.FinishNow();
             Contains.MagicWandCount = Contains.MagicWandCount - 1;
+            Stats.StatsFeed.ClassicHelp((int)Contains.BoardSize);
             SetSwipes(true);
             SoundSystems.Instance?.PlaySound(SoundIndex.MagicalWand);
             var tile = AllTilesOneDim[index];

@@ -45,6 +45,7 @@ namespace GTavlo.Classic
             ClassicStore.SetBoardCopy(size, record, CurrentScore);
             ClassicStore.SetSavedBoard(size, true);
             ClassicStore.SetCurrentScore(size, CurrentScore);
+            Stats.StatsFeed.ClassicMoved((int)size, CurrentScore, HighestTile());
         }
 
         /// <summary>
@@ -123,6 +124,7 @@ namespace GTavlo.Classic
         {
             view?.FinishNow();
             Contains.UndoCount = Contains.UndoCount - 1;
+            Stats.StatsFeed.ClassicHelp((int)Contains.BoardSize);
             EmptyTiles.Clear();
             foreach (var tile in AllTilesOneDim)
             {

@@ -3,7 +3,8 @@ using GTavlo.Platform;
 namespace GTavlo.Classic
 {
     /// <summary>
-    /// The keyboard: arrows or WASD move, every press in order; Ctrl+Z or U presses the undo button.
+    /// The keyboard and the pad: arrows, WASD, the d-pad or the stick move, every press in order;
+    /// Ctrl+Z, U or the pad's X presses the undo button.
     /// </summary>
     public sealed class InputManager : Behaviour, IKeyPressHandler
     {
@@ -27,10 +28,10 @@ namespace GTavlo.Classic
         {
             switch (key)
             {
-                case Key.Right: case Key.D: direction = MoveDirection.Right; return true;
-                case Key.Left: case Key.A: direction = MoveDirection.Left; return true;
-                case Key.Up: case Key.W: direction = MoveDirection.Up; return true;
-                case Key.Down: case Key.S: direction = MoveDirection.Down; return true;
+                case Key.Right: case Key.D: case Key.PadRight: direction = MoveDirection.Right; return true;
+                case Key.Left: case Key.A: case Key.PadLeft: direction = MoveDirection.Left; return true;
+                case Key.Up: case Key.W: case Key.PadUp: direction = MoveDirection.Up; return true;
+                case Key.Down: case Key.S: case Key.PadDown: direction = MoveDirection.Down; return true;
                 default: direction = MoveDirection.Right; return false;
             }
         }
@@ -45,11 +46,11 @@ namespace GTavlo.Classic
         public bool OnKeyPress(Key key)
         {
             var ui = UIManager.Instance;
-            if (ui != null && ui.IsPicking) return ui.OnPickerKey(key);
+            if (ui != null && ui.IsPicking) return ui.OnPickerKey(Pad.ArrowOf(key) is var arrow && arrow != Key.None ? arrow : key);
             if (gameManager == null || gameManager.IsDestroyed) return false;
             if (gameManager.state == GameState.WaitingForMoveToEnd) return TryDirectionOf(key, out _);
             if (gameManager.state != GameState.Playing) return false;
-            if (key == Key.U || (key == Key.Z && Input.ControlHeld))
+            if (key == Key.U || key == Key.PadX || (key == Key.Z && Input.ControlHeld))
             {
                 var undo = ui?.UndoButton;
                 if (undo != null && undo.IsActiveAndEnabled && undo.Object.ActiveInHierarchy) undo.Click();

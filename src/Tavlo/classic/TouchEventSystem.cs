@@ -81,6 +81,12 @@ namespace GTavlo.Classic
             Navigation.GoTo(Contains.RegularGamePlayScene, SceneRoute.Direct);
         }
 
+        public void TouchToStatistics()
+        {
+            Press();
+            Stats.StatsEntry.Open(Contains.RegularGamePlayScene, new SceneArrival(ClassicSize: (int)Contains.BoardSize));
+        }
+
         public void TouchToHome()
         {
             Press();

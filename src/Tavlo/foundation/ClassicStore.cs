@@ -111,9 +111,31 @@ namespace GTavlo
 
         // ---- scores ----
 
-        /// <summary>The score that goes with the saved board; 0 when absent or out of range.</summary>
-        public static int CurrentScore(GameBoardSize size) =>
-            StoredValues.GetInt(KeysOf(size).CurrentScore, 0, 0, MaxScore(size));
+        /// <summary>
+        /// The score that goes with the saved board. A stored score outside what the size can make
+        /// is damaged: the copy of the board keeps the score it was saved with, and that one is
+        /// used when it is in range (one log line either way); otherwise 0.
+        /// </summary>
+        public static int CurrentScore(GameBoardSize size)
+        {
+            var keys = KeysOf(size);
+            int max = MaxScore(size);
+            int stored = Prefs.GetInt(keys.CurrentScore, 0);
+            if (stored >= 0 && stored <= max) return stored;
+            if (CopyScore(size, out int fromCopy) && fromCopy <= max)
+            {
+                StoredValues.ReportDamaged(keys.CurrentScore, $"holds {stored.ToString(CultureInfo.InvariantCulture)}, outside 0..{max.ToString(CultureInfo.InvariantCulture)} (the score {fromCopy.ToString(CultureInfo.InvariantCulture)} kept with the board copy stands in)");
+                return fromCopy;
+            }
+            return StoredValues.GetInt(keys.CurrentScore, 0, 0, max);
+        }
+
+        /// <summary>The score part of the board copy, when the copy is a board of this size with one.</summary>
+        static bool CopyScore(GameBoardSize size, out int score)
+        {
+            var record = DecodeCopy(Prefs.GetString(KeysOf(size).BoardCopy, null), out score, out bool hasScore);
+            return hasScore && record != null && IsValidBoard(record, size);
+        }
 
         public static void SetCurrentScore(GameBoardSize size, int score) => Prefs.SetInt(KeysOf(size).CurrentScore, score);
 
@@ -145,7 +167,7 @@ namespace GTavlo
                 copyText.Append(record.key[i]).Append(':').Append(record.values[i]);
             }
             copyText.Append(';').Append(score);
-            Prefs.SetString(KeysOf(size).BoardCopy, copyText.ToString());
+            Prefs.SetString(KeysOf(size).BoardCopy, copyText);
         }
 
         /// <summary>

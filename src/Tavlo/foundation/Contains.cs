@@ -97,6 +97,16 @@ namespace GTavlo
             }
         }
 
+        /// <summary>
+        /// Reduced motion (stored as 0 or 1): the decorations stay still. Until the player sets it,
+        /// it reads as the system's preference.
+        /// </summary>
+        public static bool ReducedMotion
+        {
+            get => Motion.Reduced;
+            set => Motion.Choose(value);
+        }
+
         /// <summary>Resets the process-wide values (a new process, or a test).</summary>
         internal static void ResetProcessValues()
         {

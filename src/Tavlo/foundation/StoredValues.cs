@@ -32,8 +32,9 @@ namespace GTavlo
 
         public static long GetLong(string key, long defaultValue = 0)
         {
-            int low = Prefs.GetInt(key + LowSuffix, unchecked((int)(defaultValue & 0xFFFFFFFF)));
-            int high = Prefs.GetInt(key + HighSuffix, (int)(defaultValue >> 32));
+            var (lowKey, highKey) = HalvesOf(key);
+            int low = Prefs.GetInt(lowKey, unchecked((int)(defaultValue & 0xFFFFFFFF)));
+            int high = Prefs.GetInt(highKey, (int)(defaultValue >> 32));
             return ((long)high << 32) | (uint)low;
         }
 
@@ -48,8 +49,19 @@ namespace GTavlo
 
         public static void SetLong(string key, long value)
         {
-            Prefs.SetInt(key + LowSuffix, unchecked((int)(value & 0xFFFFFFFF)));
-            Prefs.SetInt(key + HighSuffix, (int)(value >> 32));
+            var (lowKey, highKey) = HalvesOf(key);
+            Prefs.SetInt(lowKey, unchecked((int)(value & 0xFFFFFFFF)));
+            Prefs.SetInt(highKey, (int)(value >> 32));
+        }
+
+        // The two halves' keys of each 64-bit setting, made once: a score counted up on every
+        // merge reads and writes them on its frame.
+        static readonly Dictionary<string, (string low, string high)> halves = new(StringComparer.Ordinal);
+
+        static (string low, string high) HalvesOf(string key)
+        {
+            if (!halves.TryGetValue(key, out var h)) halves[key] = h = (key + LowSuffix, key + HighSuffix);
+            return h;
         }
 
         /// <summary>The int value of <paramref name="key"/> when it lies in min..max; otherwise the default.</summary>

@@ -48,6 +48,9 @@ namespace GTavlo
             Object.MarkPersistent();
         }
 
+        /// <summary>The outcomes of score reports written off the frame reach their callbacks here.</summary>
+        protected override void Update() => LocalGamesService.CollectReports();
+
         protected override void OnDestroy()
         {
             if (instance == this) instance = null;

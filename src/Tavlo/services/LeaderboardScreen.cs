@@ -85,7 +85,7 @@ namespace GTavlo
                 score[i] = UiKit.Label(row, "Score", -40, 0, 200, 44, "", 32, Theme.Ink);
                 date[i] = UiKit.Label(row, "Date", 108, 0, 150, 36, "", 22, Theme.InkSoft);
                 newMark[i] = UiKit.Panel(row, "New", 204, 0, 48, 24, Theme.Accent, Theme.RadiusSmall);
-                UiKit.Label(newMark[i].Object, "Caption", 0, 0, 44, 20, "NEW", 14, Theme.Ink);
+                UiKit.Label(newMark[i].Object, "Caption", 0, 0, 44, 20, "NEW", 16, Theme.Ink);
             }
             empty = UiKit.Label(scoresList, "Empty", 0, 0, 416, 80, "No scores yet – finish a game to get on the board.", 26, Theme.DialogText);
 
@@ -109,7 +109,7 @@ namespace GTavlo
         {
             fromAll = openedFromAll;
             ShownBoard = leaderboardId;
-            var scores = LocalGamesService.Store.Best(leaderboardId, Rows);
+            var scores = LocalGamesService.Best(leaderboardId, Rows);
             ShownScores = scores;
             title.Text = TitleOf(leaderboardId);
             NewestRow = -1;
@@ -141,7 +141,7 @@ namespace GTavlo
             var boards = LeaderBoard.Boards();
             for (int i = 0; i < boards.Length; i++)
             {
-                var best = LocalGamesService.Store.Best(boards[i].id, 1);
+                var best = LocalGamesService.Best(boards[i].id, 1);
                 boardBest[i].Text = best.Count > 0 ? best[0].Score.ToString("N0", CultureInfo.InvariantCulture) : "–";
             }
             scoresList.SetActive(false);

@@ -135,12 +135,12 @@ namespace GTavlo
             bannerStrip = strip.Object;
             bannerPicture = UiKit.Panel(bannerStrip, "Picture", -225, 0, 72, 42, Color.White, 6);
             bannerHeadline = UiKit.Label(bannerStrip, "Headline", -50, 9, 260, 26, "", 22, Theme.LightInk, TextAlign.Left);
-            bannerBody = UiKit.Label(bannerStrip, "Body", -50, -13, 260, 20, "", 15, Theme.LightInkMuted, TextAlign.Left);
+            bannerBody = UiKit.Label(bannerStrip, "Body", -50, -13, 260, 22, "", 16, Theme.LightInkMuted, TextAlign.Left);
             // Clear of the "Ad" tag in the corner.
             BannerAction = UiKit.Button(bannerStrip, "Action", 178, 0, 124, 38, "", Theme.AccentButton, 18,
                 () => AdAction.Follow(BannerPromotion));
             bannerAction = UiKit.CaptionOf(BannerAction);
-            UiKit.Label(bannerStrip, "AdTag", 258, 17, 24, 16, "Ad", 14, Theme.LightInkMuted);
+            UiKit.Label(bannerStrip, "AdTag", 256, 17, 28, 20, "Ad", 16, Theme.LightInkMuted);
             // Drawn above the strip: it dims with the window open beneath it, and takes its taps.
             bannerDim = UiKit.Panel(bannerStrip, "Dim", 0, 0, Screen.Width, BannerHeight, Theme.Dim, takesPointer: true);
             bannerDim.Object.SetActive(false);

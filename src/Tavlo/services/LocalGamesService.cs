@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using GTavlo.Platform;
 
 namespace GTavlo
@@ -5,7 +6,10 @@ namespace GTavlo
     /// <summary>
     /// The games service of this game, kept on the player's machine: the local player signs in
     /// (unless the settings make it fail), scores go to a score store by leaderboard id, and the
-    /// leaderboard screens are drawn by the game. Callbacks run at once, on the main thread.
+    /// leaderboard screens are drawn by the game. A score report is written off the frame, one after
+    /// another on the thread pool (a locked database holds it back up to a second); its callback is
+    /// told on the main thread when the frame collects it (<see cref="CollectReports"/>). A failed
+    /// report is not sent again.
     /// </summary>
     public static class LocalGamesService
     {
@@ -22,6 +26,11 @@ namespace GTavlo
         public static bool IsActivated { get; private set; }
         public static bool IsAuthenticated { get; private set; }
 
+        /// <summary>Held by whoever uses the store: a report on the thread pool, or the screen reading it.</summary>
+        static readonly object storeGate = new();
+        static readonly ConcurrentQueue<(Action<bool> callback, bool ok)> reported = new();
+        static Task reports = Task.CompletedTask;
+
         /// <summary>The store of the current app home, opened on first use.</summary>
         public static IScoreStore Store
         {
@@ -29,12 +38,23 @@ namespace GTavlo
             {
                 if (store == null || storeHome != AppHome.Root)
                 {
-                    store?.Dispose();
-                    store = OpenStore();
-                    storeHome = AppHome.Root;
+                    WaitForReports();
+                    lock (storeGate)
+                    {
+                        store?.Dispose();
+                        store = OpenStore();
+                        storeHome = AppHome.Root;
+                    }
                 }
                 return store;
             }
+        }
+
+        /// <summary>The best scores of a leaderboard, read while no report is writing.</summary>
+        public static IReadOnlyList<ScoreEntry> Best(string leaderboardId, int count)
+        {
+            var s = Store;
+            lock (storeGate) return s.Best(leaderboardId, count);
         }
 
         public static void Activate() => IsActivated = true;
@@ -49,8 +69,38 @@ namespace GTavlo
 
         public static void ReportScore(long score, string leaderboardId, Action<bool> callback)
         {
-            bool ok = IsAuthenticated && !string.IsNullOrEmpty(leaderboardId) && Store.Report(leaderboardId, score, DateTime.UtcNow);
-            callback?.Invoke(ok);
+            if (!IsAuthenticated || string.IsNullOrEmpty(leaderboardId))
+            {
+                reported.Enqueue((callback, false));
+                return;
+            }
+            var s = Store;
+            var at = DateTime.UtcNow;
+            reports = reports.ContinueWith(_ =>
+            {
+                bool ok;
+                try { lock (storeGate) ok = s.Report(leaderboardId, score, at); }
+                catch (Exception e)
+                {
+                    // A store never throws; should one, the report is lost, never the game.
+                    Log.Error($"Score {score} for the leaderboard '{leaderboardId}' failed unexpectedly: {e.Message}");
+                    ok = false;
+                }
+                reported.Enqueue((callback, ok));
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+
+        /// <summary>Tells the callbacks of the reports finished since the last call. Main thread, once a frame.</summary>
+        public static void CollectReports()
+        {
+            while (reported.TryDequeue(out var r)) r.callback?.Invoke(r.ok);
+        }
+
+        /// <summary>Waits for every report asked for, then tells their callbacks (leaving a home, quitting, tests).</summary>
+        public static void WaitForReports()
+        {
+            reports.Wait();
+            CollectReports();
         }
 
         public static void ShowLeaderboardUI(string leaderboardId) => LeaderboardScreen.Ensure().OpenOne(leaderboardId);
@@ -60,6 +110,8 @@ namespace GTavlo
         /// <summary>Closes the store and forgets the sign-in (a new app home, or a test).</summary>
         public static void Reset()
         {
+            reports.Wait();
+            reported.Clear();
             store?.Dispose();
             store = null;
             storeHome = null;

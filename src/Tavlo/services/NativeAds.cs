@@ -132,9 +132,14 @@ namespace GTavlo
             float textX = -w / 2 + 18 + picW;
             float textW = w / 2 - 136 - textX;
             // Three rows top down: the headline, a body of up to two lines, the advertiser. No text
-            // is smaller than 12 px, so a low panel spends its spare height on nothing else.
-            float headSize = Math.Clamp(h * 0.22f, 16f, 24f), bodySize = Math.Clamp(h * 0.14f, 12f, 15f), byline = Math.Clamp(h * 0.14f, 12f, 14f);
+            // is smaller than 16 units, which a 1280 x 720 window draws at 12 px; a panel too low
+            // for all three leaves the advertiser out.
+            float headSize = Math.Clamp(h * 0.22f, 16f, 24f), bodySize = 16f, byline = 16f;
             float headH = headSize * 1.15f, bodyH = bodySize * 2.2f, bylineH = byline * 1.15f;
+            // A tall panel gives the body a third line, so a long one need not shrink.
+            if (h - 12f - headH - bylineH >= bodySize * 3.24f) bodyH = bodySize * 3.24f;
+            bool bylineRow = h - 12f >= headH + bodyH + bylineH;
+            if (!bylineRow) bylineH = 0f;
             float gap = MathF.Max(0f, (h - 12f - headH - bodyH - bylineH) / 2f);
             float y = h / 2 - 6f - headH / 2;
             adHeadline = UiKit.Label(o, "Headline", textX + textW / 2, y, textW, headH, "", headSize, Theme.Ink, TextAlign.Left);
@@ -142,11 +147,12 @@ namespace GTavlo
             adBodyText = UiKit.Label(o, "Body", textX + textW / 2, y, textW, bodyH, "", bodySize, Theme.InkSoft, TextAlign.Left);
             y -= bodyH / 2 + gap + bylineH / 2;
             adAdvertiser = UiKit.Label(o, "Advertiser", textX + textW / 2, y, textW, bylineH, "", byline, Theme.DialogText, TextAlign.Left);
+            adAdvertiser.Object.SetActive(bylineRow);
             CallToActionButton = UiKit.Button(o, "CallToAction", w / 2 - 70, -h * 0.12f, 116, MathF.Min(44, h * 0.4f), "",
                 Theme.AccentButton, 17, PressCallToAction);
             adCallToAction = UiKit.CaptionOf(CallToActionButton);
             adChoices = UiKit.Panel(o, "AdChoices", w / 2 - 14, h / 2 - 14, 18, 18, Color.White);
-            UiKit.Button(o, "Hide", w / 2 - 70, h * 0.3f, 80, MathF.Min(28, h * 0.26f), "Hide", Theme.MutedButton, 14, OnCloseNativeClicked);
+            UiKit.Button(o, "Hide", w / 2 - 70, h * 0.3f, 80, MathF.Min(28, h * 0.26f), "Hide", Theme.MutedButton, 16, OnCloseNativeClicked);
             return o;
         }
     }

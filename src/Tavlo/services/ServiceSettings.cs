@@ -9,8 +9,10 @@ namespace GTavlo
     /// The ads and games services' settings: ad unit ids, the app id, the five leaderboard ids, the
     /// store page address, and how the local services behave (load time, units set to fail, a failing
     /// sign-in). They live in <c>settings.json</c> in the app home; the built-in defaults are written on
-    /// first run, keys the game does not know are kept, and a file that cannot be read is set aside
-    /// with one log line while the defaults are used.
+    /// first run, keys the game does not know are kept, and a file that cannot be read (not JSON, a
+    /// key twice, a lone surrogate or broken UTF-8 in a text, bigger than any settings file) is set
+    /// aside with one log line while the defaults are used. A value of the wrong kind or range
+    /// falls back to its default alone.
     /// </summary>
     public sealed class ServiceSettings
     {
@@ -94,14 +96,14 @@ namespace GTavlo
             JsonObject root = null;
             try
             {
-                if (File.Exists(path)) root = JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject ?? throw new JsonException("not an object");
+                root = ReadRoot(path);
             }
-            catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException or DecoderFallbackException)
+            catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException or DecoderFallbackException or FormatException)
             {
                 string aside = null;
                 try { aside = AtomicFile.SetAside(path); }
                 catch (Exception moveFault) when (StorageHealth.IsStorageFault(moveFault)) { }
-                Log.Warning($"{FileName} could not be read ({e.Message}); using the built-in settings" +
+                Log.Warning($"{FileName} could not be read ({FirstLine(e.Message)}); using the built-in settings" +
                     (aside != null ? $", the damaged file is kept as {Path.GetFileName(aside)}." : "."));
                 root = null;
             }
@@ -136,6 +138,55 @@ namespace GTavlo
             return settings;
         }
 
+        /// <summary>The largest settings file read; anything bigger is not this game's and is set aside unread.</summary>
+        public const int MaxFileBytes = 256 * 1024;
+
+        /// <summary>
+        /// The file's object, checked whole: every key once, every text valid (no lone surrogate, no
+        /// broken UTF-8), so nothing later in the loader can trip over it. Null when there is no file.
+        /// </summary>
+        /// <exception cref="JsonException">and the others <see cref="Load"/> sets aside for: the file is damaged.</exception>
+        internal static JsonObject ReadRoot(string path)
+        {
+            if (!File.Exists(path)) return null;
+            byte[] bytes;
+            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            {
+                if (stream.Length > MaxFileBytes) throw new JsonException($"it is {stream.Length:N0} bytes, more than the {MaxFileBytes:N0} a settings file can be");
+                bytes = new byte[stream.Length];
+                stream.ReadExactly(bytes);
+            }
+            // Strict UTF-8 first: the JSON reader lets broken bytes inside a string pass.
+            new UTF8Encoding(false, true).GetCharCount(bytes);
+            var root = JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }) as JsonObject
+                ?? throw new JsonException("not an object");
+            Check(root);
+            return root;
+        }
+
+        static void Check(JsonNode node)
+        {
+            switch (node)
+            {
+                case JsonObject o:
+                    foreach (var (_, child) in o) Check(child);
+                    break;
+                case JsonArray a:
+                    foreach (var child in a) Check(child);
+                    break;
+                case JsonValue v when v.GetValueKind() == JsonValueKind.String:
+                    // Throws for a lone surrogate escape, which no text can hold.
+                    v.GetValue<string>();
+                    break;
+            }
+        }
+
+        static string FirstLine(string message)
+        {
+            int nl = message.IndexOfAny(new[] { '\r', '\n' });
+            return nl < 0 ? message : message[..nl];
+        }
+
         static void Write(string path, JsonObject root)
         {
             try
@@ -146,7 +197,7 @@ namespace GTavlo
             }
             catch (Exception e) when (StorageHealth.IsStorageFault(e))
             {
-                StorageHealth.WriteFailed("the settings file", e);
+                StorageHealth.WriteFailed("the settings file", e, isProgress: false);
             }
         }
 

@@ -59,8 +59,19 @@ public class KillRestartTests
                     // The child reports a move once its saves are on the disk; the only other board
                     // the restart may show is the next move's, killed while or after it was
                     // written. Replay the same seed to learn what it was.
-                    var replay = Replay(child, size, seed, last.Move + 2);
-                    Assert.True(replay.Count > last.Move + 1 && Same(restored, replay[last.Move + 1]),
+                    var (replay, replayOver) = Replay(child, size, seed, last.Move + 2);
+                    Assert.True(replay.Count > last.Move + 1, $"size {size} seed {seed}: the replay stopped before move {last.Move + 1}");
+                    if (replayOver && replay.Count == last.Move + 2)
+                    {
+                        // That next move ended the game, and its game-over flag reached the disk
+                        // before the kill (a slow flush under load leaves time for it): play then
+                        // starts a fresh game, as after any finished game.
+                        Assert.True(restored.Score == 0 && restored.Cells.Count(v => v != 0) == 2 || Same(restored, replay[last.Move + 1]),
+                            $"size {size} seed {seed}: restored {restored} after the game-ending move {replay[^1]}");
+                        ended++;
+                        continue;
+                    }
+                    Assert.True(Same(restored, replay[last.Move + 1]),
                         $"size {size} seed {seed}: restored {restored}, last reported {last}");
                     unreported++;
                 }
@@ -102,7 +113,8 @@ public class KillRestartTests
         lock (lines) return (new List<Snapshot>(lines), killed, over);
     }
 
-    static List<Snapshot> Replay(string child, int size, int seed, int moves)
+    /// <summary>The seed's moves played again in a fresh home, and whether the game ended on the last of them.</summary>
+    static (List<Snapshot> moves, bool over) Replay(string child, int size, int seed, int moves)
     {
         var home = Path.Combine(Path.GetTempPath(), "tavlo-replay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(home);
@@ -110,11 +122,15 @@ public class KillRestartTests
         {
             using var p = Start(child, home, size, seed, moves);
             var result = new List<Snapshot>();
+            bool over = false;
             string text;
             while ((text = p.StandardOutput.ReadLine()) != null)
+            {
+                if (text == "over") over = true;
                 if (Parse(text) is Snapshot s) result.Add(s);
+            }
             p.WaitForExit();
-            return result;
+            return (result, over);
         }
         finally
         {

@@ -130,3 +130,53 @@ public class RedrawGateTests
         Assert.True(gate.NeedsDrawing(NullRenderer.Instance, forced: true));
     }
 }
+
+/// <summary>A backdrop that changes under a still screen is drawn at its own, slower pace.</summary>
+public class RedrawGateBackdropTests
+{
+    [Fact]
+    public void Backdrop_changes_wait_out_the_interval_while_changes_over_it_are_drawn_at_once()
+    {
+        using var host = new HeadlessHost(step: 0.1f);
+        host.Start();
+        var (backdrop, front) = World.Build(() =>
+        {
+            var back = new SceneObject("back");
+            back.AddComponent<Canvas>().DrawBehindWorld = true;
+            var b = new SceneObject("panel", back).AddComponent<Panel>();
+            b.Size = new Vector2(100, 100);
+            var canvas = new SceneObject("canvas");
+            canvas.AddComponent<Canvas>();
+            var f = new SceneObject("label", canvas).AddComponent<Label>();
+            f.Text = "1";
+            return (b, f);
+        });
+        var gate = new RedrawGate { BackdropInterval = 0.25 };
+        double now = 0;
+        bool Frame(Action change = null)
+        {
+            change?.Invoke();
+            host.StepFrames();
+            now += 0.1;
+            return gate.NeedsDrawing(NullRenderer.Instance, forced: false, now);
+        }
+        Assert.True(Frame());
+        var learnt = gate.Foreground;
+
+        // Less than one level of eight bits a channel is the same picture.
+        Assert.False(Frame(() => backdrop.Color = new Color(1f, 1f, 1f - 0.4f / 255f, 1f)));
+
+        // A backdrop changing every frame is drawn every third frame (0.3 s apart, counted from
+        // the first picture), and shows where it has got to each time.
+        var drawn = new List<int>();
+        for (int i = 0; i < 9; i++)
+            if (Frame(() => backdrop.Color = new Color(1f, 1f - (i + 1) / 255f, 1f, 1f))) drawn.Add(i);
+        Assert.Equal(new[] { 1, 4, 7 }, drawn);
+        Assert.Equal(learnt, gate.Foreground);
+
+        // A change over the backdrop is drawn on its own frame, interval or not.
+        Assert.True(Frame(() => front.Text = "2"));
+        Assert.NotEqual(learnt, gate.Foreground);
+        Assert.False(Frame());
+    }
+}

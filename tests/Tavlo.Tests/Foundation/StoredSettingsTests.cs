@@ -113,4 +113,26 @@ public class StoredSettingsTests
         Assert.Equal("1300", t.highScoreText.Text);
         Contains.ResetProcessValues();
     }
+
+    [Theory]
+    [InlineData(-3)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_classic_score_out_of_range_comes_back_from_the_board_copy(int stored)
+    {
+        using var c = new GTavlo.Tests.Classic.ClassicHost().Play(4);
+        c.Set(2, 4, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 16);
+        ScoreTracker.instance.Score = 220;
+        c.Game.SaveMatrixs();
+        c.Host.StepFrames(1);
+        Assert.EndsWith(";220", Prefs.GetString(ClassicStore.BoardCopyKey(GameBoardSize.FOUR)));
+        Prefs.SetInt(ClassicStore.CurrentScoreKey(GameBoardSize.FOUR), stored);
+
+        c.Reload().Play(4);
+
+        Assert.Equal(220, c.Score);
+        Assert.Equal(new[] { 2, 4, 8, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 16 }, c.Cells());
+        // The record file keeps its form: the board, nothing more.
+        var file = DataManager.GetGameData(GameBoardSize.FOUR);
+        Assert.Equal(new[] { 0, 1, 2, 15 }, file.key);
+    }
 }

@@ -21,7 +21,7 @@ public class InputAllocationTests
     }
 
     [Fact]
-    public void Routing_clicks_drags_hover_keys_and_modal_layers_allocates_nothing()
+    public void Routing_clicks_drags_hover_keys_a_pad_and_modal_layers_allocates_nothing()
     {
         using var host = new HeadlessHost();
         host.Start();
@@ -54,6 +54,18 @@ public class InputAllocationTests
 
         void Round()
         {
+            // A pad: a push of the stick, A, and B (the back key).
+            PadFeed.Connected(1);
+            PadFeed.Stick(new Vector2(0.9f, 0.1f));
+            host.StepFrames(1);
+            PadFeed.Stick(Vector2.Zero);
+            PadFeed.Button(Key.PadA, true);
+            host.StepFrames(1);
+            PadFeed.Button(Key.PadA, false);
+            PadFeed.Button(Key.PadB, true);
+            host.StepFrames(1);
+            PadFeed.Button(Key.PadB, false);
+            host.StepFrames(1);
             for (int i = 0; i < 4; i++)
             {
                 var at = new Vector2(80 + i * 120, 800);
@@ -81,8 +93,8 @@ public class InputAllocationTests
         for (int i = 0; i < 20; i++) Round();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(23 * 8, clicks);
-        Assert.Equal(23, keys.Presses);
-        Assert.Equal(23, keys.Backs);
+        Assert.Equal(23 * 3, keys.Presses);
+        Assert.Equal(23 * 2, keys.Backs);
         Assert.True(area.Drags > 0);
     }
 }

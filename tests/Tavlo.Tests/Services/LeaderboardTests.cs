@@ -24,7 +24,8 @@ public class LeaderboardTests
                 Assert.Contains("Login Sucess", app.App.Lines);
                 ClassicStore.SetHighScore((GameBoardSize)5, 9000);
                 app.App.Find<GamePlay>().GameOver();
-                Assert.Contains("Update Score Success", app.App.Lines);
+                // Written off the frame; the outcome is told on a later frame.
+                Assert.True(app.App.Until(() => app.App.Lines.Contains("Update Score Success")));
                 LeaderBoard.instance.OnAddScoreToLeaderBoradSolitaire(1234);
             }
             using (var app = new ServicesApp(home: home, store: OnDisk(home)).PlayClassic(5))
@@ -135,7 +136,7 @@ public class LeaderboardTests
         Assert.True(store.Report("a", 42, DateTime.UtcNow));
         Assert.Equal(42, store.Best("a", 1)[0].Score);
         Assert.True(System.IO.File.Exists(db.File + ".damaged"));
-        Assert.Single(db.Lines, l => l.Contains("was damaged"));
+        Assert.Single(db.Lines, l => l.Contains("is kept as scores.db.damaged"));
     }
 
     [Fact]
@@ -197,5 +198,122 @@ public class LeaderboardTests
         using var cmd = c.CreateCommand();
         cmd.CommandText = "PRAGMA integrity_check";
         Assert.Equal("ok", cmd.ExecuteScalar());
+    }
+
+    static void Sql(string file, params string[] statements)
+    {
+        using var c = new SqliteConnection("Data Source=" + file + ";Pooling=False");
+        c.Open();
+        foreach (var sql in statements)
+        {
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = sql;
+            cmd.ExecuteNonQuery();
+        }
+    }
+
+    [Fact]
+    public void Rows_that_cannot_be_read_are_passed_over_with_one_line_and_the_screen_shows_the_others()
+    {
+        var home = NewHome();
+        try
+        {
+            var file = Path.Combine(home, SqliteScoreStore.FileName);
+            Directory.CreateDirectory(home);
+            using (var seed = new SqliteScoreStore(file)) seed.Report("classic_3x3", 100, DateTime.UtcNow);
+            // What no report writes: NULLs, a date past the calendar's end, text and a real for a score.
+            Sql(file,
+                "INSERT INTO scores (board, score, reported_at) VALUES ('classic_3x3', 300, 1700000000000)",
+                "PRAGMA ignore_check_constraints = 1",
+                "PRAGMA writable_schema = 1",
+                "UPDATE sqlite_master SET sql = replace(sql, 'NOT NULL', '') WHERE name = 'scores'",
+                "PRAGMA writable_schema = 0");
+            Sql(file,
+                "INSERT INTO scores (board, score, reported_at) VALUES ('classic_3x3', NULL, 1700000000000)",
+                "INSERT INTO scores (board, score, reported_at) VALUES ('classic_3x3', 900, NULL)",
+                "INSERT INTO scores (board, score, reported_at) VALUES ('classic_3x3', 800, 253402300800000)",
+                "INSERT INTO scores (board, score, reported_at) VALUES ('classic_3x3', 'lots', 1700000000000)",
+                "INSERT INTO scores (board, score, reported_at) VALUES ('classic_3x3', 2.5, 1700000000000)");
+            using var app = new ServicesApp(home: home, store: OnDisk(home));
+            LeaderBoard.instance.OnShowLeaderBoard3X3();
+            var screen = LeaderboardScreen.Instance;
+            Assert.True(screen.IsOpen);
+            Assert.Equal(new long[] { 300, 100 }, screen.ShownScores.Select(e => e.Score));
+            screen.Close();
+            LeaderBoard.instance.ShowLeadreboard();
+            screen.Close();
+            Assert.Single(app.App.Lines, l => l.Contains("classic_3x3") && l.Contains("5 row(s) that cannot be read"));
+            Assert.False(File.Exists(file + ".damaged"));
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            try { Directory.Delete(home, true); } catch (IOException) { }
+        }
+    }
+
+    [Theory]
+    [InlineData("a table without its date column", "CREATE TABLE scores (id INTEGER PRIMARY KEY, board TEXT, score INTEGER)")]
+    [InlineData("the table gone", "CREATE TABLE other (x)")]
+    public void A_database_whose_scores_cannot_be_read_at_all_is_set_aside_and_begun_anew(string name, string schema)
+    {
+        _ = name;
+        using var db = new Db();
+        Sql(db.File, schema, "PRAGMA user_version = 1");
+        using (var store = new SqliteScoreStore(db.File))
+        {
+            Assert.Empty(store.Best("a", 10));
+            Assert.True(store.Report("a", 42, DateTime.UtcNow));
+            Assert.Equal(42, store.Best("a", 1)[0].Score);
+        }
+        Assert.True(System.IO.File.Exists(db.File + ".damaged"));
+        Assert.Single(db.Lines, l => l.Contains("is kept as scores.db.damaged"));
+    }
+
+    /// <summary>A store whose reports wait for the test, as a locked database holds them back.</summary>
+    sealed class HeldStore : IScoreStore
+    {
+        public readonly ManualResetEventSlim Go = new();
+        public int Reports;
+        public int OnThread = -1;
+        public bool Answer;
+
+        public bool Report(string leaderboardId, long score, DateTime reportedAt)
+        {
+            OnThread = Environment.CurrentManagedThreadId;
+            Interlocked.Increment(ref Reports);
+            Go.Wait(10_000);
+            return Answer;
+        }
+
+        public IReadOnlyList<ScoreEntry> Best(string leaderboardId, int count) => Array.Empty<ScoreEntry>();
+        public void Dispose() => Go.Set();
+    }
+
+    [Theory]
+    [InlineData(true, "Update Score Success")]
+    [InlineData(false, "Update Score Fail")]
+    public void A_score_report_leaves_the_frame_and_its_outcome_is_logged_on_the_main_thread_once(bool answer, string line)
+    {
+        var store = new HeldStore { Answer = answer };
+        using var app = new ServicesApp(store: () => store);
+        int main = Environment.CurrentManagedThreadId;
+        int loggedOn = -1;
+        Action<LogLevel, string> listen = (_, m) => { if (m == line) loggedOn = Environment.CurrentManagedThreadId; };
+        Log.Written += listen;
+        try
+        {
+            LeaderBoard.instance.OnAddScoreToLeaderBorad4X4(500); // returns while the store still holds the report
+            app.App.Step(3);
+            Assert.DoesNotContain(app.App.Lines, l => l.StartsWith("Update Score"));
+            store.Go.Set();
+            Assert.True(app.App.Until(() => app.App.Lines.Contains(line), 10));
+            app.App.Step(30);
+        }
+        finally { Log.Written -= listen; }
+        Assert.NotEqual(main, store.OnThread);
+        Assert.Equal(main, loggedOn);
+        Assert.Equal(1, store.Reports); // a failed report is not sent again
+        Assert.Single(app.App.Lines, l => l.StartsWith("Update Score"));
     }
 }

@@ -33,23 +33,35 @@ public class SettingsFileTests
         ServiceSettings.Forget();
     }
 
-    [Theory]
-    [InlineData("{ not json")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("\u0000\u0001\u0002")]
-    public void A_damaged_file_is_set_aside_with_one_line_and_the_defaults_are_used(string content)
+    public static TheoryData<string, byte[]> DamagedFiles() => new()
     {
+        { "not json", "{ not json"u8.ToArray() },
+        { "not an object", "[1, 2, 3]"u8.ToArray() },
+        { "control bytes", [0, 1, 2] },
+        { "a key twice", "{\"AppId\": \"a\", \"AppId\": \"b\"}"u8.ToArray() },
+        { "a lone surrogate escape", "{\"AppId\": \"x\\ud800\"}"u8.ToArray() },
+        { "a lone surrogate in a key", "{\"\\udfff\": 1}"u8.ToArray() },
+        { "broken UTF-8 in a text", [.. "{\"NativeAdId\": \"a"u8, 0xC3, 0x28, .. "\"}"u8] },
+        { "over the size cap", [.. "{\"AppId\": \""u8, .. Enumerable.Repeat((byte)'x', ServiceSettings.MaxFileBytes), .. "\"}"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_set_aside_with_one_line_and_the_defaults_are_used(string name, byte[] content)
+    {
+        _ = name;
         using var host = new HeadlessHost();
         var lines = new List<string>();
         Action<LogLevel, string> listen = (l, m) => lines.Add(m);
         Log.Written += listen;
         try
         {
-            File.WriteAllText(ServiceSettings.FilePath, content);
+            File.WriteAllBytes(ServiceSettings.FilePath, content);
             ServiceSettings.Forget();
             var s = ServiceSettings.Current;
             Assert.Equal(new ServiceSettings().InterstitialAdId, s.InterstitialAdId);
-            Assert.Equal(content, File.ReadAllText(ServiceSettings.FilePath + ".damaged"));
+            Assert.Equal(new ServiceSettings().AppId, s.AppId);
+            Assert.Equal(content, File.ReadAllBytes(ServiceSettings.FilePath + ".damaged"));
             Assert.Single(lines, l => l.Contains(ServiceSettings.FileName));
             Assert.NotNull(JsonNode.Parse(Read(host)));
         }
@@ -58,6 +70,46 @@ public class SettingsFileTests
             Log.Written -= listen;
             ServiceSettings.Forget();
         }
+    }
+
+    [Fact]
+    public void A_value_of_the_wrong_kind_or_range_falls_back_to_its_default_alone()
+    {
+        using var host = new HeadlessHost();
+        File.WriteAllText(ServiceSettings.FilePath,
+            "{\"AdLoadSeconds\": -3, \"RewardedSeconds\": \"five\", \"InterstitialSeconds\": 1e300, \"SignInFails\": 1, " +
+            "\"FailingAdUnits\": 5, \"BannerAdId\": 7, \"NativeAdId\": \"mine\", \"AppId\": \"app\"}");
+        ServiceSettings.Forget();
+        var s = ServiceSettings.Current;
+        var d = new ServiceSettings();
+        Assert.Equal((d.AdLoadSeconds, d.RewardedSeconds, d.InterstitialSeconds, d.SignInFails, d.BannerAdId),
+            (s.AdLoadSeconds, s.RewardedSeconds, s.InterstitialSeconds, s.SignInFails, s.BannerAdId));
+        Assert.Empty(s.FailingAdUnits);
+        Assert.Equal(("mine", "app"), (s.NativeAdId, s.AppId));
+        Assert.False(File.Exists(ServiceSettings.FilePath + ".damaged"));
+        ServiceSettings.Forget();
+    }
+
+    [Fact]
+    public void A_settings_file_that_cannot_be_written_alone_shows_no_progress_notice()
+    {
+        using var host = new HeadlessHost();
+        // A folder where the write's temporary file goes: the defaults cannot be written.
+        Directory.CreateDirectory(ServiceSettings.FilePath + AtomicFile.TempSuffix);
+        ServiceSettings.Forget();
+        _ = ServiceSettings.Current;
+        Assert.True(StorageHealth.IsFailing);
+        Assert.False(StorageHealth.ProgressFailing);
+        var notice = GTavlo.Shell.SaveNotice.Ensure();
+        host.Start();
+        host.StepFrames(1);
+        Assert.False(notice.Banner.ActiveSelf);
+        // A failing save of the progress does show it.
+        StorageHealth.WriteFailed(Prefs.WhatIsSaved, new IOException("disk full"), alreadyLogged: true);
+        host.StepFrames(1);
+        Assert.True(notice.Banner.ActiveSelf);
+        Assert.Equal(StorageHealth.NoticeText, notice.Text.Text);
+        ServiceSettings.Forget();
     }
 
     [Fact]

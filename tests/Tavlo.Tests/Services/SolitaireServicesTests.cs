@@ -27,6 +27,7 @@ public class SolitaireServicesTests
         Contains.Score = 100;
         SolitaireHost.Game.CheckIsConditionLose();
         s.Host.StepFrames(2);
+        LocalGamesService.WaitForReports(); // written off the frame
         Assert.Equal(4321, Assert.Single(LocalGamesService.Store.Best(GPGSIds.leaderboard_solitaire_leaderboard, 10)).Score);
         LocalGamesService.Reset();
     }

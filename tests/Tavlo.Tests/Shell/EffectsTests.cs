@@ -137,7 +137,7 @@ public class EffectsTests
         app.Step(120);
         Assert.Equal(0f, bar.value, 3);
         Assert.Equal(1f, menu.Object.GetChild(0).LocalScale.X, 2);
-        Assert.Equal(0.5f, menu.Object.GetChild(1).LocalScale.X, 2);
+        Assert.Equal(Swipe_Menu.SideScale, menu.Object.GetChild(1).LocalScale.X, 2);
 
         SceneObject.DestroyImmediate(menu.Object.GetChild(2));
         SceneObject.DestroyImmediate(menu.Object.GetChild(1));
@@ -240,6 +240,22 @@ public class EffectsTests
         Assert.Equal(4, captured.Count);
         Assert.All(captured, p => Assert.StartsWith(AppHome.ScreenshotFolder, p));
         Assert.Equal(captured.Count, captured.Distinct().Count());
+    }
+
+    [Fact]
+    public void The_screenshot_key_names_the_file_in_a_short_toast_that_is_not_in_the_shot()
+    {
+        using var app = new ShellHost().Start(null);
+        new SceneObject("Shots").AddComponent<takesvreenshot>();
+        app.Host.PressKey(Key.Space, step: false);
+        app.Host.StepFrames(1); // the frame of the shot: the capture is of this picture
+        var toast = ScreenshotToast.Ensure();
+        Assert.False(toast.Banner.ActiveSelf);
+        app.Host.StepFrames(1);
+        Assert.True(toast.Banner.ActiveInHierarchy);
+        Assert.Equal(ScreenshotToast.Prefix + Path.GetFileName(Assert.Single(app.Host.Platform.Captures)), toast.Text.Text);
+        app.Seconds(ScreenshotToast.ShowSeconds + 0.1f);
+        Assert.False(toast.Banner.ActiveSelf);
     }
 
     [Fact]

@@ -96,7 +96,8 @@ sealed class LayerRecorder : GTavlo.Tests.Engine.RendererProbe
 
 /// <summary>
 /// Every text of the home screen, its dialogs, its settings, an alert and the leaderboards passes
-/// on what is drawn behind it, and none is drawn under 12 px at 540 x 960.
+/// on what is drawn behind it, and none is drawn under 12 px in a window of 540 x 960, 1280 x 800
+/// or 1280 x 720.
 /// </summary>
 public class ScreenTextContrastTests
 {
@@ -116,24 +117,30 @@ public class ScreenTextContrastTests
         return (app, recorder);
     }
 
-    internal static void AssertFramePasses(ShellHost app, LayerRecorder recorder)
+    internal static void AssertFramePasses(ShellHost app, LayerRecorder recorder, int w = 540, int h = 960)
     {
         recorder.Clear();
         app.Step();
         var failures = recorder.Failures();
-        failures.AddRange(recorder.SmallTexts());
+        failures.AddRange(recorder.SmallTexts(ScreenTextSizeTests.LeastCanvasSize(w, h)));
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    public static IEnumerable<object[]> HomeScreens()
+    {
+        foreach (var s in new[] { "home", "bonus", "quit", "settings", "alert", "lightest", "darkest" })
+            foreach (var (w, h) in ScreenTextSizeTests.Windows)
+                yield return new object[] { s, w, h };
+    }
+
+    public static IEnumerable<object[]> Windows()
+    {
+        foreach (var (w, h) in ScreenTextSizeTests.Windows) yield return new object[] { w, h };
+    }
+
     [Theory]
-    [InlineData("home")]
-    [InlineData("bonus")]
-    [InlineData("quit")]
-    [InlineData("settings")]
-    [InlineData("alert")]
-    [InlineData("lightest")]
-    [InlineData("darkest")]
-    public void Every_text_on_the_home_screens_passes(string screen)
+    [MemberData(nameof(HomeScreens))]
+    public void Every_text_on_the_home_screens_passes(string screen, int w, int h)
     {
         var (app, recorder) = Home(bonusTaken: screen != "bonus");
         using (app)
@@ -166,23 +173,25 @@ public class ScreenTextContrastTests
                     app.Seconds(0.5f);
                     break;
             }
-            AssertFramePasses(app, recorder);
+            AssertFramePasses(app, recorder, w, h);
         }
     }
 
-    [Fact]
-    public void Every_text_on_the_splash_passes()
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_text_on_the_splash_passes(int w, int h)
     {
         using var app = new ShellHost().Start(TavloGame.SplashScene);
         var recorder = new LayerRecorder();
         app.Host.Renderer = recorder;
         app.Seconds(1.5f);
         Assert.Equal(TavloGame.SplashScene, app.Active);
-        AssertFramePasses(app, recorder);
+        AssertFramePasses(app, recorder, w, h);
     }
 
-    [Fact]
-    public void Every_text_on_a_video_ad_passes()
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_text_on_a_video_ad_passes(int w, int h)
     {
         using var services = new GTavlo.Tests.Services.ServicesApp().PlayClassic(4);
         Contains.UndoCount = 0;
@@ -193,12 +202,13 @@ public class ScreenTextContrastTests
         Assert.True(services.Overlay.IsOpen);
         var recorder = new LayerRecorder();
         services.Host.Renderer = recorder;
-        AssertFramePasses(services.App, recorder);
+        AssertFramePasses(services.App, recorder, w, h);
         services.Overlay.Close();
     }
 
-    [Fact]
-    public void Every_text_on_the_leaderboards_passes()
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_text_on_the_leaderboards_passes(int w, int h)
     {
         var (app, recorder) = Home();
         using (app)
@@ -207,9 +217,9 @@ public class ScreenTextContrastTests
             for (int i = 0; i < LeaderboardScreen.Rows; i++)
                 LocalGamesService.Store.Report("classic_4x4", 1000 + i * 4096, day.AddDays(i));
             LeaderBoard.instance.OnShowLeaderBoard4X4();
-            AssertFramePasses(app, recorder);
+            AssertFramePasses(app, recorder, w, h);
             LeaderboardScreen.Instance.OpenAll();
-            AssertFramePasses(app, recorder);
+            AssertFramePasses(app, recorder, w, h);
             LeaderboardScreen.Instance.Close();
         }
     }

@@ -6,11 +6,31 @@ using GTavlo.Tests.Services;
 namespace GTavlo.Tests.Shell;
 
 /// <summary>
-/// No text of the games' screens or of any ad on them is drawn under 12 px at 540 x 960 (the home
-/// screens, their dialogs and the video ad are measured with their contrast).
+/// No text of the games' screens or of any ad on them is drawn under 12 px in a window of 540 x
+/// 960, nor in the handheld windows of 1280 x 800 and 1280 x 720, where the canvas is fitted by its
+/// height and so drawn smaller (the home screens, their dialogs and the video ad are measured with
+/// their contrast, at the same sizes, in <see cref="ScreenTextContrastTests"/>).
 /// </summary>
 public class ScreenTextSizeTests
 {
+    /// <summary>The windows measured: the canvas's own size and the two handheld ones.</summary>
+    public static readonly (int w, int h)[] Windows = { (540, 960), (1280, 800), (1280, 720) };
+
+    /// <summary>The least text size on the canvas that is drawn at 12 px in a window of this size.</summary>
+    internal static float LeastCanvasSize(int w, int h) => TextFit.LeastSize / Screen.FitScale(w, h);
+
+    static IEnumerable<object[]> Cross(params string[] screens)
+    {
+        foreach (var s in screens)
+            foreach (var (w, h) in Windows)
+                yield return new object[] { s, w, h };
+    }
+
+    public static IEnumerable<object[]> ClassicScreens() =>
+        Cross("board with its native ad", "settings with their native ad", "interstitial", "game over", "size picker", "board with pad hints");
+
+    public static IEnumerable<object[]> SolitaireScreens() =>
+        Cross("table", "pause with its native ad", "help", "banner", "game end", "table with pad hints");
     static ServicesApp PlaySolitaire()
     {
         var app = new ServicesApp();
@@ -20,26 +40,33 @@ public class ScreenTextSizeTests
         return app;
     }
 
-    static void AssertNoSmallText(ServicesApp app)
+    static void AssertNoSmallText(ServicesApp app, int w, int h)
     {
         var recorder = new LayerRecorder();
         app.Host.Renderer = recorder;
         app.App.Step();
-        var small = recorder.SmallTexts();
+        var small = recorder.SmallTexts(LeastCanvasSize(w, h));
         Assert.True(small.Count == 0, string.Join("\n", small));
     }
 
     [Theory]
-    [InlineData("board with its native ad")]
-    [InlineData("settings with their native ad")]
-    [InlineData("interstitial")]
-    [InlineData("game over")]
-    public void Classic(string screen)
+    [MemberData(nameof(ClassicScreens))]
+    public void Classic(string screen, int w, int h)
     {
         using var app = new ServicesApp().PlayClassic(4);
         app.Seconds(1f);
         switch (screen)
         {
+            case "size picker":
+                Scenes.Load(Contains.RegularGamePlayScene);
+                app.Seconds(1f);
+                break;
+            case "board with pad hints":
+                PadFeed.Connected(1);
+                PadFeed.Tap(Key.PadY);
+                app.Seconds(0.2f);
+                Assert.True(Pad.UsedLast);
+                break;
             case "board with its native ad":
                 var ad = app.App.Find<GamePlayNativeAd>();
                 ad.ShowAd();
@@ -60,20 +87,22 @@ public class ScreenTextSizeTests
                 Assert.True(UIManager.Instance.GameOver.ActiveInHierarchy);
                 break;
         }
-        AssertNoSmallText(app);
+        AssertNoSmallText(app, w, h);
     }
 
     [Theory]
-    [InlineData("table")]
-    [InlineData("pause with its native ad")]
-    [InlineData("help")]
-    [InlineData("banner")]
-    [InlineData("game end")]
-    public void Solitaire(string screen)
+    [MemberData(nameof(SolitaireScreens))]
+    public void Solitaire(string screen, int w, int h)
     {
         using var app = PlaySolitaire();
         switch (screen)
         {
+            case "table with pad hints":
+                PadFeed.Connected(1);
+                PadFeed.Tap(Key.PadY);
+                app.Seconds(0.2f);
+                Assert.True(Pad.UsedLast);
+                break;
             case "pause with its native ad":
                 app.App.Find<Admob>().RequestNativeAd();
                 HudSystem.Instance.ShowSetting();
@@ -95,6 +124,6 @@ public class ScreenTextSizeTests
                 Assert.True(app.Service.BannerVisible);
                 break;
         }
-        AssertNoSmallText(app);
+        AssertNoSmallText(app, w, h);
     }
 }

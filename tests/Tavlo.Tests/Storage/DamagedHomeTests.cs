@@ -50,7 +50,9 @@ public sealed class DamagedHomeTests
         new("deleted, the copy kept", h => File.Delete(Path.Combine(h, "preferences.txt")), 9, "is missing; recovered"),
         new("damaged and no copy", h => { File.Delete(Path.Combine(h, "preferences.txt.bak")); Damage(h, t => t[..20]); }, 2, "start from defaults"),
         new("damaged and the copy too", h => { File.WriteAllText(Path.Combine(h, "preferences.txt.bak"), "x"); Damage(h, t => t[..20]); }, 2, "unusable too"),
-        new("a folder in place of the file", h => { File.Delete(Path.Combine(h, "preferences.txt")); Directory.CreateDirectory(Path.Combine(h, "preferences.txt")); }, 2, "it is a folder"),
+        // Unreadable is as good as damaged: set aside, and the last good copy is used.
+        new("a folder in place of the file", h => { File.Delete(Path.Combine(h, "preferences.txt")); Directory.CreateDirectory(Path.Combine(h, "preferences.txt")); }, 9, "it is a folder); moved to 'preferences.txt.damaged'; recovered"),
+        new("a file over the size cap", h => File.WriteAllText(Path.Combine(h, "preferences.txt"), PrefsText(h) + new string('x', Prefs.MaxFileBytes)), 9, "a preferences file can be); moved to"),
         new("a file in place of the data folder", h => { Directory.Delete(Path.Combine(h, "data"), true); File.WriteAllText(Path.Combine(h, "data"), "?"); }, 9, "moved it to data.damaged"),
         new("a folder in place of the log", h => { File.Delete(Path.Combine(h, "tavlo.log")); Directory.CreateDirectory(Path.Combine(h, "tavlo.log")); }, 9, null),
         new("temporary files a crash left", h => { File.WriteAllText(Path.Combine(h, "preferences.txt.tmp"), "half"); File.WriteAllText(Path.Combine(h, "data", "SaveGameData4X4.tmp"), "half"); }, 9, "Removed preferences.txt.tmp, left by a save that was cut off"),

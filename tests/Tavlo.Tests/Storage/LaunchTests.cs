@@ -122,13 +122,25 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
-    public void The_lock_is_exclusive_within_a_process_too_and_refused_in_a_home_that_cannot_hold_it()
+    public void A_writable_home_that_cannot_be_locked_is_refused_in_one_line_and_touched_no_further()
+    {
+        var home = Path.Combine(dir, "home");
+        // Folders where the lock goes and where the lock for moving it aside goes: no lock can be had.
+        Directory.CreateDirectory(Path.Combine(home, HomeLock.FileName));
+        Directory.CreateDirectory(Path.Combine(home, HomeLock.RepairFileName));
+        var (code, stdout, stderr) = Run(null, "--home", home, "--quit-after-first-frame");
+        Assert.Equal(3, code);
+        Assert.Contains("cannot be locked", stderr);
+        Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.DoesNotContain("   at ", stderr + stdout);
+        Assert.Equal([HomeLock.FileName, HomeLock.RepairFileName], Directory.GetFileSystemEntries(home).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void The_lock_is_exclusive_within_a_process_too()
     {
         Assert.Equal(HomeLock.Outcome.Held, HomeLock.TryAcquire(dir, out var first, out _));
         using (first) Assert.Equal(HomeLock.Outcome.HeldByAnother, HomeLock.TryAcquire(dir, out _, out _));
-        Directory.CreateDirectory(Path.Combine(dir, "blocked", HomeLock.FileName));
-        Assert.Equal(HomeLock.Outcome.NotPossible, HomeLock.TryAcquire(Path.Combine(dir, "blocked"), out _, out var why));
-        Assert.NotNull(why);
     }
 
     [Fact]
@@ -170,32 +182,41 @@ public sealed class LaunchTests : IDisposable
         Assert.True(xvfb != null, "xvfb-run is needed to start the game in a virtual display.");
         var home = Path.Combine(dir, "home");
         // Both games share one display, as on a desktop: the first one runs under xvfb-run, which
-        // also starts the second once the first has drawn.
+        // also starts the second once the first has drawn. Every wait is long and says when it ran
+        // out, so a loaded machine makes the test slow, never wrong.
+        string Wait(string what, string file, string mark) =>
+            $"n=0; until grep -q '{what}' '{file}' 2>/dev/null; do n=$((n+1)); [ $n -gt 1200 ] && {{ echo '{mark}' >> '{dir}/timeouts'; break; }}; sleep 0.1; done; ";
+        // find -printf, unlike ls on find's list, shrugs at a file that is gone by the time it is listed.
+        string List(string to) => $"find '{home}' -type f -printf '%P %s %T@\\n' | sort > '{dir}/{to}'; ";
         var script = $"dotnet '{DesktopDll()}' --home '{home}' > '{dir}/first.log' 2>&1 & first=$!; " +
-            $"for i in $(seq 1 300); do grep -q 'First frame drawn' '{home}/tavlo.log' 2>/dev/null && break; sleep 0.1; done; " +
-            $"find '{home}' -type f -print0 | xargs -0 ls -l --time-style=+%s.%N > '{dir}/before.txt'; " +
+            Wait("First frame drawn", $"{home}/tavlo.log", "first frame") +
+            List("before.txt") +
             $"dotnet '{DesktopDll()}' --home '{home}' > '{dir}/second.log' 2>&1; echo $? > '{dir}/second.code'; " +
             // The first game answers the knock on its next frame; under a loaded machine that can take a while.
-            $"for i in $(seq 1 300); do grep -q 'asked for the window' '{home}/tavlo.log' 2>/dev/null && break; sleep 0.1; done; sleep 0.5; " +
-            $"find '{home}' -type f -print0 | xargs -0 ls -l --time-style=+%s.%N > '{dir}/after.txt'; kill $first; wait $first";
+            Wait("asked for the window", $"{home}/tavlo.log", "knock answered") + "sleep 0.5; " +
+            List("after.txt") + "kill $first; wait $first";
         var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi);
         p.StandardOutput.ReadToEndAsync();
         p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the games did not end");
+        Assert.True(p.WaitForExit(600_000), "the games did not end");
 
+        var timeouts = Path.Combine(dir, "timeouts");
+        Assert.False(File.Exists(timeouts), "waited in vain for: " + (File.Exists(timeouts) ? File.ReadAllText(timeouts) : ""));
         var second = File.ReadAllText(Path.Combine(dir, "second.log"));
         Assert.Equal("4", File.ReadAllText(Path.Combine(dir, "second.code")).Trim());
         Assert.Contains("already running with the home", second);
         Assert.Contains("brought to the front", second);
         // Information lines go to the log in the home; the console shows warnings and errors.
         Assert.Contains("asked for the window", File.ReadAllText(Path.Combine(home, "tavlo.log")));
-        // Only the running game may have written since (its log, its settings); the second wrote nothing of its own.
+        // Only the running game may have written since (its log, its settings and preferences, its
+        // score database, and their temporary files); the second wrote nothing of its own.
         var before = File.ReadAllLines(Path.Combine(dir, "before.txt"));
-        Assert.Contains(before, l => l.EndsWith(HomeLock.FileName));
+        Assert.Contains(before, l => l.StartsWith(HomeLock.FileName + " "));
+        string[] theFirstGames = ["tavlo.log", "preferences.txt", "settings.json", "scores.db"];
         foreach (var line in File.ReadAllLines(Path.Combine(dir, "after.txt")).Except(before))
-            Assert.True(line.EndsWith("tavlo.log") || line.Contains("preferences.txt") || line.EndsWith("settings.json"), "changed by the second start: " + line);
+            Assert.True(theFirstGames.Any(f => line.StartsWith(f, StringComparison.Ordinal)), "changed by the second start: " + line);
     }
 
     static string Snapshot(string home) => string.Join("\n", Directory.GetFileSystemEntries(home, "*", SearchOption.AllDirectories)

@@ -142,23 +142,41 @@ public sealed class StorageFaultTests : IDisposable
     }
 
     [Fact]
-    public void A_preferences_file_the_process_may_not_read_is_never_written_over()
+    public void A_preferences_file_the_process_may_not_read_is_set_aside_and_its_last_good_copy_used_never_a_first_run()
     {
+        Prefs.SetInt(Splash.FirstRunKey, 1);
         Prefs.SetInt("UNDOCOUNT", 5);
+        Prefs.SetInt("FX", 1); // one more save: the last good copy has the counter too
         var before = File.ReadAllBytes(AppHome.PreferencesFile);
-        Prefs.ReadHook = path => throw Faults["no permission"]();
+        Prefs.ReadHook = path => { if (path == AppHome.PreferencesFile) throw Faults["no permission"](); };
         try
         {
             Prefs.Reload();
-            Assert.Equal(2, Contains.UndoCount);
-            Prefs.SetInt("UNDOCOUNT", 7);
-            Prefs.Save();
+            Assert.Equal(5, Contains.UndoCount);
+            Assert.True(Prefs.HasKey(Splash.FirstRunKey));
         }
         finally { Prefs.ReadHook = null; }
-        Assert.Equal(before, File.ReadAllBytes(AppHome.PreferencesFile));
-        Assert.True(StorageHealth.IsFailing);
-        Assert.Single(lines, l => l.Contains("cannot be read"));
-        Assert.Equal(0, Count("Could not save"));
+        Assert.Equal(before, File.ReadAllBytes(AppHome.PreferencesFile + ".damaged"));
+        Assert.Single(lines, l => l.Contains("cannot be read") && l.Contains("recovered"));
+        Prefs.SetInt("UNDOCOUNT", 7);
+        Prefs.Save();
+        Assert.False(StorageHealth.IsFailing);
+        Prefs.Reload();
+        Assert.Equal(7, Contains.UndoCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_atomic_replace_keeps_the_old_files_mode(bool withBackup)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var path = Path.Combine(AppHome.Root, "private.txt");
+        File.WriteAllText(path, "old");
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        AtomicFile.Write(path, "new"u8, withBackup ? path + ".bak" : null);
+        Assert.Equal("new", File.ReadAllText(path));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
     }
 
     [Fact]

@@ -4,8 +4,8 @@ namespace GTavlo.Tests.Structure;
 
 /// <summary>
 /// The library's folders depend on each other in one order, lowest first:
-/// platform, foundation, assets, the shell kit, services, the screens, the replays (which play
-/// both games again on their rules), and the app's TavloGame.
+/// platform, foundation, assets, the shell kit, services and the statistics, the screens, the
+/// replays (which play both games again on their rules), and the app's TavloGame.
 /// A folder may use its own types and those of any folder below it; the screens do not use each
 /// other, except that the Solitaire flow uses the Solitaire table. Inside platform the folders
 /// keep an order of their own (<see cref="PlatformLevel"/>).
@@ -29,6 +29,7 @@ public class FolderOrderTests
             case "foundation": return new Place("foundation", 1);
             case "assets": return new Place("assets", 2);
             case "services": return new Place("services", 4);
+            case "stats": return new Place("stats", 4);
             case "classic": return new Place("classic", Screens);
             case "replays": return new Place("replays", 6);
         }
@@ -36,6 +37,7 @@ public class FolderOrderTests
         {
             "shell/ui" or "shell/alerts" or "shell/sound" or "shell/loading" or "shell/effects" => new Place("shell kit", 3),
             "shell/scenes" or "shell/selection" or "shell/dialogs" => new Place("shell screens", Screens),
+            "shell/stats" => new Place("shell/stats", Screens),
             "solitaire/table" => new Place("solitaire/table", Screens),
             "solitaire/flow" => new Place("solitaire/flow", Screens),
             _ => null,

@@ -61,6 +61,8 @@ public static class Engine
         IsRunning = true;
         Prefs.DeferWrites = true;
         SaveWriter.Background = true;
+        // Read before the first frame, so no frame pays for it.
+        Motion.Refresh();
         if (firstScene != null) Scenes.LoadNow(firstScene, arrival);
     }
 

@@ -20,28 +20,52 @@ public sealed class RedrawGate
     public long Drawn, Kept;
 
     /// <summary>
+    /// What lies over the backdrop in the frame about to be drawn, as one value, when this frame
+    /// was walked (<see cref="ForegroundKnown"/>); a frame drawn without a walk leaves it unknown.
+    /// </summary>
+    public ulong Foreground { get; private set; }
+    public bool ForegroundKnown { get; private set; }
+
+    /// <summary>
+    /// The least time between two pictures that differ only behind the world (a drifting
+    /// background under a still screen), in seconds of the frame clock; 0 draws every change. The
+    /// changes in between are not lost: the next picture shows where the backdrop has got to.
+    /// </summary>
+    public double BackdropInterval;
+
+    ulong shownForeground;
+    double lastDrawnAt = double.NegativeInfinity;
+
+    /// <summary>
     /// True when the frame must be drawn. <paramref name="measure"/> measures texts as the real
     /// renderer does (layout may depend on it); <paramref name="forced"/> is the host's own reason
     /// (a new window size, a capture, the first frames).
     /// </summary>
-    public bool NeedsDrawing(IRenderer measure, bool forced)
+    public bool NeedsDrawing(IRenderer measure, bool forced, double now = 0)
     {
         if (forced || FrameActivity.Animating)
         {
+            lastDrawnAt = now;
             // What gets drawn is not hashed: the next quiet frame is drawn once to learn it.
             shownKnown = false;
+            ForegroundKnown = false;
             Drawn++;
             return true;
         }
         hash.Begin(measure);
         Engine.Draw(hash);
-        if (shownKnown && hash.Value == shown)
+        Foreground = hash.Foreground;
+        ForegroundKnown = true;
+        if (shownKnown && (hash.Value == shown
+            || (hash.Foreground == shownForeground && now - lastDrawnAt < BackdropInterval)))
         {
             Kept++;
             return false;
         }
         shown = hash.Value;
+        shownForeground = hash.Foreground;
         shownKnown = true;
+        lastDrawnAt = now;
         Drawn++;
         return true;
     }
@@ -52,24 +76,44 @@ public sealed class RedrawGate
     /// <summary>A renderer that folds every call and its arguments into one 64-bit value.</summary>
     sealed class PictureHash : IRenderer
     {
-        IRenderer measure;
-        ulong h;
+        const ulong Seed = 0x9E3779B97F4A7C15UL;
 
-        public ulong Value => h;
+        IRenderer measure;
+        ulong h, backdrop;
+        bool split;
+
+        /// <summary>The whole picture.</summary>
+        public ulong Value => split ? Mix(backdrop, h) : h;
+
+        /// <summary>The part drawn after the backdrop.</summary>
+        public ulong Foreground => split ? h : Seed;
 
         public void Begin(IRenderer measurer)
         {
             measure = measurer;
-            h = 0x9E3779B97F4A7C15UL;
+            split = false;
+            h = Seed;
             Add(SceneRenderer.Background);
         }
 
-        void Add(ulong v) => h = BitOperations.RotateLeft((h ^ v) * 0xFF51AFD7ED558CCDUL, 29) + 0xC4CEB9FE1A85EC53UL;
+        public void BackdropDone()
+        {
+            backdrop = h;
+            split = true;
+            h = Seed;
+        }
+
+        static ulong Mix(ulong a, ulong b) => BitOperations.RotateLeft((a ^ b) * 0xFF51AFD7ED558CCDUL, 29) + 0xC4CEB9FE1A85EC53UL;
+
+        void Add(ulong v) => h = Mix(h, v);
         void Add(float f) => Add(BitConverter.SingleToUInt32Bits(f));
         void Add(int i) => Add((ulong)(uint)i);
         void Add(Vector2 v) { Add(v.X); Add(v.Y); }
         void Add(in RectF r) { Add(r.x); Add(r.y); Add(r.width); Add(r.height); }
-        void Add(Color c) { Add(c.r); Add(c.g); Add(c.b); Add(c.a); }
+        // A colour as the window gets it, eight bits a channel: a colour drifting by less than a
+        // step of those needs no new picture.
+        void Add(Color c) => Add((ulong)Byte(c.r) | (ulong)Byte(c.g) << 8 | (ulong)Byte(c.b) << 16 | (ulong)Byte(c.a) << 24);
+        static uint Byte(float channel) => (uint)Math.Clamp((int)(channel * 255f + 0.5f), 0, 255);
         void Add(object o) => Add(o == null ? 0 : RuntimeHelpers.GetHashCode(o));
 
         public void FillRect(in RectF rect, Color color, float cornerRadius) { Add(1); Add(rect); Add(color); Add(cornerRadius); }

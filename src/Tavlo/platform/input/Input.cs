@@ -46,10 +46,11 @@ public static class Input
     public static bool GetKeyUp(Key k) => up[(int)k];
 
     /// <summary>
-    /// The back key (Escape on the desktop) went down this frame, whatever is open. Screens take the
-    /// back key through <see cref="InputLayers"/>, which gives it to the topmost window first.
+    /// The back key (Escape on the desktop, B on a pad) went down this frame, whatever is open.
+    /// Screens take the back key through <see cref="InputLayers"/>, which gives it to the topmost
+    /// window first.
     /// </summary>
-    public static bool BackPressed => down[(int)Key.Escape];
+    public static bool BackPressed => down[(int)Key.Escape] || down[(int)Key.PadB];
 
     public static bool ControlHeld => held[(int)Key.LeftControl] || held[(int)Key.RightControl];
     public static bool ShiftHeld => held[(int)Key.LeftShift] || held[(int)Key.RightShift];
@@ -103,12 +104,15 @@ public static class InputFeed
     static Vector2 lastPointer;
     static bool lastPointerDown;
     static float rawScroll;
+    // What the newest press since the previous frame came from: 0 none, 1 a key, 2 a pad.
+    static int lastPressDevice;
 
     /// <summary>One press of a key, in the order presses happened (repeats of one key included).</summary>
     public static void KeyPress(Key k)
     {
         if (pressQueueCount < pressQueue.Length) pressQueue[pressQueueCount++] = k;
         pressedSinceFrame[(int)k] = true;
+        lastPressDevice = Pad.IsPadKey(k) ? 2 : 1;
         Queue(new InputEvent(InputEventKind.KeyPress, k, rawPointer));
     }
 
@@ -183,6 +187,8 @@ public static class InputFeed
         Array.Copy(eventQueue, Input.events, eventQueueCount);
         Input.eventCount = eventQueueCount;
         eventQueueCount = 0;
+        if (lastPressDevice != 0) Pad.UsedLast = lastPressDevice == 2;
+        lastPressDevice = 0;
 
         var pos = rawPointer;
         bool wentDown = pointerPressedSinceFrame;
@@ -231,6 +237,7 @@ public static class InputFeed
         Array.Clear(releaseNextFrame);
         pressQueueCount = 0;
         eventQueueCount = 0;
+        lastPressDevice = 0;
         rawPointer = lastPointer = default;
         rawPointerDown = lastPointerDown = false;
         pointerPressedSinceFrame = pointerReleasedSinceFrame = false;

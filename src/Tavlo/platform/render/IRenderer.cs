@@ -35,6 +35,12 @@ public interface IRenderer
     /// </summary>
     void PushRotation(Vector2 pivot, float degrees) { }
     void PopRotation() { }
+
+    /// <summary>
+    /// Everything drawn so far is the backdrop (the canvases behind the world); what follows lies
+    /// over it. A renderer may keep the part over it as a picture while only the backdrop moves.
+    /// </summary>
+    void BackdropDone() { }
 }
 
 /// <summary>A renderer that draws nothing (headless runs).</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 namespace GTavlo.Platform;
 
 /// <summary>
@@ -85,13 +86,20 @@ public sealed class AnimatedPicture
     public float Duration => Frames.Length * FrameDuration;
 }
 
-/// <summary>The registry of the game's pictures and animated pictures, by name.</summary>
+/// <summary>
+/// The registry of the game's pictures and animated pictures, by name. Filled and read from the
+/// main thread and from the thread pool at once (the window icon is made there while the first
+/// screen asks for its pictures), so the maps are concurrent ones; a picture registered to be made
+/// on first use is made once, under a gate, whichever thread asks first. A look-up of a picture
+/// already made takes no lock and allocates nothing.
+/// </summary>
 public static class Pictures
 {
-    static readonly Dictionary<string, Picture> pictures = new();
-    static readonly Dictionary<string, AnimatedPicture> animated = new();
-    static readonly Dictionary<string, Func<Picture>> lazyPictures = new();
-    static readonly Dictionary<string, Func<AnimatedPicture>> lazyAnimated = new();
+    static readonly ConcurrentDictionary<string, Picture> pictures = new(StringComparer.Ordinal);
+    static readonly ConcurrentDictionary<string, AnimatedPicture> animated = new(StringComparer.Ordinal);
+    static readonly ConcurrentDictionary<string, Func<Picture>> lazyPictures = new(StringComparer.Ordinal);
+    static readonly ConcurrentDictionary<string, Func<AnimatedPicture>> lazyAnimated = new(StringComparer.Ordinal);
+    static readonly object making = new();
 
     public static void Register(Picture p) => pictures[p.Name] = p;
     public static void Register(AnimatedPicture a) => animated[a.Name] = a;
@@ -104,26 +112,29 @@ public static class Pictures
     {
         if (name == null) return null;
         if (pictures.TryGetValue(name, out var p)) return p;
-        if (lazyPictures.TryGetValue(name, out var make))
+        if (!lazyPictures.TryGetValue(name, out var make)) return null;
+        lock (making)
         {
+            // Another thread may have made it while this one waited.
+            if (pictures.TryGetValue(name, out p)) return p;
             p = make();
             pictures[name] = p;
             return p;
         }
-        return null;
     }
 
     public static AnimatedPicture GetAnimated(string name)
     {
         if (name == null) return null;
         if (animated.TryGetValue(name, out var a)) return a;
-        if (lazyAnimated.TryGetValue(name, out var make))
+        if (!lazyAnimated.TryGetValue(name, out var make)) return null;
+        lock (making)
         {
+            if (animated.TryGetValue(name, out a)) return a;
             a = make();
             animated[name] = a;
             return a;
         }
-        return null;
     }
 
     public static bool Has(string name) => pictures.ContainsKey(name) || lazyPictures.ContainsKey(name);

@@ -16,6 +16,14 @@ public static class Screen
     public static Vector2 Size => new(ReferenceWidth, ReferenceHeight);
     public static Vector2 Center => new(ReferenceWidth / 2, ReferenceHeight / 2);
 
+    /// <summary>
+    /// Window pixels per screen unit in a window of the given size: the canvas is fitted whole and
+    /// letterboxed, so a landscape window scales it by its height (1280 x 720 draws a 16-unit text
+    /// 12 pixels tall).
+    /// </summary>
+    public static float FitScale(float windowWidth, float windowHeight) =>
+        MathF.Min(windowWidth / ReferenceWidth, windowHeight / ReferenceHeight);
+
     /// <summary>Physical pixels per screen unit in the current window (1 headless).</summary>
     public static float PixelScale { get; internal set; } = 1f;
 

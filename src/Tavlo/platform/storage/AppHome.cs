@@ -10,6 +10,8 @@ public static class AppHome
     public const string EnvironmentVariable = "TAVLO_HOME";
 
     static string root;
+    // The paths a frame may ask for, made once per home: a save must not build its path anew.
+    static string dataFolder, preferencesFile, preferencesBackup;
 
     public static string Root
     {
@@ -21,26 +23,12 @@ public static class AppHome
     }
 
     /// <summary>Where saved games live (the per-app data directory).</summary>
-    public static string DataFolder => Path.Combine(Root, "data");
+    public static string DataFolder => Root == null ? null : dataFolder ??= Path.Combine(root, "data");
 
-    /// <summary>The preferences file; its path is made once per home (the store asks for it on every read and write).</summary>
-    public static string PreferencesFile
-    {
-        get
-        {
-            var r = Root;
-            var cached = preferences;
-            if (cached == null || !ReferenceEquals(cached.Root, r)) preferences = cached = new CachedPath(r, Path.Combine(r, "preferences.txt"));
-            return cached.Path;
-        }
-    }
-
-    sealed record CachedPath(string Root, string Path);
-
-    static CachedPath preferences;
+    public static string PreferencesFile => Root == null ? null : preferencesFile ??= Path.Combine(root, "preferences.txt");
 
     /// <summary>The last good copy of the preferences, kept beside them.</summary>
-    public static string PreferencesBackup => Path.Combine(Root, "preferences.txt.bak");
+    public static string PreferencesBackup => Root == null ? null : preferencesBackup ??= Path.Combine(root, "preferences.txt.bak");
 
     public static string LogFile => Path.Combine(Root, "tavlo.log");
 
@@ -58,6 +46,7 @@ public static class AppHome
         // Saves still queued go to the home they were made in.
         SaveWriter.Flush();
         root = full;
+        dataFolder = preferencesFile = preferencesBackup = null;
         Log.UseFile(LogFile);
         StorageHealth.Reset();
         PrepareDataFolder();

@@ -31,7 +31,10 @@ public static class AtomicFile
     public static void Write(string path, ReadOnlySpan<byte> bytes, string backup = null)
     {
         Interlocked.Increment(ref writeCount);
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        var full = Path.GetFullPath(path);
+        // Never into a home this game no longer holds: a vanished home is made and locked again first.
+        HomeLock.EnsureHeld(full);
+        var folder = Path.GetDirectoryName(full);
         Directory.CreateDirectory(folder);
         var temp = path + TempSuffix;
         bool renamed = false;
@@ -48,6 +51,7 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
                 StepHook?.Invoke(Step.Flushed);
             }
+            KeepMode(path, temp);
             if (backup != null && File.Exists(path)) File.Replace(temp, path, backup, ignoreMetadataErrors: true);
             else File.Move(temp, path, overwrite: true);
             renamed = true;
@@ -66,14 +70,17 @@ public static class AtomicFile
 
     /// <summary>
     /// Moves a file that could not be read out of the way (to <c>name.damaged</c>, numbered if that
-    /// exists) so the player's data is kept for inspection and never silently deleted.
+    /// exists) so the player's data is kept for inspection and never silently deleted. A folder
+    /// standing where the file belongs is moved aside the same way.
     /// </summary>
     public static string SetAside(string path)
     {
-        if (!File.Exists(path)) return null;
+        bool isFolder = !File.Exists(path) && Directory.Exists(path);
+        if (!isFolder && !File.Exists(path)) return null;
         var target = path + ".damaged";
         for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = path + ".damaged" + n;
-        File.Move(path, target);
+        if (isFolder) Directory.Move(path, target);
+        else File.Move(path, target);
         return target;
     }
 
@@ -103,6 +110,19 @@ public static class AtomicFile
         {
             Log.Warning($"Could not look for leftover temporary files in {folder}: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// The new file takes the old one's permissions (a file the player made private stays so); a
+    /// new file keeps what the system gives it.
+    /// </summary>
+    static void KeepMode(string path, string temp)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        UnixFileMode mode;
+        try { mode = File.GetUnixFileMode(path); }
+        catch (Exception e) when (StorageHealth.IsStorageFault(e)) { return; }
+        File.SetUnixFileMode(temp, mode);
     }
 
     static bool canFlushFolders = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();

@@ -6,7 +6,21 @@ namespace GTavlo.Platform;
 /// </summary>
 public static class DataDirectory
 {
-    public static string PathOf(string name) => Path.Combine(AppHome.DataFolder, name);
+    public static string PathOf(string name)
+    {
+        var folder = AppHome.DataFolder;
+        if (!ReferenceEquals(folder, pathsIn))
+        {
+            paths.Clear();
+            pathsIn = folder;
+        }
+        if (!paths.TryGetValue(name, out var path)) paths[name] = path = Path.Combine(folder, name);
+        return path;
+    }
+
+    // The files' paths in the current home, made once each: a save on a move's frame makes none.
+    static readonly Dictionary<string, string> paths = new(StringComparer.Ordinal);
+    static string pathsIn;
 
     static string Settled(string name)
     {

@@ -16,8 +16,9 @@ namespace GTavlo.Platform;
 /// </para>
 /// <para>
 /// A write that fails is reported to <see cref="StorageHealth"/> and retried later; the values
-/// stay in memory. A file that exists but cannot be read is never overwritten: the session then
-/// runs on defaults without saving.
+/// stay in memory. A file that exists but cannot be read (a folder in its place, over the size
+/// cap, a read error) is treated as damaged: set aside and the last good copy used; when it
+/// cannot even be moved aside it is never overwritten and the session runs without saving.
 /// </para>
 /// </summary>
 public static class Prefs
@@ -30,14 +31,20 @@ public static class Prefs
         public readonly int i;
         public readonly float f;
         public readonly string s;
-        public Entry(int v) { kind = Kind.Int; i = v; f = 0; s = null; }
-        public Entry(float v) { kind = Kind.Float; i = 0; f = v; s = null; }
-        public Entry(string v) { kind = Kind.String; i = 0; f = 0; s = v; }
+        /// <summary>A text set from a builder, kept in a builder of its own; <see cref="s"/> is its string once asked for.</summary>
+        public readonly StringBuilder text;
+        public Entry(int v) { kind = Kind.Int; i = v; f = 0; s = null; text = null; }
+        public Entry(float v) { kind = Kind.Float; i = 0; f = v; s = null; text = null; }
+        public Entry(string v) { kind = Kind.String; i = 0; f = 0; s = v; text = null; }
+        public Entry(string v, StringBuilder t) { kind = Kind.String; i = 0; f = 0; s = v; text = t; }
     }
 
     const string Header = "tavlo-preferences 1";
     const string EndPrefix = "end ";
     const string SumPrefix = "sum ";
+
+    /// <summary>The largest preferences file read: the game's own stay far below it; a bigger one is set aside unread.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
 
     /// <summary>How <see cref="StorageHealth"/> names this store.</summary>
     public const string WhatIsSaved = "the settings";
@@ -101,17 +108,25 @@ public static class Prefs
             fileIsGood = true;
             return;
         }
+        string lost = null;
         if (main == ReadResult.Unreadable)
         {
-            entries.Clear();
-            writesBlocked = true;
-            Log.Error($"Preferences file '{path}' cannot be read ({problem}); playing on defaults and leaving it untouched.");
-            StorageHealth.WriteFailed(WhatIsSaved, new IOException("the preferences file cannot be read"), alreadyLogged: true);
-            return;
+            // Unreadable (a folder in its place, too big to be ours, a read error) is as good as
+            // damaged: moved aside when it can be, and the last good copy used. One that cannot
+            // even be moved is left as it is and never written over.
+            try
+            {
+                var aside = AtomicFile.SetAside(path);
+                lost = $"Preferences file '{path}' cannot be read ({problem}); moved to '{Path.GetFileName(aside)}'";
+            }
+            catch (Exception e) when (StorageHealth.IsStorageFault(e))
+            {
+                writesBlocked = true;
+                StorageHealth.WriteFailed(WhatIsSaved, new IOException("the preferences file cannot be read"), alreadyLogged: true);
+                lost = $"Preferences file '{path}' cannot be read ({problem}) nor moved aside ({e.Message}); it is left untouched and nothing is saved over it";
+            }
         }
-
-        string lost = null;
-        if (main == ReadResult.Damaged)
+        else if (main == ReadResult.Damaged)
         {
             try
             {
@@ -154,6 +169,12 @@ public static class Prefs
                 return ReadResult.Unreadable;
             }
             if (!File.Exists(path)) return ReadResult.Absent;
+            long length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                problem = $"it is {length:N0} bytes, more than the {MaxFileBytes:N0} a preferences file can be";
+                return ReadResult.Unreadable;
+            }
             ReadHook?.Invoke(path);
             var bytes = File.ReadAllBytes(path);
             text = new UTF8Encoding(false, true).GetString(bytes);
@@ -277,9 +298,6 @@ public static class Prefs
         return null;
     }
 
-    static string Escape(string s) =>
-        s.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\n", "\\n").Replace("\r", "\\r");
-
     /// <summary>The text with its escapes undone; null for a dangling or unknown escape or a raw line end.</summary>
     static string Unescape(ReadOnlySpan<char> s)
     {
@@ -334,7 +352,11 @@ public static class Prefs
     {
         key = Mapped(key);
         EnsureLoaded();
-        return entries.TryGetValue(key, out var e) && e.kind == Kind.String ? e.s : defaultValue;
+        if (!entries.TryGetValue(key, out var e) || e.kind != Kind.String) return defaultValue;
+        if (e.s != null) return e.s;
+        var made = e.text.ToString();
+        entries[key] = new Entry(made, e.text);
+        return made;
     }
 
     public static void SetInt(string key, int value)
@@ -360,8 +382,24 @@ public static class Prefs
         value ??= "";
         key = Mapped(key);
         EnsureLoaded();
-        if (entries.TryGetValue(key, out var e) && e.kind == Kind.String && e.s == value) return;
+        if (entries.TryGetValue(key, out var e) && e.kind == Kind.String && (e.s != null ? e.s == value : e.text.Equals(value.AsSpan()))) return;
         entries[key] = new Entry(value);
+        Changed();
+    }
+
+    /// <summary>
+    /// Sets a text from a builder. The setting keeps a builder of its own that later sets refill,
+    /// so a text rewritten on every move (a copy of the board) costs no new string; one is made
+    /// only when the text is read.
+    /// </summary>
+    public static void SetString(string key, StringBuilder value)
+    {
+        EnsureLoaded();
+        bool isText = entries.TryGetValue(key, out var e) && e.kind == Kind.String;
+        if (isText && (e.s != null ? value.Equals(e.s.AsSpan()) : e.text.Equals(value))) return;
+        var kept = isText && e.text != null ? e.text.Clear() : new StringBuilder(value.Length * 2);
+        kept.Append(value);
+        entries[key] = new Entry(null, kept);
         Changed();
     }
 
@@ -388,7 +426,7 @@ public static class Prefs
     {
         EnsureLoaded();
         if (!dirty || writesBlocked) return;
-        var bytes = Encoding.UTF8.GetBytes(Render());
+        var bytes = Render();
         // A folder where the copy goes must not stop the settings themselves from being saved.
         var backup = fileIsGood && !Directory.Exists(AppHome.PreferencesBackup) ? AppHome.PreferencesBackup : null;
         // Taken now; a failure, told when the write has run, makes them pending again.
@@ -412,32 +450,71 @@ public static class Prefs
         StorageHealth.WriteSucceeded(WhatIsSaved);
     }
 
-    static string Render()
+    // The file's text and bytes, kept between saves: a move that changes a setting saves the file
+    // on its frame, and that frame allocates nothing.
+    static readonly StringBuilder text = new(1024);
+    static byte[] encoded = new byte[1024];
+
+    static ReadOnlySpan<byte> Render()
     {
-        var sb = new StringBuilder(80 + entries.Count * 32);
+        var sb = text.Clear();
         sb.Append(Header).Append('\n');
         uint sum = Crc32.AddLine(Crc32.Start, Header);
         foreach (var (key, e) in entries)
         {
             int start = sb.Length;
             sb.Append(e.kind switch { Kind.Int => "i", Kind.Float => "f", _ => "s" }).Append('\t');
-            sb.Append(Escape(key)).Append('\t');
+            AppendEscaped(sb, key);
+            sb.Append('\t');
             switch (e.kind)
             {
-                case Kind.Int: sb.Append(e.i.ToString(CultureInfo.InvariantCulture)); break;
-                case Kind.Float: sb.Append(e.f.ToString("R", CultureInfo.InvariantCulture)); break;
-                default: sb.Append(Escape(e.s)); break;
+                case Kind.Int: AppendNumber(sb, e.i, default); break;
+                case Kind.Float: AppendNumber(sb, e.f, "R"); break;
+                default:
+                    if (e.s != null) AppendEscaped(sb, e.s);
+                    else foreach (var chunk in e.text.GetChunks()) AppendEscaped(sb, chunk.Span);
+                    break;
             }
             sum = Crc32.AddLine(sum, sb, start, sb.Length - start);
             sb.Append('\n');
         }
         int endStart = sb.Length;
-        sb.Append(EndPrefix).Append(entries.Count.ToString(CultureInfo.InvariantCulture));
+        sb.Append(EndPrefix);
+        AppendNumber(sb, entries.Count, default);
         sum = Crc32.AddLine(sum, sb, endStart, sb.Length - endStart);
         sb.Append('\n');
         // Written last: a file cut short or changed on the disk no longer matches it.
-        sb.Append(SumPrefix).Append(Crc32.Finish(sum).ToString("x8", CultureInfo.InvariantCulture)).Append('\n');
-        return sb.ToString();
+        sb.Append(SumPrefix);
+        AppendNumber(sb, Crc32.Finish(sum), "x8");
+        sb.Append('\n');
+        int max = Encoding.UTF8.GetMaxByteCount(sb.Length);
+        if (encoded.Length < max) encoded = new byte[Math.Max(max, encoded.Length * 2)];
+        int length = 0;
+        foreach (var chunk in sb.GetChunks()) length += Encoding.UTF8.GetBytes(chunk.Span, encoded.AsSpan(length));
+        return encoded.AsSpan(0, length);
+    }
+
+    /// <summary>A number in the file's invariant form, formatted in place.</summary>
+    static void AppendNumber<T>(StringBuilder sb, T value, ReadOnlySpan<char> format) where T : ISpanFormattable
+    {
+        Span<char> digits = stackalloc char[32];
+        value.TryFormat(digits, out int n, format, CultureInfo.InvariantCulture);
+        sb.Append(digits[..n]);
+    }
+
+    /// <summary>Appends <paramref name="s"/> with the file's escapes (backslash, tab and line ends as backslash sequences), making no string.</summary>
+    static void AppendEscaped(StringBuilder sb, ReadOnlySpan<char> s)
+    {
+        if (s.IndexOfAny("\\\t\n\r") < 0) { sb.Append(s); return; }
+        foreach (char c in s)
+            switch (c)
+            {
+                case '\\': sb.Append("\\\\"); break;
+                case '\t': sb.Append("\\t"); break;
+                case '\n': sb.Append("\\n"); break;
+                case '\r': sb.Append("\\r"); break;
+                default: sb.Append(c); break;
+            }
     }
 
     /// <summary>Called by the frame loop at the end of every frame.</summary>
@@ -459,44 +536,5 @@ public static class Prefs
         fileIsGood = false;
         writesBlocked = false;
         lastFailure = double.NaN;
-    }
-
-    /// <summary>CRC-32 (the common reflected polynomial) over the lines of the file, each closed by a line feed.</summary>
-    static class Crc32
-    {
-        public const uint Start = 0xFFFFFFFFu;
-        static readonly uint[] table = MakeTable();
-
-        static uint[] MakeTable()
-        {
-            var t = new uint[256];
-            for (uint n = 0; n < 256; n++)
-            {
-                uint c = n;
-                for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-                t[n] = c;
-            }
-            return t;
-        }
-
-        static uint AddChar(uint crc, char ch)
-        {
-            crc = table[(crc ^ (byte)ch) & 0xFF] ^ (crc >> 8);
-            return table[(crc ^ (byte)(ch >> 8)) & 0xFF] ^ (crc >> 8);
-        }
-
-        public static uint AddLine(uint crc, ReadOnlySpan<char> line)
-        {
-            foreach (char ch in line) crc = AddChar(crc, ch);
-            return AddChar(crc, '\n');
-        }
-
-        public static uint AddLine(uint crc, StringBuilder sb, int start, int length)
-        {
-            for (int i = start; i < start + length; i++) crc = AddChar(crc, sb[i]);
-            return AddChar(crc, '\n');
-        }
-
-        public static uint Finish(uint crc) => ~crc;
     }
 }

@@ -4,6 +4,9 @@ namespace GTavlo.Platform;
 
 public enum TweenKind { MoveLocal, MoveWorld, Scale, Rotate, Opacity, Colour, Volume, Float }
 
+/// <summary>What a tween does under reduced motion (<see cref="Motion"/>): move, hold still, or arrive at once.</summary>
+public enum TweenDecoration : byte { None, Hold, Arrive }
+
 /// <summary>
 /// One running tween. Pooled by <see cref="Tweens"/>; callers hold a <see cref="TweenHandle"/>,
 /// which stays safe after the tween object is reused.
@@ -17,6 +20,7 @@ public sealed class Tween
     internal bool started;
     internal float duration, delay, elapsed;
     internal Ease ease;
+    internal TweenDecoration decoration;
     internal Action onComplete;
     internal Action<float> setter;
     internal int generation;
@@ -32,6 +36,7 @@ public sealed class Tween
         elapsed = 0;
         delay = 0;
         ease = Ease.Linear;
+        decoration = TweenDecoration.None;
     }
 
     internal bool TargetGone => target switch
@@ -55,6 +60,13 @@ public sealed class Tween
             TweenKind.Volume => new Vector4(((IVolume)target).Volume, 0, 0, 0),
             _ => from,
         };
+        // Under reduced motion a decoration keeps its time (its completion comes when it would)
+        // but not its motion: a swell or a shake holds where it is, a pop-in is there at once.
+        if (decoration != TweenDecoration.None && Motion.Reduced)
+        {
+            if (decoration == TweenDecoration.Hold) to = from;
+            else from = to;
+        }
     }
 
     internal void Apply(float progress)

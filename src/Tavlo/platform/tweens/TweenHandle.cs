@@ -42,6 +42,26 @@ public readonly struct TweenHandle : ISequenceWait
         return this;
     }
 
+    /// <summary>
+    /// The tween only decorates (a swell, a pulse, a beat): under reduced motion its target holds
+    /// still for the tween's time, and its completion still comes on time.
+    /// </summary>
+    public TweenHandle Decorative()
+    {
+        if (IsActive) tween.decoration = TweenDecoration.Hold;
+        return this;
+    }
+
+    /// <summary>
+    /// The tween brings something in with a flourish (a pop-in): under reduced motion the target is
+    /// at its end value from the first step, and the completion still comes on time.
+    /// </summary>
+    public TweenHandle DecorativeArrival()
+    {
+        if (IsActive) tween.decoration = TweenDecoration.Arrive;
+        return this;
+    }
+
     /// <summary>Groups the tween under an extra target, for <see cref="Tweens.Kill"/> and friends.</summary>
     public TweenHandle SetTarget(object target)
     {

@@ -19,6 +19,8 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
     public float PressedScale = 0.95f;
     /// <summary>The button Enter presses while its screen or window is the one on top (a dialog's primary button).</summary>
     public bool IsDefault;
+    /// <summary>The button the pad's Start presses while its layer is on top: it opens the settings or pause panel, or closes it.</summary>
+    public bool IsMenu;
 
     bool hovered, pressed;
     System.Numerics.Vector3 restScale = System.Numerics.Vector3.One;

@@ -126,16 +126,19 @@ public static class KeyboardFocus
     /// </summary>
     internal static void KeyPress(Key key)
     {
-        if (key == Key.Escape) { InputLayers.Back(); return; }
-        // A control the player sees focused takes Enter and Space before the screen's own keys
-        // (Enter on a focused Home button goes home, even where Enter also plays).
-        if ((key == Key.Enter || key == Key.Space) && RingShown && Focused is { } focused)
+        if (key == Key.Escape || key == Key.PadB) { InputLayers.Back(); return; }
+        // A control the player sees focused takes Enter, Space and the pad's A before the screen's
+        // own keys (Enter on a focused Home button goes home, even where Enter also plays).
+        if ((key == Key.Enter || key == Key.Space || key == Key.PadA) && RingShown && Focused is { } focused)
         {
             Press(focused);
             return;
         }
         var top = InputLayers.Top;
         if (top.KeyPress(key)) return;
+        // A screen that knows only the keyboard hears the pad as its arrows and Enter.
+        var twin = Pad.KeyboardTwin(key);
+        if (twin != Key.None && top.KeyPress(twin)) return;
         switch (key)
         {
             case Key.Tab:
@@ -147,11 +150,46 @@ public static class KeyboardFocus
             case Key.Right:
                 Move(key);
                 break;
+            case Key.PadUp:
+            case Key.PadDown:
+            case Key.PadLeft:
+            case Key.PadRight:
+                Move(Pad.ArrowOf(key));
+                break;
             case Key.Enter:
                 PressDefault();
                 break;
+            case Key.PadA:
+                // Nothing to press yet: show where the focus is, so the next A presses what is seen.
+                if (!PressDefault()) Step(1);
+                break;
+            case Key.PadStart:
+                PressMenu();
+                break;
+            case Key.PadY:
+                if (top == InputLayers.Screen) HintRequest.Ask();
+                break;
         }
     }
+
+    /// <summary>
+    /// The pad's Start: presses the top layer's menu button (<see cref="Button.IsMenu"/>: the one
+    /// that opens the settings or pause panel, or the one that closes it again) when it can be reached.
+    /// </summary>
+    public static bool PressMenu()
+    {
+        Collect();
+        for (int i = 0; i < candidates.Count; i++)
+            if (candidates[i].control is Button { IsMenu: true } b)
+            {
+                Press(b);
+                return true;
+            }
+        return false;
+    }
+
+    /// <summary>Hides the ring (a screen that shows its own choice, a Solitaire holder lit by the pad).</summary>
+    public static void HideRing() => RingShown = false;
 
     // ---- navigation ----
 

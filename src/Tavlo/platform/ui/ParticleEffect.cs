@@ -46,6 +46,8 @@ public sealed class ParticleEffect : Behaviour, IDrawable, IWorldDrawable
 
     public void Emit(int count)
     {
+        // Bursts only decorate: under reduced motion there are none.
+        if (Motion.Reduced) return;
         var origin = new Vector2(Object.Position.X, Object.Position.Y);
         for (int n = 0; n < count && alive < particles.Length; n++)
         {

@@ -98,6 +98,7 @@ public static class SceneRenderer
         drawnScene = World.ActiveScene;
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].DrawBehindWorld) DrawNode(r, canvases[i].Object, 1f);
+        r.BackdropDone();
         var camera = Camera2D.Main;
         for (int i = 0; i < world.Count; i++)
         {

@@ -144,7 +144,7 @@ namespace GTavlo
             Tweens.Kill(Card);
             if (Group.Alpha < 0.05f) Card.LocalScale = new Vector3(0.86f, 0.86f, 1f);
             Tweens.Fade(Group, 1f, FadeInSeconds).SetEase(Ease.OutQuad);
-            Tweens.Scale(Card, Vector3.One, FadeInSeconds + 0.08f).SetEase(Ease.OutBack);
+            Tweens.Scale(Card, Vector3.One, FadeInSeconds + 0.08f).SetEase(Ease.OutBack).DecorativeArrival();
         }
 
         void FadeOut()
@@ -156,7 +156,7 @@ namespace GTavlo
             Tweens.Kill(Group);
             Tweens.Kill(Card);
             Tweens.Fade(Group, 0f, FadeOutSeconds).SetEase(Ease.InQuad);
-            Tweens.Scale(Card, new Vector3(0.94f, 0.94f, 1f), FadeOutSeconds).SetEase(Ease.InQuad);
+            Tweens.Scale(Card, new Vector3(0.94f, 0.94f, 1f), FadeOutSeconds).SetEase(Ease.InQuad).Decorative();
         }
 
         protected override void LateUpdate()

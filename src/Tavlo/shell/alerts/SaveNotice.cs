@@ -27,15 +27,21 @@ namespace GTavlo.Shell
             var banner = UiKit.Node(root, "Banner", Screen.Width / 2, Bottom + Height / 2);
             UiKit.Panel(banner, "Back", 0, 0, Width, Height, Theme.NotSaving, Theme.RadiusSmall);
             // Two short lines, so the notice fits between the buttons in the corners.
-            UiKit.Label(banner, "Text", 0, 0, Width - 16, Height - 4, StorageHealth.NoticeText, 16, Theme.Paper).RaycastTarget = false;
+            notice.Text = UiKit.Label(banner, "Text", 0, 0, Width - 16, Height - 4, StorageHealth.NoticeText, 16, Theme.Paper);
+            notice.Text.RaycastTarget = false;
             notice.Banner = banner;
-            banner.SetActive(StorageHealth.IsFailing);
+            notice.LateUpdate();
             return notice;
         }
 
+        /// <summary>The line shown: what is true now (progress, only the services' settings, a lost home).</summary>
+        public Label Text;
+
         protected override void LateUpdate()
         {
-            bool show = StorageHealth.IsFailing;
+            var line = StorageHealth.Notice;
+            bool show = line != null;
+            if (show && Text != null && !ReferenceEquals(Text.Text, line)) Text.Text = line;
             if (Banner != null && Banner.ActiveSelf != show) Banner.SetActive(show);
         }
     }

@@ -3,7 +3,7 @@ using GTavlo.Platform;
 
 namespace GTavlo
 {
-    /// <summary>Scrolls a tiled picture by <see cref="offset"/> tiles per second.</summary>
+    /// <summary>Scrolls a tiled picture by <see cref="offset"/> tiles per second (held still under reduced motion).</summary>
     public sealed class BGFollow : Behaviour
     {
         public TiledImage image;
@@ -11,7 +11,7 @@ namespace GTavlo
 
         protected override void Update()
         {
-            if (image != null) image.TextureOffset += offset * GameTime.Delta;
+            if (image != null && !Motion.Reduced) image.TextureOffset += offset * GameTime.Delta;
         }
     }
 }

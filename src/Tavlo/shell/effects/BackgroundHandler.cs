@@ -30,6 +30,7 @@ namespace GTavlo
 
         IEnumerator Drift()
         {
+            bool coloured = false;
             while (true)
             {
                 Scol = Saturation;
@@ -37,14 +38,25 @@ namespace GTavlo
                 Vcol = GameRandom.Range(ValueLow - 0.3f, ValueHigh - 0.3f) + 0.3f;
                 var target = HSVToRGB(Hcol, Scol, Vcol);
                 target.a = 1f;
-                while (!NearlyEqual(BGImage.Color, target))
+                // Reduced motion: the first colour comes at once, and whatever colour shows is held
+                // until motion is allowed again.
+                if (Motion.Reduced)
+                {
+                    if (!coloured) SetColour(target);
+                    coloured = true;
+                    while (Motion.Reduced) yield return null;
+                    continue;
+                }
+                bool held = false;
+                while (!held && !NearlyEqual(BGImage.Color, target))
                 {
                     var start = BGImage.Color;
                     float t = 0;
                     while (t < 1f)
                     {
-                        BGImage.Color = Color.Lerp(start, target, t);
-                        if (particle != null && particle.Palette.Length > 0) particle.Palette[0] = BGImage.Color;
+                        if (Motion.Reduced) { held = true; break; }
+                        SetColour(Color.Lerp(start, target, t));
+                        coloured = true;
                         yield return null;
                         t += GameTime.Delta / 5f;
                     }
@@ -52,6 +64,12 @@ namespace GTavlo
                 // A target equal to the current colour would otherwise spin without yielding.
                 yield return null;
             }
+        }
+
+        void SetColour(Color c)
+        {
+            BGImage.Color = c;
+            if (particle != null && particle.Palette.Length > 0) particle.Palette[0] = c;
         }
 
         /// <summary>Colours closer than this (squared distance of the four channels) count as equal.</summary>

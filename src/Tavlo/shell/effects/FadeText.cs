@@ -30,6 +30,8 @@ namespace GTavlo
                 float t = 0;
                 while (t < 1f)
                 {
+                    // Reduced motion: the text stays lit.
+                    if (Motion.Reduced) { text.Color = opaque; t = 0f; fadingOut = false; yield return null; continue; }
                     text.Color = Color.Lerp(from, to, t);
                     yield return null;
                     t += GameTime.Delta / effectTime;

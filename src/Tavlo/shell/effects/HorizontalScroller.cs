@@ -58,6 +58,9 @@ namespace GTavlo
         public HorizontalScroller scrollbar;
         float scroll_pos;
 
+        /// <summary>The scale of the entries beside the one in view: a 26-unit text stays 16 units tall.</summary>
+        public const float SideScale = 0.62f;
+
         /// <summary>The stop of entry <paramref name="i"/> of <paramref name="n"/> (n ≥ 2).</summary>
         public static float StopOf(int i, int n) => i / (float)(n - 1);
 
@@ -88,7 +91,8 @@ namespace GTavlo
             for (int i = 0; i < n; i++)
             {
                 var entry = Object.GetChild(i);
-                var goal = i == focus ? new Vector3(1, 1, 1) : new Vector3(0.5f, 0.5f, 1);
+                // The cards beside the one in view stay big enough to read in a 1280 x 720 window.
+                var goal = i == focus ? new Vector3(1, 1, 1) : new Vector3(SideScale, SideScale, 1);
                 entry.LocalScale = Vector3.Lerp(entry.LocalScale, goal, 0.1f);
             }
         }

@@ -30,6 +30,7 @@ namespace GTavlo
 
         protected override void Update()
         {
+            if (Motion.Reduced) return;
             Turn(ref angle, DegreesPerSecond * GameTime.Delta);
             if (target != null) target.EulerAngles = angle;
             else Apply(angle);

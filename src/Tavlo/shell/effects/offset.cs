@@ -16,6 +16,7 @@ namespace GTavlo
 
         protected override void Update()
         {
+            if (Motion.Reduced) return;
             value += GameTime.Delta * speed;
             if (material != null) material.TextureOffset = new Vector2(value, 0);
         }

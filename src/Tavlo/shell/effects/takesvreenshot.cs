@@ -7,8 +7,8 @@ namespace GTavlo
 {
     /// <summary>
     /// Development aid: the space key saves a screenshot into the app home's screenshot folder,
-    /// named after the local date and time. An existing file is never replaced: a second shot in
-    /// the same second gets a numbered name.
+    /// named after the local date and time, and a short toast names the file. An existing file is
+    /// never replaced: a second shot in the same second gets a numbered name.
     /// </summary>
     public sealed class takesvreenshot : Behaviour
     {
@@ -18,7 +18,7 @@ namespace GTavlo
 
         protected override void Update()
         {
-            if (Input.GetKeyDown(Key.Space)) Take();
+            if (Input.GetKeyDown(Key.Space)) ScreenshotToast.Show(Take());
         }
 
         public static string Take() => Take(DateTime.Now);

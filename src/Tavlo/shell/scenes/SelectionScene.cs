@@ -20,6 +20,9 @@ namespace GTavlo.Shell
             BuildBackground();
 
             var canvas = UiKit.Canvas("SelectionCanvas", 10);
+            // The shade under the buttons lies over the drifting background but does not move: it
+            // belongs with the still part of the screen, drawn once while only the colour drifts.
+            UiKit.Panel(canvas, "Shade", CX, 120, W, 240, new Color(0, 0, 0, 0)).GradientBottom = new Color(0, 0, 0, 0.25f);
             var handler = canvas.AddComponent<GameSelection_Handler>();
             handler.animator = canvas.AddComponent<Animator>();
 
@@ -45,6 +48,8 @@ namespace GTavlo.Shell
 
             var settingsBtn = UiKit.Button(games, "SettingsButton", CX, 96, 240, 64, "Settings", Theme.PlumButton, 28);
             settingsBtn.onClick.AddListener(handler.OpenSetting);
+            settingsBtn.IsMenu = true;
+            HomeEntries.Build(games);
 
             var comingSoon = Notice(canvas, "SolitaireNotice", "Solitaire is on its way. Try Classic!");
             handler.solitarie_PlayBtn.onClick.AddListener(() =>
@@ -69,10 +74,10 @@ namespace GTavlo.Shell
             var pattern = patternObj.AddComponent<TiledImage>();
             pattern.Size = new Vector2(W, H);
             pattern.Picture = Pictures.Get(ShellArt.Pattern);
+            (pattern.Mark, pattern.MarkCentres) = ShellArt.PatternMarks();
             var follow = patternObj.AddComponent<BGFollow>();
             follow.image = pattern;
             follow.offset = new Vector2(0.04f, 0.025f);
-            UiKit.Panel(canvas, "Shade", CX, 120, W, 240, new Color(0, 0, 0, 0)).GradientBottom = new Color(0, 0, 0, 0.25f);
         }
 
         static Button GameCard(SceneObject parent, string name, float y, string title, string subtitle, ButtonStyle style)
@@ -122,22 +127,25 @@ namespace GTavlo.Shell
             UiKit.Panel(panel, "Card", CX, 448, 480, 600, Theme.DialogFace, Theme.RadiusLarge, Theme.DialogFaceBottom).RaycastTarget = true;
             UiKit.Title(panel, "Title", CX, 696, 400, 64, "Settings", 44, Theme.DialogTitle);
 
-            SwitchRow(panel, "Music", 616, Contains.IsMusicOn, on =>
+            SwitchRow(panel, "Music", 636, Contains.IsMusicOn, on =>
             {
                 Contains.IsMusicOn = on;
                 if (on) SoundSystems.Instance.EnableMusic(); else SoundSystems.Instance.DisableMusic();
             });
-            SwitchRow(panel, "Sound", 544, Contains.IsSoundOn, on =>
+            SwitchRow(panel, "Sound", 572, Contains.IsSoundOn, on =>
             {
                 Contains.IsSoundOn = on;
                 if (on) SoundSystems.Instance.EnableSound(); else SoundSystems.Instance.DisableSound();
                 SoundSystems.Instance.PlaySound(SoundIndex.Press);
             });
+            // Keeps the slides that show what happened and stills the decorations.
+            SwitchRow(panel, "Reduce motion", 508, Contains.ReducedMotion, on => Contains.ReducedMotion = on);
 
-            UiKit.Label(panel, "TipsTitle", CX, 480, 400, 36, "Tips", 28, Theme.DialogText);
+            UiKit.Label(panel, "TipsTitle", CX, 460, 400, 36, "Tips", 28, Theme.DialogText);
             BuildTips(panel);
 
             var back = UiKit.Primary(panel, "BackButton", CX, 196, 240, Theme.DialogButtonHeight, "Back", handler.OpenMenu);
+            back.IsMenu = true;
             BackIcon(back);
             panel.SetActive(false);
             return panel;
@@ -175,18 +183,18 @@ namespace GTavlo.Shell
         static void BuildTips(SceneObject panel)
         {
             const float cardGap = 300f;
-            var viewObj = UiKit.Node(panel, "TipsView", CX, 352);
+            var viewObj = UiKit.Node(panel, "TipsView", CX, 340);
             var view = viewObj.AddComponent<HorizontalScroller>();
-            view.Size = new Vector2(460, 250);
+            view.Size = new Vector2(460, 200);
             view.Range = cardGap * (Tips.Length - 1);
             var content = UiKit.Node(viewObj, "TipsContent");
             view.Content = content;
             for (int i = 0; i < Tips.Length; i++)
             {
                 var card = UiKit.Node(content, "Tip" + i, i * cardGap, 0);
-                UiKit.Panel(card, "Back", 0, 0, 272, 200, i % 2 == 0 ? Theme.Plum : Theme.Teal, Theme.RadiusMedium).RaycastTarget = true;
-                UiKit.Label(card, "Text", 0, 0, 230, 160, Tips[i], 26, Color.White);
-                card.LocalScale = i == 0 ? Vector3.One : new Vector3(0.5f, 0.5f, 1);
+                UiKit.Panel(card, "Back", 0, 0, 272, 180, i % 2 == 0 ? Theme.Plum : Theme.Teal, Theme.RadiusMedium).RaycastTarget = true;
+                UiKit.Label(card, "Text", 0, 0, 230, 150, Tips[i], 26, Color.White);
+                card.LocalScale = i == 0 ? Vector3.One : new Vector3(Swipe_Menu.SideScale, Swipe_Menu.SideScale, 1);
             }
             content.AddComponent<Swipe_Menu>().scrollbar = view;
         }
@@ -338,7 +346,7 @@ namespace GTavlo.Shell
         {
             Object.LocalScale = new Vector3(0.85f, 0.85f, 1);
             Tweens.Kill(Object);
-            Tweens.Scale(Object, Vector3.One, 0.22f).SetEase(Ease.OutBack);
+            Tweens.Scale(Object, Vector3.One, 0.22f).SetEase(Ease.OutBack).DecorativeArrival();
         }
     }
 }

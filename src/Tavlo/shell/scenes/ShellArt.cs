@@ -1,3 +1,4 @@
+using System.Numerics;
 using GTavlo.Platform;
 
 namespace GTavlo.Shell
@@ -56,8 +57,30 @@ namespace GTavlo.Shell
             return px;
         }
 
+        const int PatternSize = 64, DotSpacing = 16, DotRadius = 5;
+
+        /// <summary>
+        /// The pattern as marks for <see cref="TiledImage"/>: the box around the dot at (16, 16)
+        /// (every dot is the same) and where the dots' centres lie. A dot's texels reach 4 from
+        /// its centre texel; smoothing reads half a texel beyond, so the box holds 5.5 texels
+        /// either side of the centre texel's middle and its edge finds only clear texels.
+        /// </summary>
+        public static (RectF mark, Vector2[] centres) PatternMarks()
+        {
+            const float half = DotRadius + 0.5f, c = DotSpacing + 0.5f;
+            // Rows count down from the top of the picture; marks count up from its bottom.
+            var mark = new RectF((c - half) / PatternSize, 1f - (c + half) / PatternSize, 2 * half / PatternSize, 2 * half / PatternSize);
+            var centres = new List<Vector2>();
+            for (int cy = 0; cy < PatternSize; cy += DotSpacing)
+                for (int cx = 0; cx < PatternSize; cx += DotSpacing)
+                    // The dots sit where both diagonals of MakePattern meet.
+                    if ((cx + cy) % 32 == 0 && (cx - cy + 64) % 32 == 0)
+                        centres.Add(new Vector2((cx + 0.5f) / PatternSize, 1f - (cy + 0.5f) / PatternSize));
+            return (mark, centres.ToArray());
+        }
+
         /// <summary>Faint diagonal dots that tile seamlessly, for the drifting menu background.</summary>
-        static uint[] MakePattern()
+        internal static uint[] MakePattern()
         {
             var px = new uint[64 * 64];
             for (int y = 0; y < 64; y++)
@@ -66,7 +89,7 @@ namespace GTavlo.Shell
                     int u = (x + y) & 31, v = (x - y + 64) & 31;
                     float du = MathF.Min(u, 32 - u), dv = MathF.Min(v, 32 - v);
                     float d = MathF.Sqrt(du * du + dv * dv);
-                    float a = Math.Clamp(1 - d / 5f, 0, 1) * PatternAlpha;
+                    float a = Math.Clamp(1 - d / DotRadius, 0, 1) * PatternAlpha;
                     px[y * 64 + x] = new Color(1, 1, 1, a).ToAbgr();
                 }
             return px;

@@ -11,6 +11,12 @@ namespace GTavlo.Shell
         public static readonly Color TaglineInk = new(1, 0.9f, 0.75f, 0.9f);
         public const float LoadingLowestAlpha = 0.55f;
 
+        /// <summary>
+        /// The colour of the splash's first picture, the window only cleared; the window may show
+        /// it as soon as it opens, before the splash is built.
+        /// </summary>
+        public static readonly Color FirstClear = Color.Lerp(Theme.PlumDark, Theme.SplashBottom, 0.5f);
+
         public static void Build()
         {
             var canvas = UiKit.Canvas("SplashCanvas", 0);
@@ -56,7 +62,7 @@ namespace GTavlo.Shell
             // The window's first picture is only cleared, in the backdrop's own colour: the software
             // renderer builds its shaders on the first shape drawn, and that then falls to the second
             // frame, while the window is already up. The lasting services start on the frame after.
-            canvas.AddComponent<ShownAfterFirstFrame>().Hold(Color.Lerp(Theme.PlumDark, Theme.SplashBottom, 0.5f),
+            canvas.AddComponent<ShownAfterFirstFrame>().Hold(FirstClear,
                 warmup.Object, bg.Object, halo, puffObj, titleObj, hint.Object);
         }
     }
@@ -120,7 +126,7 @@ namespace GTavlo.Shell
 
         protected override void Start()
         {
-            Tweens.Scale(title, new Vector3(1, 1, 1), 0.45f).SetEase(Ease.OutBack).OnComplete(Landed);
+            Tweens.Scale(title, new Vector3(1, 1, 1), 0.45f).SetEase(Ease.OutBack).DecorativeArrival().OnComplete(Landed);
         }
 
         void Landed()

@@ -109,7 +109,8 @@ namespace GTavlo.Shell
             icon.PreserveAspect = true;
             // The icon takes the button's look with its face, so an off button dims as one piece.
             icon.TintSource = b;
-            Label(b.Object, "Caption", 0, -size * 0.3f, size - 8, size * 0.24f, caption, size * 0.19f, style.Ink);
+            // Never under 16 units: a 1280 x 720 window draws that at 12 px.
+            Label(b.Object, "Caption", 0, -size * 0.3f, size - 8, MathF.Max(size * 0.24f, 20f), caption, MathF.Max(size * 0.19f, 16f), style.Ink);
             return (b, icon);
         }
 

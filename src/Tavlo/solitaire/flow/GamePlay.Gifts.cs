@@ -62,7 +62,11 @@ namespace GTavlo.Solitarie
             {
                 var front = PlayingCardManager.Instance?.GetDraggedCard();
                 SlotCardManager.Instance?.RecordAction(ReplayCode.Reward, (int)ReplayReward.WildCard);
-                if (front != null) GiftSystem.Instance?.OnGetGift(front.Object.Position);
+                if (front != null)
+                {
+                    Stats.StatsFeed.SolitaireHelp();
+                    GiftSystem.Instance?.OnGetGift(front.Object.Position);
+                }
             }
             else if (args.Type == DiscardType)
             {

@@ -40,6 +40,7 @@ namespace GTavlo.Solitarie
         protected override void Start()
         {
             GameManager.Instance.stateGame = GameState.Tutorial;
+            Stats.StatsFeed.SolitaireVisit();
             if (SlotCardManager.Instance != null) SlotCardManager.Instance.LimitRegion = TransformLimitRegion;
             HudSystem.Instance?.UpdateHud();
             // The banner strip would lie over the button row along the bottom of the table.
@@ -183,6 +184,7 @@ namespace GTavlo.Solitarie
         {
             if (!IsCanotMove()) yield break;
             GameManager.Instance.stateGame = GameState.GameOver;
+            Stats.StatsFeed.SolitaireLost(Contains.Score);
             HudSystem.Instance?.UpdateHud();
             SlotCardManager.Instance?.RecordLoss();
             // A daily table reports to its date's own board, and only on its date.

@@ -157,7 +157,7 @@ namespace GTavlo.Solitarie
             pendingMergeDone = OnCompletedMoving;
             Tweens.Move(card, position, MergeSeconds).OnComplete(mergeArrived);
             rememberedScale = card.LocalScale;
-            Tweens.Scale(card, scale, PulseUpSeconds).OnComplete(pulseBack);
+            Tweens.Scale(card, scale, PulseUpSeconds).Decorative().OnComplete(pulseBack);
         }
 
         void MergeArrived()
@@ -171,7 +171,7 @@ namespace GTavlo.Solitarie
 
         void PulseBack()
         {
-            if (Cards != null) Tweens.Scale(Cards.Object, rememberedScale, PulseDownSeconds);
+            if (Cards != null) Tweens.Scale(Cards.Object, rememberedScale, PulseDownSeconds).Decorative();
         }
 
         /// <summary>The two flags of one hint run, and its arrival step made once per run.</summary>

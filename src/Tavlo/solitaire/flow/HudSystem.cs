@@ -147,7 +147,7 @@ namespace GTavlo.Solitarie
             if (levelIcon != null)
             {
                 var icon = levelIcon;
-                Tweens.Scale(icon, 1.2f, 0.2f).OnComplete(() => Tweens.Scale(icon, 1f, 0.1f));
+                Tweens.Scale(icon, 1.2f, 0.2f).Decorative().OnComplete(() => Tweens.Scale(icon, 1f, 0.1f).Decorative());
             }
         }
 

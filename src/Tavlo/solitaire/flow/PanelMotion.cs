@@ -91,10 +91,10 @@ namespace GTavlo.Solitarie
         {
             Tweens.Kill(Object);
             Object.LocalScale = Vector3.One;
-            Tweens.Scale(Object, BeatScale, BeatUp).SetEase(Ease.OutQuad).OnComplete(beatBack ??= BeatBack);
+            Tweens.Scale(Object, BeatScale, BeatUp).SetEase(Ease.OutQuad).Decorative().OnComplete(beatBack ??= BeatBack);
         }
 
-        void BeatBack() => Tweens.Scale(Object, 1f, BeatDown).SetEase(Ease.OutQuad);
+        void BeatBack() => Tweens.Scale(Object, 1f, BeatDown).SetEase(Ease.OutQuad).Decorative();
 
         /// <summary>Puts everything where it rests, for a panel hidden in the middle of a motion.</summary>
         protected override void OnDisable()

@@ -51,7 +51,7 @@ namespace GTavlo.Solitarie
             if (badge != null)
             {
                 badge.LocalScale = new System.Numerics.Vector3(0.6f, 0.6f, 1f);
-                Tweens.Scale(badge, 1f, 0.3f).SetEase(Ease.OutBack);
+                Tweens.Scale(badge, 1f, 0.3f).SetEase(Ease.OutBack).DecorativeArrival();
             }
         }
     }

@@ -82,8 +82,9 @@ namespace GTavlo.Solitarie
             UiKit.IconButton(row, "HomeButton", 48, ButtonRowY, 80, "Home", Assets.GameArt.HomeIcon, Assets.Theme.TableButton, events.TouchToHome);
             UiKit.IconButton(row, "HelpButton", 136, ButtonRowY, 80, "Help", Assets.GameArt.HelpIcon, Assets.Theme.TableButton, events.TouchToHelp);
             UiKit.IconButton(row, "RestartButton", 404, ButtonRowY, 80, "New", Assets.GameArt.RestartIcon, Assets.Theme.TableButton, events.TouchRestartGame);
-            UiKit.IconButton(row, "SettingsButton", 492, ButtonRowY, 80, "Options", Assets.GameArt.SettingsIcon, Assets.Theme.TableButton, events.TouchShowSettings);
-            UiKit.Label(row, "KeysHint", 270, 26, 160, 24, "keys 1-4, D, G, R", 17, MutedInk);
+            UiKit.IconButton(row, "SettingsButton", 492, ButtonRowY, 80, "Options", Assets.GameArt.SettingsIcon, Assets.Theme.TableButton, events.TouchShowSettings).button.IsMenu = true;
+            KeyHint.For(UiKit.Label(row, "KeysHint", 270, 26, 160, 24, "keys 1-4, D, G, R", 17, MutedInk),
+                (Assets.PadGlyphs.LeftRight, ""), (Assets.PadGlyphs.A, "drop"), (Assets.PadGlyphs.X, "discard"));
             var rowMotion = row.AddComponent<PanelMotion>();
 
             var (settings, settingsCard) = BuildSettings(content, events);
@@ -114,10 +115,11 @@ namespace GTavlo.Solitarie
             var (settings, card) = UiKit.Dialog(parent, "SettingsPanel", 270, 520, 440, 460, "PAUSED");
             settings.AddComponent<ModalLayer>().OnBack = () => { TouchEventSystem.CloseSettings(); return true; };
             BuildOptions(card.Object, 96);
-            UiKit.Primary(card.Object, "Resume", 0, 4, 360, 72, "Resume", events.TouchbackToGame, 30);
+            UiKit.Primary(card.Object, "Resume", 0, 4, 360, 72, "Resume", events.TouchbackToGame, 30).IsMenu = true;
             UiKit.Secondary(card.Object, "Help", -94, -80, 172, 64, "How to play", events.TouchToHelp, 24);
             UiKit.Secondary(card.Object, "Ranks", 94, -80, 172, 64, "Leaderboard", events.TouchToLeaderboard, 24);
-            UiKit.Quiet(card.Object, "Home", 0, -160, 360, 60, "Home", events.TouchToHome, 26);
+            UiKit.Quiet(card.Object, "Home", -94, -160, 172, 60, "Home", events.TouchToHome, 26);
+            UiKit.Quiet(card.Object, "Statistics", 94, -160, 172, 60, "Statistics", events.TouchToStatistics, 26);
             UiKit.Node(settings, "Admob", 0, 190 - 520).AddComponent<Admob>();
             settings.SetActive(false);
             return (settings, card.Object);

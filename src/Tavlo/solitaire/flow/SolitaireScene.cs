@@ -46,6 +46,7 @@ namespace GTavlo.Solitarie
             var events = controller.AddComponent<TouchEventSystem>();
             var hints = controller.AddComponent<HintCardManager>();
             controller.AddComponent<KeyboardPlay>();
+            controller.AddComponent<PadPlay>();
 
             var anchors = new SceneObject[4];
             for (int i = 0; i < 4; i++) anchors[i] = BuildHolder(table, i);

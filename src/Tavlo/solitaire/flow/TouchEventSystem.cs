@@ -60,6 +60,7 @@ namespace GTavlo.Solitarie
 
         public static void RestartReset()
         {
+            Stats.StatsFeed.SolitaireRestart();
             Contains.Score = 0;
             Contains.ScoreMutiplier = 0;
             Contains.CurrentUserLevel = 1;
@@ -107,6 +108,12 @@ namespace GTavlo.Solitarie
         }
 
         /// <summary>Back to the selection screen, in every state.</summary>
+        public void TouchToStatistics()
+        {
+            Press();
+            Stats.StatsEntry.Open(Contains.SolitarieGamePlayScene, new SceneArrival(Solitaire: SolitaireEntry.Picked));
+        }
+
         public void TouchToHome()
         {
             Press();

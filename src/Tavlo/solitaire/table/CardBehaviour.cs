@@ -108,7 +108,7 @@ namespace GTavlo.Solitarie
 
         protected override void Awake()
         {
-            animation?.OnBool("IsRotation", on => { if (on) shakeLeft = ShakeDuration; });
+            animation?.OnBool("IsRotation", on => { if (on && !Motion.Reduced) shakeLeft = ShakeDuration; });
         }
 
         protected override void Update()

@@ -75,12 +75,12 @@ namespace GTavlo.Solitarie
             var move = Tweens.Move(Object, position, Contains.DurationMerge);
             if (OnCompletedMoving != null) move.OnComplete(OnCompletedMoving);
             swellBack = Object.LocalScale;
-            Tweens.Scale(Object, scale, 0.2f).OnComplete(shrinkBack ??= ShrinkBack);
+            Tweens.Scale(Object, scale, 0.2f).Decorative().OnComplete(shrinkBack ??= ShrinkBack);
         }
 
         Vector3 swellBack;
         Action shrinkBack;
 
-        void ShrinkBack() => Tweens.Scale(Object, swellBack, 0.1f);
+        void ShrinkBack() => Tweens.Scale(Object, swellBack, 0.1f).Decorative();
     }
 }

@@ -138,6 +138,7 @@ namespace GTavlo.Solitarie
             LoadTable(deck);
             Table.Apply(command, Random, outcome);
             RecordOutcome();
+            if (outcome.Accepted) Stats.StatsFeed.SolitairePlaced(outcome.ScoreAfter, outcome.StepCount, outcome.Cleared, outcome.Kind == PlacementKind.Discarded);
             switch (outcome.Kind)
             {
                 case PlacementKind.Placed:

@@ -1,0 +1,70 @@
+using GTavlo.Assets;
+using GTavlo.Platform;
+using GTavlo.Stats;
+
+namespace GTavlo.Shell
+{
+    /// <summary>
+    /// Runs the statistics screen: reads the figures as it starts, shows the board the player came
+    /// from (Classic of the size in play, Solitaire, or Classic 4×4 from the home), switches boards
+    /// by its tabs (buttons, so the keyboard focus reaches them), and leaves by Back or the back key.
+    /// </summary>
+    public sealed class StatsScreen : Behaviour, IBackHandler
+    {
+        public Label streak, boardName;
+        public SceneObject[] rows;
+        public Label[] captions, values;
+        public Button[] tabs;
+        public Panel[] tabMarks;
+        public ScoreChart chart;
+
+        public StatsSnapshot Snapshot { get; private set; }
+        public int ShownBoard { get; private set; } = -1;
+
+        protected override void OnEnable() => InputLayers.Screen.AddBack(this);
+
+        protected override void OnDisable() => InputLayers.Screen.RemoveBack(this);
+
+        protected override void Start()
+        {
+            AdSystem.Instance?.bannerView?.Hide();
+            Snapshot = GameStats.Read();
+            streak.Text = "Daily streak: " + StatsText.Streak(Snapshot.CurrentStreak) + "  \u00B7  best " + StatsText.Streak(Snapshot.BestStreak);
+            Show(FirstBoard());
+        }
+
+        /// <summary>The board of the game the screen was opened from.</summary>
+        static int FirstBoard()
+        {
+            var arrival = StatsEntry.ReturnArrival;
+            if (StatsEntry.ReturnScene == Contains.SolitarieGamePlayScene) return StatsSnapshot.IndexOf(Enums.ModeGame.Solitaire, 0);
+            int size = arrival.ClassicSize is >= 3 and <= 6 ? arrival.ClassicSize : 4;
+            return StatsSnapshot.IndexOf(Enums.ModeGame.Regular, size);
+        }
+
+        public void Show(int index)
+        {
+            if (Snapshot == null || index < 0 || index >= Snapshot.Count) return;
+            ShownBoard = index;
+            var board = Snapshot[index];
+            boardName.Text = board.Name;
+            var figures = StatsText.Rows(board);
+            for (int r = 0; r < captions.Length; r++)
+            {
+                bool has = r < figures.Length;
+                rows[r].SetActive(has);
+                if (!has) continue;
+                captions[r].Text = figures[r].caption;
+                values[r].Text = figures[r].value;
+            }
+            for (int i = 0; i < tabMarks.Length; i++) tabMarks[i].Object.SetActive(i == index);
+            chart.Show(board.LastScores);
+        }
+
+        public bool OnBack()
+        {
+            StatsEntry.Back();
+            return true;
+        }
+    }
+}
