@@ -394,6 +394,7 @@ public static class Prefs
     /// </summary>
     public static void SetString(string key, StringBuilder value)
     {
+        key = Mapped(key);
         EnsureLoaded();
         bool isText = entries.TryGetValue(key, out var e) && e.kind == Kind.String;
         if (isText && (e.s != null ? value.Equals(e.s.AsSpan()) : e.text.Equals(value))) return;
