@@ -15,6 +15,8 @@ using GTavlo.Bench.Engine;
 // `--services [N]` times score reports on the score database and opening a leaderboard screen.
 // `--route-frames [N]` times the frame step with the pointer moving and clicking on a busy screen.
 // `--hint-strength [N] [--size S]` plays N seeded Classic games by the hint alone (see HintStrengthBenchmark).
+// `--replay-record [N]` measures what recording an action every frame allocates and costs.
+// `--replay-verify [N] [ROUNDS]` times reading and checking Classic and Solitaire replays of N actions.
 // `--engine-frames [N]` runs the engine's own frame benchmark; anything else goes to BenchmarkDotNet
 // (for example `--filter *Files*` or `--list flat`).
 if (args.Length > 0 && args[0] == "--engine-frames")
@@ -85,6 +87,16 @@ if (args.Length > 0 && args[0] == GTavlo.Bench.Classic.HintStrengthBenchmark.Arg
     return;
 }
 if (args.Length > 0 && args[0] == GTavlo.Bench.Solitaire.HintStrengthSolitaire.Argument) { GTavlo.Bench.Solitaire.HintStrengthSolitaire.Run(args); return; }
+if (args.Length > 0 && args[0] == GTavlo.Bench.Replays.ReplayRecordBenchmark.Argument)
+{
+    GTavlo.Bench.Replays.ReplayRecordBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 20_000);
+    return;
+}
+if (args.Length > 0 && args[0] == GTavlo.Bench.Replays.ReplayVerifyBenchmark.Argument)
+{
+    GTavlo.Bench.Replays.ReplayVerifyBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 10_000, args.Length > 2 ? int.Parse(args[2]) : 21);
+    return;
+}
 if (args.Length > 0 && args[0] == PointerRoutingBenchmark.Argument)
 {
     PointerRoutingBenchmark.Run(args.Length > 1 ? int.Parse(args[1]) : 20_000);

@@ -45,6 +45,12 @@ public sealed class DesktopOptions
     public string Home;
     /// <summary>A Classic board size 3..6 to open straight on, or 0.</summary>
     public int ClassicSize;
+    /// <summary>A replay file to play again with no window (--verify-replay); null for none.</summary>
+    public string VerifyReplay;
+    /// <summary>A replay file to watch in the window (--replay); null for none.</summary>
+    public string ReplayFile;
+    /// <summary>The date whose daily Classic board to open (--daily); null for none.</summary>
+    public DateOnly? Daily;
 
     /// <summary>What is wrong with the command line, in one line; null when it read.</summary>
     public string Error;
@@ -121,6 +127,16 @@ public sealed class DesktopOptions
                     if (o.Home != null && o.Home.Trim().Length == 0) o.Error = "--home needs a folder";
                     break;
                 case "--classic-size": o.ClassicSize = Count(Next(), 3, 6); break;
+                case "--verify-replay": o.VerifyReplay = Next(); break;
+                case "--replay": o.ReplayFile = Next(); break;
+                case "--daily":
+                {
+                    var date = Next();
+                    if (date == null) break;
+                    if (GTavlo.DailyBoard.TryParse(date, out var d)) o.Daily = d;
+                    else o.Error = $"--daily takes a date as YYYY-MM-DD, not '{date}'";
+                    break;
+                }
                 case "--export-sounds": o.ExportSounds = Next(); break;
                 case "--export-pictures": o.ExportPictures = Next(); break;
                 case "-h": case "--help": o.Help = true; break;
@@ -128,6 +144,12 @@ public sealed class DesktopOptions
                 case "--stats": o.Stats = true; break;
                 default: o.Error = $"Unknown option '{a}'"; break;
             }
+        }
+        // A daily board is the Classic 4 x 4 board of its date.
+        if (o.Daily != null)
+        {
+            o.ClassicSize = GTavlo.DailyBoard.ClassicSize;
+            o.Scene ??= GTavlo.Contains.RegularGamePlayScene;
         }
         // A board size alone opens the Classic screen on it.
         if (o.ClassicSize > 0 && o.Scene == null) o.Scene = GTavlo.Contains.RegularGamePlayScene;
@@ -168,6 +190,13 @@ public sealed class DesktopOptions
   --gallery                   show every generated picture (--gallery-alert: with an alert open)
   --scene NAME                start in the named scene
   --classic-size N            open the Classic scene straight on the N x N board (3 to 6)
+  --daily YYYY-MM-DD          open the daily Classic board (4 x 4) of that date; it keeps its own
+                              save and bests, and only today's reports to a board
+  --replay FILE               watch a replay in the window (play, pause, step, 1x to 8x, a
+                              progress bar to drag)
+  --verify-replay FILE        play a replay again with no window and print
+                              'replay ok: <mode> <size> score S, N actions' (exit 0), what
+                              differs (exit 1), or why the file cannot be read (exit 2)
   --size WxH                  window size (default: as the window was left, else 540x960; from
                               270x480 to 8192x8192)
   --capture-after SECONDS PNG save a capture of the window after SECONDS, then quit

@@ -35,6 +35,8 @@ if (options.Version)
     return 0;
 }
 if (options.BareWindow) return BareRaylib.FirstFrame(options);
+// Needs neither a home nor a window: the rules alone play the file again.
+if (options.VerifyReplay != null) return GTavlo.Replays.ReplayVerifier.VerifyFile(options.VerifyReplay, Console.Out);
 
 // The thread pool starts on a thread of its own while the home is prepared: the first task the
 // start-up hands it would otherwise wait for it on the main thread.

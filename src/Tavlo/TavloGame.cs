@@ -26,6 +26,10 @@ namespace GTavlo
             Classic.ClassicScene.Register();
             Solitarie.SolitaireScene.Register();
             Shell.StatsScene.Register();
+            // Outside the build list: opened by a replay's row or --replay, never a start scene.
+            Replays.ReplayViewerScene.Register();
+            // A game taken up after a restart goes on from the save, checked on the replays' rules.
+            GameJournal.Reconcile = Replays.ReplayReconcile.Handle;
             Shell.PersistentServices.EnsureGameModes = () => Engine.AfterFirstFrame(Solitarie.SolitaireServices.Ensure);
             ConnectSolitaireTable();
             Scenes.SetBuildOrder(BuildList);

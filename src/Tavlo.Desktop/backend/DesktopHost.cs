@@ -186,10 +186,12 @@ public sealed unsafe class DesktopHost
         double audioMs = phases.Elapsed.TotalMilliseconds;
         StartupStamp.Mark("sound");
 
-        string first = DeveloperHooks.FirstScene?.Invoke(options) ?? options.Scene ?? TavloGame.FirstScene;
+        string first = DeveloperHooks.FirstScene?.Invoke(options) ?? options.Scene
+            ?? (options.ReplayFile != null ? GTavlo.Replays.ReplayViewerScene.SceneName : TavloGame.FirstScene);
         // In the window a fault in one screen object is logged and the game goes on.
         Engine.ContainErrors = true;
-        Engine.Start(first, new SceneArrival(ClassicSize: options.ClassicSize));
+        Engine.Start(first, new SceneArrival(ClassicSize: options.ClassicSize, Daily: options.Daily,
+            ReplayFile: options.ReplayFile == null ? null : Path.GetFullPath(options.ReplayFile)));
         double sceneMs = phases.Elapsed.TotalMilliseconds;
         StartupStamp.Mark("scene");
 

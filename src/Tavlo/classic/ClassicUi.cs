@@ -247,7 +247,8 @@ namespace GTavlo.Classic
             if (sizeText != null && n != sizeShown)
             {
                 sizeShown = n;
-                sizeText.Text = ClassicScene.SizeName(n);
+                // The daily board is always 4 x 4: its title says which board it is.
+                sizeText.Text = DailyScope.IsActive ? "Daily" : ClassicScene.SizeName(n);
             }
             if (board != null && hammerButton != null && board.isShowOnce != hammerSpentShown)
             {

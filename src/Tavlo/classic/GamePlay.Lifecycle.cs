@@ -27,7 +27,11 @@ namespace GTavlo.Classic
 
         protected override void OnEnable() => Application.WantsToQuit += OnWantsToQuit;
 
-        protected override void OnDisable() => Application.WantsToQuit -= OnWantsToQuit;
+        protected override void OnDisable()
+        {
+            Application.WantsToQuit -= OnWantsToQuit;
+            LeaveJournal();
+        }
 
         protected override void Start()
         {
@@ -40,6 +44,7 @@ namespace GTavlo.Classic
             isShowOnce = false;
             allowQuitting = true;
             EndSelection();
+            string liveBoard = LiveBoardText();
             SetUpBoard(gameBoardSize);
             soundManager = SoundManager.instance ?? World.FindFirst<SoundManager>();
             if (soundManager == null) Log.Info("ERROR: sound manager not found!");
@@ -51,14 +56,17 @@ namespace GTavlo.Classic
             {
                 resumedGame = true;
                 CurrentScore = ClassicStore.CurrentScore(size);
+                OpenJournal(size, resumed: true, liveBoard);
             }
             else
             {
                 BestMark.Set(size, false);
                 // Also the way out for a size whose flag says saved but whose file is gone or damaged.
                 if (ClassicStore.IsSize(size)) ClassicAssist.Clear(size);
+                OpenJournal(size, resumed: false, liveBoard);
                 Generate();
                 Generate();
+                journal?.StorePositions();
             }
             Stats.StatsFeed.ClassicBegun((int)size, resumedGame);
             state = GameState.Playing;
@@ -89,7 +97,13 @@ namespace GTavlo.Classic
             Stats.StatsFeed.ClassicGameOver((int)size, CurrentScore, HighestTile());
             if (gameOverBestText != null) gameOverBestText.Text = "BEST " + best.ToString(CultureInfo.InvariantCulture);
             var board = assisted ? null : LeaderBoard.instance;
-            switch ((int)Contains.BoardSize)
+            CloseJournal();
+            // A daily board reports to its date's own board, and only on its date.
+            if (DailyScope.Date is { } daily)
+            {
+                if (daily == DailyBoard.Today) board?.OnAddScoreToDailyBoard(DailyBoard.LeaderboardId(daily, ReplayMode.Classic), best);
+            }
+            else switch ((int)Contains.BoardSize)
             {
                 case 3: board?.OnAddScoreToLeaderBorad3X3(best); break;
                 case 4: board?.OnAddScoreToLeaderBorad4X4(best); break;

@@ -150,6 +150,7 @@ namespace GTavlo.Classic
             // And it is saved at once, so leaving the board or a crash cannot bring the tile back
             // while the spent hammer stays spent.
             SaveMatrixs();
+            RecordAction(ReplayCode.Hammer, cell.CellIndex(Side));
             yield return Wait.ForSeconds(0.5f);
             yield return Wait.ForSeconds(1.25f);
             if (BuzzpowerParticle != null)
@@ -186,6 +187,7 @@ namespace GTavlo.Classic
             view?.PlayWand(tile);
             // Saved at once, so a spent wand is never lost to a crash or to leaving the board.
             SaveMatrixs();
+            RecordAction(ReplayCode.Wand, tile.CellIndex(Side));
             return true;
         }
 

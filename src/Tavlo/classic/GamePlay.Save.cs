@@ -117,6 +117,7 @@ namespace GTavlo.Classic
             CurrentScore = ClassicStore.CurrentScore(size);
             // Saved at once, so a spent undo is never given back by a crash or by leaving the board.
             SaveMatrixs();
+            RecordAction(ReplayCode.Undo);
         }
 
         public void Undo()

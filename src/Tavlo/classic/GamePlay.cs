@@ -185,11 +185,13 @@ namespace GTavlo.Classic
             if (!changed)
             {
                 view?.OnMoveDrawn(this, false);
+                RecordMove(moveDirection);
                 return MoveResult.Unchanged(moveDirection);
             }
             UpdateEmptyTiles();
             Generate();
             SaveMatrixs();
+            RecordMove(moveDirection);
             view?.OnMoveDrawn(this, true);
             bool over = !CanMove();
             if (over) GameOver();
@@ -206,12 +208,14 @@ namespace GTavlo.Classic
             for (int i = 0; i < lines.Count; i++) StartSequence(SettleLine(lines[i], i, towardLast));
             while (!AllLinesComplete()) yield return null;
             var result = MoveResult.Unchanged(d);
+            if (!moveMade) RecordMove(d);
             if (moveMade)
             {
                 UpdateEmptyTiles();
                 Generate();
                 // Saved here too: a stepped move must not lose progress that an immediate one keeps.
                 SaveMatrixs();
+                RecordMove(d);
                 bool over = !CanMove();
                 if (over) GameOver();
                 result = new MoveResult(d, true, steppedMerges, steppedPoints, spawnCell, spawnValue, over, over && endedOnNewBest);
@@ -300,8 +304,8 @@ namespace GTavlo.Classic
             spawnCell = -1;
             spawnValue = 0;
             if (EmptyTiles.Count == 0) return;
-            int index = GameRandom.Range(0, EmptyTiles.Count);
-            int r = GameRandom.Range(0, 10);
+            int index = Draw(0, EmptyTiles.Count);
+            int r = Draw(0, 10);
             var tile = EmptyTiles[index];
             tile.Number = r == 0 ? 4 : 2;
             spawnCell = tile.CellIndex(Side);

@@ -76,6 +76,8 @@ namespace GTavlo.Classic
             if (gameManager.selection == GamePlay.CellSelection.Hammer) { gameManager.CancelHammer(); return true; }
             switch (gameManager.state)
             {
+                // A daily board has no size picker to go back to.
+                case GameState.Playing when DailyScope.IsActive: Navigation.GoTo(Contains.GameSelectionScene); break;
                 case GameState.Playing: Navigation.GoTo(Contains.RegularGamePlayScene, SceneRoute.Direct); break;
                 case GameState.Settings: ShowGame(); break;
                 default: Navigation.GoTo(Contains.GameSelectionScene); break;
@@ -273,6 +275,7 @@ namespace GTavlo.Classic
             {
                 MobileAlert.ShowAlert("Rewards", "You Got MagicWand", "OK", LoadPicture("Sprite/MagicIcon"), null);
                 Contains.MagicWandCount = Contains.MagicWandCount + 1;
+                gameManager?.RecordReward(ReplayReward.Wand);
                 UpdateMagicWandUI();
                 Timer.Schedule(this, 0.5f, UpdateCanvas);
             }
@@ -280,6 +283,7 @@ namespace GTavlo.Classic
             {
                 MobileAlert.ShowAlert("Rewards", "You Got Undo", "OK", LoadPicture("Sprite/UndoIcon"), null);
                 Contains.UndoCount = Contains.UndoCount + 1;
+                gameManager?.RecordReward(ReplayReward.Undo);
                 UpdateUndoUI();
             }
         }

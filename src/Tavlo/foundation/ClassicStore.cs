@@ -51,6 +51,8 @@ namespace GTavlo
 
         static readonly StringBuilder copyText = new(512);
 
+        static ClassicStore() => DailyScope.Install();
+
         static SizeKeys KeysOf(GameBoardSize size) =>
             (int)size >= 3 && (int)size <= 6 ? bySize[(int)size] : throw new ArgumentOutOfRangeException(nameof(size), size, "Classic boards are 3x3 to 6x6");
 

@@ -5,7 +5,11 @@ namespace GTavlo
     /// <summary>Fixed constants, process-wide switches and the stored counters, scores and flags.</summary>
     public static class Contains
     {
-        static Contains() => StaticState.Register(() => { IsSoundOn = true; IsMusicOn = true; BoardSize = 0; ScoreMutiplier = 0; });
+        static Contains()
+        {
+            StaticState.Register(() => { IsSoundOn = true; IsMusicOn = true; BoardSize = 0; ScoreMutiplier = 0; });
+            DailyScope.Install();
+        }
 
         // ---- scenes ----
         public const string RegularGamePlayScene = "Tavlo_Regular";
@@ -86,7 +90,11 @@ namespace GTavlo
         public static bool ShowTutorial
         {
             get => StoredValues.GetBool("ShowTutorial", true);
-            set => StoredValues.SetBool("ShowTutorial", value);
+            set
+            {
+                // A tutorial met on a daily board counts as seen only in everyday play.
+                if (!DailyScope.IsActive) StoredValues.SetBool("ShowTutorial", value);
+            }
         }
 
         /// <summary>

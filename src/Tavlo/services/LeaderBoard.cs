@@ -70,6 +70,8 @@ namespace GTavlo
         public void OnAddScoreToLeaderBorad5X5(int score) => Report(leaderboard5X5, score);
         public void OnAddScoreToLeaderBorad6X6(int score) => Report(leaderboard6X6, score);
         public void OnAddScoreToLeaderBoradSolitaire(int score) => Report(leaderboardSolitaire, score);
+        /// <summary>A daily board's score, to the local board of its date.</summary>
+        public void OnAddScoreToDailyBoard(string board, int score) => Report(board, score);
 
         void Show(string board)
         {

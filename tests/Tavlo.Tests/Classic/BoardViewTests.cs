@@ -36,7 +36,8 @@ public class BoardViewTests
     [Fact]
     public void A_new_move_ends_the_drawing_of_the_last_one_at_once()
     {
-        using var c = new ClassicHost().Play(4);
+        // A seed whose first spawn after the slide right lands below the top row.
+        using var c = new ClassicHost(seed: 1).Play(4);
         c.Set(2, 2, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
         var cells = c.Game.AllTilesOneDim;
         c.Game.Move(MoveDirection.Right);

@@ -54,8 +54,8 @@ public class StatsFeedTests
             Assert.True(given.Score >= 4 && given.BestTile >= 4, given.ToString());
             Assert.InRange(given.SecondsPlayed, 0.9, 1.5);
 
-            // The end of the next game: a board with no move left after one slide.
-            c.Set(2, 4, 8, 16, 32, 64, 128, 256, 512, 1024, 2, 4, 8, 16, 0, 64);
+            // The end of the next game: a board with no move left after one slide, whichever tile it spawns.
+            c.Set(2, 4, 8, 16, 32, 64, 128, 256, 512, 1024, 2, 8, 8, 16, 0, 64);
             c.UI.Slide(MoveDirection.Left);
             Assert.Equal(ClassicState.GameOver, c.Game.state);
             var over = Kept(store)[1];

@@ -4,7 +4,8 @@ namespace GTavlo.Tests.Structure;
 
 /// <summary>
 /// The library's folders depend on each other in one order, lowest first:
-/// platform, foundation, assets, the shell kit, services and the statistics, the screens, and the app's TavloGame.
+/// platform, foundation, assets, the shell kit, services and the statistics, the screens, the
+/// replays (which play both games again on their rules), and the app's TavloGame.
 /// A folder may use its own types and those of any folder below it; the screens do not use each
 /// other, except that the Solitaire flow uses the Solitaire table. Inside platform the folders
 /// keep an order of their own (<see cref="PlatformLevel"/>).
@@ -23,13 +24,14 @@ public class FolderOrderTests
         string top = dir.Split('/')[0];
         switch (top)
         {
-            case "": return relativePath == "TavloGame.cs" ? new Place("TavloGame", 6) : null;
+            case "": return relativePath == "TavloGame.cs" ? new Place("TavloGame", 7) : null;
             case "platform": return new Place("platform", 0);
             case "foundation": return new Place("foundation", 1);
             case "assets": return new Place("assets", 2);
             case "services": return new Place("services", 4);
             case "stats": return new Place("stats", 4);
             case "classic": return new Place("classic", Screens);
+            case "replays": return new Place("replays", 6);
         }
         return dir switch
         {

@@ -66,14 +66,17 @@ public static class DataManager
 
     /// <summary>The file name of a Classic size, e.g. "SaveGameData4X4".</summary>
     /// <exception cref="ArgumentOutOfRangeException">The size is not 3..6.</exception>
-    public static string FileNameOf(GameBoardSize size) => size switch
+    public static string FileNameOf(GameBoardSize size) => DailyScope.Map(size switch
     {
         GameBoardSize.THREE => SaveGameData3X3,
         GameBoardSize.FOUR => SaveGameData4X4,
         GameBoardSize.FIVE => SaveGameData5X5,
         GameBoardSize.SIX => SaveGameData6X6,
         _ => throw new ArgumentOutOfRangeException(nameof(size), size, "Classic boards are 3x3 to 6x6"),
-    };
+    });
+
+    /// <summary>The file of the Solitaire table ("SolitaireGameData", a daily board's own on a daily board).</summary>
+    static string SolitaireFile => DailyScope.Map(SolitaireGameData);
 
     /// <summary>How <see cref="StorageHealth"/> names these files.</summary>
     public const string WhatIsSaved = "the saved games";
@@ -104,7 +107,7 @@ public static class DataManager
     /// Replaces the saved Solitaire table with <paramref name="report"/>, atomically. False, with
     /// the old file untouched and one log line, when the disk refuses it.
     /// </summary>
-    public static bool SaveSolitaireGame(SolitaireGameData_Matrix report) => Write(SolitaireGameData, Writer.Encode(report));
+    public static bool SaveSolitaireGame(SolitaireGameData_Matrix report) => Write(SolitaireFile, Writer.Encode(report));
 
     static readonly SaveWriter.Outcome written = Written;
     static bool lastWriteFailed;
@@ -140,7 +143,7 @@ public static class DataManager
     /// <exception cref="GameDataException">The file exists but is not a readable table.</exception>
     public static SolitaireGameData_Matrix GetSolitaireGameData()
     {
-        var record = Read(SolitaireGameData, NrbfRecordReader.ReadSolitaire);
+        var record = Read(SolitaireFile, NrbfRecordReader.ReadSolitaire);
         if (record == null) return null;
         // A table with fewer than four holder lists is still a table: the Solitaire screen
         // restores the lists it finds.
@@ -182,7 +185,7 @@ public static class DataManager
         }
         catch (GameDataException damaged)
         {
-            SetAside(SolitaireGameData, damaged);
+            SetAside(SolitaireFile, damaged);
             record = null;
         }
         return record != null;

@@ -65,6 +65,14 @@ public static class Prefs
     /// <summary>True while the frame loop runs: writes then wait for the end of the frame.</summary>
     internal static bool DeferWrites;
 
+    /// <summary>
+    /// Maps every key before it is read or written (the game keeps a daily board's state under
+    /// names of its own); null leaves keys as they are.
+    /// </summary>
+    public static Func<string, string> KeyMap;
+
+    static string Mapped(string key) => KeyMap == null ? key : KeyMap(key);
+
     /// <summary>Test hook called before a file is read; throwing from it simulates a file the process may not read.</summary>
     internal static Action<string> ReadHook;
 
@@ -321,24 +329,28 @@ public static class Prefs
 
     public static bool HasKey(string key)
     {
+        key = Mapped(key);
         EnsureLoaded();
         return entries.ContainsKey(key);
     }
 
     public static int GetInt(string key, int defaultValue = 0)
     {
+        key = Mapped(key);
         EnsureLoaded();
         return entries.TryGetValue(key, out var e) && e.kind == Kind.Int ? e.i : defaultValue;
     }
 
     public static float GetFloat(string key, float defaultValue = 0f)
     {
+        key = Mapped(key);
         EnsureLoaded();
         return entries.TryGetValue(key, out var e) && e.kind == Kind.Float ? e.f : defaultValue;
     }
 
     public static string GetString(string key, string defaultValue = "")
     {
+        key = Mapped(key);
         EnsureLoaded();
         if (!entries.TryGetValue(key, out var e) || e.kind != Kind.String) return defaultValue;
         if (e.s != null) return e.s;
@@ -349,6 +361,7 @@ public static class Prefs
 
     public static void SetInt(string key, int value)
     {
+        key = Mapped(key);
         EnsureLoaded();
         if (entries.TryGetValue(key, out var e) && e.kind == Kind.Int && e.i == value) return;
         entries[key] = new Entry(value);
@@ -357,6 +370,7 @@ public static class Prefs
 
     public static void SetFloat(string key, float value)
     {
+        key = Mapped(key);
         EnsureLoaded();
         if (entries.TryGetValue(key, out var e) && e.kind == Kind.Float && e.f.Equals(value)) return;
         entries[key] = new Entry(value);
@@ -366,6 +380,7 @@ public static class Prefs
     public static void SetString(string key, string value)
     {
         value ??= "";
+        key = Mapped(key);
         EnsureLoaded();
         if (entries.TryGetValue(key, out var e) && e.kind == Kind.String && (e.s != null ? e.s == value : e.text.Equals(value.AsSpan()))) return;
         entries[key] = new Entry(value);
@@ -379,6 +394,7 @@ public static class Prefs
     /// </summary>
     public static void SetString(string key, StringBuilder value)
     {
+        key = Mapped(key);
         EnsureLoaded();
         bool isText = entries.TryGetValue(key, out var e) && e.kind == Kind.String;
         if (isText && (e.s != null ? value.Equals(e.s.AsSpan()) : e.text.Equals(value))) return;
@@ -390,6 +406,7 @@ public static class Prefs
 
     public static void DeleteKey(string key)
     {
+        key = Mapped(key);
         EnsureLoaded();
         if (entries.Remove(key)) Changed();
     }

@@ -22,17 +22,21 @@ namespace GTavlo.Solitarie
             {
                 if (GameManager.Instance.stateGame == GameState.Playing)
                 {
-                    yield return Wait.ForSeconds(GameRandom.Range(GiftWaitMin, GiftWaitMax + 1));
+                    yield return Wait.ForSeconds(GiftWait(GiftWaitMin, GiftWaitMax + 1));
                     var ads = AdSystem.Instance;
                     ads?.RequestWildCardRewardBasedVideo();
                     GiftSystem.Instance?.ShowGift();
                 }
-                else yield return Wait.ForSeconds(GameRandom.Range(IdleWaitMin, IdleWaitMax + 1));
+                else yield return Wait.ForSeconds(GiftWait(IdleWaitMin, IdleWaitMax + 1));
             }
         }
 
+        static int GiftWait(int min, int max) =>
+            SlotCardManager.Instance != null ? SlotCardManager.Instance.GiftDraw(min, max) : GameRandom.Range(min, max);
+
         public void OpenGift()
         {
+            SlotCardManager.Instance?.RecordAction(ReplayCode.Gift);
             GiftSystem.Instance?.CloseGift();
             MobileAlert.ShowAlert("Rewards", "Get a wild card with power of marketing", "Yes", "Cancel", null, AskWildCardVideo, null);
         }
@@ -57,6 +61,7 @@ namespace GTavlo.Solitarie
             if (args.Type == WildCardType)
             {
                 var front = PlayingCardManager.Instance?.GetDraggedCard();
+                SlotCardManager.Instance?.RecordAction(ReplayCode.Reward, (int)ReplayReward.WildCard);
                 // Aimed at the front card's resting place: a card still sliding into the deck (or
                 // shaking back) would otherwise send the gift card to a point beside where it lands.
                 var shower = PlayingCardManager.Instance.TransformCardsShower;
@@ -70,6 +75,7 @@ namespace GTavlo.Solitarie
             {
                 MobileAlert.ShowAlert("Rewards", "You Got Discard", "OK", Pictures.Get(Assets.GameArt.TrashIcon), null);
                 Contains.DiscardCount = Contains.DiscardCount + 1;
+                SlotCardManager.Instance?.RecordAction(ReplayCode.Reward, (int)ReplayReward.Discard);
                 HudSystem.Instance?.UpdateDiscard();
                 DisCardManager.Instance?.UpdateView();
             }

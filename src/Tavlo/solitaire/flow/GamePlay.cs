@@ -34,6 +34,7 @@ namespace GTavlo.Solitarie
         {
             AdSystem.OnAdRewarded -= OnGetRewarded;
             AdSystem.OnWildcardAdClosed -= OnWildCardAdClose;
+            SlotCardManager.Instance?.LeaveJournal();
         }
 
         protected override void Start()
@@ -43,6 +44,8 @@ namespace GTavlo.Solitarie
             if (SlotCardManager.Instance != null) SlotCardManager.Instance.LimitRegion = TransformLimitRegion;
             HudSystem.Instance?.UpdateHud();
             // The banner stays as the selection screen left it: the table and its button row lie above it.
+            // Recorded from before the first draw: the gift timer's and the deal's.
+            SlotCardManager.Instance?.OpenJournal();
             StartSequence(ShowGift());
             AppScheduler.Run(PrepareInitGame());
         }
@@ -182,7 +185,14 @@ namespace GTavlo.Solitarie
             GameManager.Instance.stateGame = GameState.GameOver;
             Stats.StatsFeed.SolitaireLost(Contains.Score);
             HudSystem.Instance?.UpdateHud();
-            if (!SolitaireAssist.IsAssisted) LeaderBoard.instance?.OnAddScoreToLeaderBoradSolitaire(unchecked((int)Contains.HighScore));
+            SlotCardManager.Instance?.RecordLoss();
+            // A daily table reports to its date's own board, and only on its date.
+            if (DailyScope.Date is { } daily)
+            {
+                if (daily == DailyBoard.Today && !SolitaireAssist.IsAssisted)
+                    LeaderBoard.instance?.OnAddScoreToDailyBoard(DailyBoard.LeaderboardId(daily, ReplayMode.Solitaire), unchecked((int)Contains.HighScore));
+            }
+            else if (!SolitaireAssist.IsAssisted) LeaderBoard.instance?.OnAddScoreToLeaderBoradSolitaire(unchecked((int)Contains.HighScore));
             yield return null;
         }
     }

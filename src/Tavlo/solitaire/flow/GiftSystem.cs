@@ -147,6 +147,7 @@ namespace GTavlo.Solitarie
                 bool dragged = card.IsDragged;
                 card.Init(properties.CardDataProperties, CardBoard.CardHint, false);
                 card.IsDragged = dragged;
+                if (card.Value == 0) SlotCardManager.Instance?.RecordAction(ReplayCode.Wild);
             }
             getGift = true;
         }

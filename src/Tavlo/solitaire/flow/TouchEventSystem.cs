@@ -53,7 +53,10 @@ namespace GTavlo.Solitarie
         public void DoRestartGame()
         {
             SoundSystems.Instance?.StopMusic();
-            Navigation.GoTo(Contains.SolitarieGamePlayScene, SceneRoute.Overlay, new SceneArrival(Solitaire: SolitaireEntry.Restart, BeforeLoad: RestartReset));
+            SlotCardManager.Instance?.CloseJournal();
+            // A daily table starts over as the same date's table.
+            Navigation.GoTo(Contains.SolitarieGamePlayScene, SceneRoute.Overlay,
+                new SceneArrival(Solitaire: SolitaireEntry.Restart, BeforeLoad: RestartReset, Daily: DailyScope.Date));
         }
 
         public static void RestartReset()

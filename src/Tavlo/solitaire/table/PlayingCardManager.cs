@@ -21,10 +21,12 @@ namespace GTavlo.Solitarie
             for (int n = 0; n < Contains.MaxCardCountShowInPlayinfDeck - c; n++)
             {
                 int value = slots != null
-                    ? slots.Table.Draw(GameRandomSource.Shared)
+                    ? slots.Table.Draw(slots.Random)
                     : Helper.GetCardRange(null, null, null, null);
                 if (!ShowDrawn(value)) return;
             }
+            // A visit's fresh deck is one action of the table's replay.
+            if (c == 0) slots?.RecordDeal();
         }
 
         /// <summary>Shows a newly drawn card of <paramref name="value"/> at the back of the deck; it slides in from below.</summary>

@@ -136,7 +136,8 @@ namespace GTavlo.Solitarie
             var deck = PlayingCardManager.Instance;
             if (card == null || deck == null || !deck.IsThatLastCardsShowing(card)) return false;
             LoadTable(deck);
-            Table.Apply(command, GameRandomSource.Shared, outcome);
+            Table.Apply(command, Random, outcome);
+            RecordOutcome();
             if (outcome.Accepted) Stats.StatsFeed.SolitairePlaced(outcome.ScoreAfter, outcome.StepCount, outcome.Cleared, outcome.Kind == PlacementKind.Discarded);
             switch (outcome.Kind)
             {
