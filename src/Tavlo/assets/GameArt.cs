@@ -63,6 +63,8 @@ namespace GTavlo.Assets
         public const string HelpIcon = "Sprite/HelpIcon";
 
         public const string Splash = "Splash/Logo";
+        /// <summary>The splash logo at rest, its five letter tiles in their row: the home screen's title.</summary>
+        public const string HomeLogo = "Home/Logo";
         public const string Glow = "Fx/Glow";
 
         /// <summary>Every icon name, in the order the gallery shows them.</summary>

@@ -84,6 +84,7 @@ namespace GTavlo.Assets
             }
             Pictures.RegisterLazy(GameArt.Glow, () => Sized(GameArt.Glow, 64, 64, (w, h) => IconArt.Glow(w)));
             Pictures.RegisterLazyAnimated(GameArt.Splash, () => SplashArt.Make(GameArt.Splash, Detail));
+            Pictures.RegisterLazy(GameArt.HomeLogo, () => Sized(GameArt.HomeLogo, SplashArt.LogoWidth, SplashArt.LogoHeight, (w, h) => SplashArt.Still(w)));
 
             foreach (var e in GameAudio.Effects)
             {

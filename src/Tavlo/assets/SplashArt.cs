@@ -22,6 +22,11 @@ namespace GTavlo.Assets
             return new AnimatedPicture(name, frames, FrameSeconds, loop: false);
         }
 
+        /// <summary>The logo at rest, <paramref name="width"/> pixels wide.</summary>
+        public static uint[] Still(int width) => Frame(1f, width / (float)Width);
+
+        public const int LogoWidth = Width, LogoHeight = Height;
+
         static uint[] Frame(float t, float k)
         {
             var r = new Raster((int)(Width * k), (int)(Height * k));

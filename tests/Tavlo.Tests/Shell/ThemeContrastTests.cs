@@ -142,7 +142,7 @@ public class ThemeContrastTests
         using var app = new ShellHost().Start(null);
         Scenes.LoadNow(Contains.GameSelectionScene);
         app.Step(2);
-        var label = app.Object(labelName).GetComponent<Label>();
+        var label = app.Object(labelName).GetComponent<Graphic>();
         var plate = app.Object(plateName).GetComponent<Panel>();
         RectF l = label.ScreenRect, p = plate.ScreenRect;
         Assert.True(l.x >= p.x && l.y >= p.y && l.x + l.width <= p.x + p.width && l.y + l.height <= p.y + p.height,

@@ -29,7 +29,11 @@ namespace GTavlo.Shell
             // The drifting background runs from pale yellow to deep blue: the title and every heading
             // on it sit on dark plates, so white text reads in every phase.
             UiKit.Plate(canvas, "TitlePlate", CX, 848, 344, 168, Theme.RadiusLarge);
-            UiKit.Title(canvas, "Title", CX, 872, 320, 100, "Tavlo", 84, Theme.PlateInk);
+            // The title is the logo of letter tiles the splash drops into place, here at rest.
+            var logo = UiKit.Panel(canvas, "Title", CX, 872, 320, 320f * SplashArt.LogoHeight / SplashArt.LogoWidth, Color.White);
+            logo.Picture = Pictures.Get(GameArt.HomeLogo);
+            logo.PreserveAspect = true;
+            logo.RaycastTarget = false;
             UiKit.Label(canvas, currentScore.TextName, CX, 800, 320, 40, "", 28, Theme.PlateInk);
             canvas.AddComponent<currentScore>();
 
