@@ -65,14 +65,10 @@ public sealed unsafe class DesktopHost
     }
 
     // The window icon's picture and pixels, being made on the thread pool.
-    static Task<(Picture picture, uint[] pixels)> icon;
+    static Task<uint[][]> icon;
 
-    /// <summary>The window and task-bar icon: the game's own 2048 tile.</summary>
-    static (Picture, uint[]) MakeIcon()
-    {
-        var picture = Pictures.Get(GameArt.TileStillName(2048));
-        return (picture, picture?.Pixels);
-    }
+    /// <summary>The window and task-bar icon at a few sizes: the game's own 2048 tile (simpler when small).</summary>
+    static uint[][] MakeIcon() => Array.ConvertAll(AppIcon.WindowSizes, AppIcon.Pixels);
 
     /// <summary>Hands the made icon to the window (on the window's own thread).</summary>
     static void SetWindowIcon()
@@ -84,12 +80,22 @@ public sealed unsafe class DesktopHost
             Log.Warning($"The window icon could not be made: {made.Exception?.GetBaseException().Message}");
             return;
         }
-        var (picture, pixels) = made.Result;
-        if (picture == null || pixels == null) return;
-        fixed (uint* data = pixels)
+        var sizes = made.Result;
+        var handles = new GCHandle[sizes.Length];
+        var images = new Image[sizes.Length];
+        try
         {
-            var image = new Image { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Raylib.SetWindowIcon(image);
+            for (int i = 0; i < sizes.Length; i++)
+            {
+                handles[i] = GCHandle.Alloc(sizes[i], GCHandleType.Pinned);
+                int side = AppIcon.WindowSizes[i];
+                images[i] = new Image { Data = (void*)handles[i].AddrOfPinnedObject(), Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
+            fixed (Image* list = images) Raylib.SetWindowIcons(list, images.Length);
+        }
+        finally
+        {
+            foreach (var h in handles) if (h.IsAllocated) h.Free();
         }
     }
 

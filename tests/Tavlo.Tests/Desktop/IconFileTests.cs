@@ -14,9 +14,12 @@ public class IconFileTests
         var png = PngImage.Decode(AppIcon.Png(size));
         Assert.Equal(size, png.Width);
         Assert.Equal(size, png.Height);
-        // The pixels are the drawn ones (colour order kept): the 2048 tile's gold above its number.
+        // The pixels are the drawn ones (colour order kept): the 2048 tile's gold above its number,
+        // or, on the simpler small picture, beside the foot of its letter.
         var drawn = AppIcon.Pixels(size);
-        int mid = (int)(size * 0.15f) * size + size / 2; // above the number
+        int mid = size < AppIcon.SmallestDetailed
+            ? (int)(size * 0.8f) * size + (int)(size * 0.2f)
+            : (int)(size * 0.15f) * size + size / 2; // above the number
         uint p = drawn[mid];
         Assert.Equal((int)((p & 0xFF) << 16 | ((p >> 8) & 0xFF) << 8 | ((p >> 16) & 0xFF)), png.Rgb[mid]);
         int r = png.Rgb[mid] >> 16, b = png.Rgb[mid] & 0xFF;
