@@ -77,14 +77,14 @@ namespace GTavlo.Classic
         /// </summary>
         public void GameOver()
         {
-            if (gameOverScoreText != null) gameOverScoreText.Text = CurrentScore.ToString(CultureInfo.InvariantCulture);
+            gameOverScoreText?.Run.SetNumber(CurrentScore);
             var size = Contains.BoardSize;
             int best = ClassicStore.IsSize(size) ? ClassicStore.HighScore(size) : 0;
             endedOnNewBest = IsNewBest(best);
             state = GameState.GameOver;
             if (!ClassicStore.IsSize(size)) return;
             Stats.StatsFeed.ClassicGameOver((int)size, CurrentScore, HighestTile());
-            if (gameOverBestText != null) gameOverBestText.Text = "BEST  " + best.ToString(CultureInfo.InvariantCulture);
+            gameOverBestText?.Run.SetNumber("BEST  ", best);
             var board = LeaderBoard.instance;
             switch ((int)Contains.BoardSize)
             {
