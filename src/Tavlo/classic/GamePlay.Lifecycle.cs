@@ -87,7 +87,7 @@ namespace GTavlo.Classic
         /// </summary>
         public void GameOver()
         {
-            if (gameOverScoreText != null) gameOverScoreText.Text = CurrentScore.ToString(CultureInfo.InvariantCulture);
+            gameOverScoreText?.Run.SetNumber(CurrentScore);
             var size = Contains.BoardSize;
             int best = ClassicStore.IsSize(size) ? ClassicStore.HighScore(size) : 0;
             bool assisted = ClassicAssist.IsAssisted(size);
@@ -95,7 +95,7 @@ namespace GTavlo.Classic
             state = GameState.GameOver;
             if (!ClassicStore.IsSize(size)) return;
             Stats.StatsFeed.ClassicGameOver((int)size, CurrentScore, HighestTile());
-            if (gameOverBestText != null) gameOverBestText.Text = "BEST " + best.ToString(CultureInfo.InvariantCulture);
+            gameOverBestText?.Run.SetNumber("BEST ", best);
             var board = assisted ? null : LeaderBoard.instance;
             CloseJournal();
             // A daily board reports to its date's own board, and only on its date.

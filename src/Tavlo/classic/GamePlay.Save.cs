@@ -6,7 +6,11 @@ namespace GTavlo.Classic
     public sealed partial class GamePlay
     {
         /// <summary>Undo history, oldest first.</summary>
-        public List<Data_Matrix> lastMove = new();
+        public readonly UndoHistory lastMove = new();
+        /// <summary>The frame of the last snapshot: the history makes its buffers on other frames.</summary>
+        int snapshotFrame = -1;
+        // The board as the save writes it (cells of the tiles, their numbers), reused by every save.
+        int[] savedKey = System.Array.Empty<int>(), savedValues = System.Array.Empty<int>();
         /// <summary>The record read by the last restore.</summary>
         public Data_Matrix gamedata;
         /// <summary>The record of the board as it is: non-empty cells in increasing cell order.</summary>
@@ -29,6 +33,26 @@ namespace GTavlo.Classic
             return new Data_Matrix(key, values);
         }
 
+        /// <summary>The record of the board into the reused arrays; returns the number of tiles.</summary>
+        int FillSavedBoard()
+        {
+            if (savedKey.Length < AllTilesOneDim.Length)
+            {
+                savedKey = new int[AllTilesOneDim.Length];
+                savedValues = new int[AllTilesOneDim.Length];
+            }
+            int k = 0;
+            for (int i = 0; i < AllTilesOneDim.Length; i++)
+            {
+                int n = AllTilesOneDim[i].Number;
+                if (n == 0) continue;
+                savedKey[k] = i;
+                savedValues[k] = n;
+                k++;
+            }
+            return k;
+        }
+
         /// <summary>
         /// Saves the board and its score. The board file is written first and the preferences (a
         /// copy of the board with the score, the flag, the score) at the end of the frame, so a
@@ -40,9 +64,11 @@ namespace GTavlo.Classic
         {
             var size = Contains.BoardSize;
             if (!ClassicStore.IsSize(size)) return;
-            var record = BuildRecord();
-            DataManager.SaveGameData(record, size);
-            ClassicStore.SetBoardCopy(size, record, CurrentScore);
+            int tiles = FillSavedBoard();
+            var key = savedKey.AsSpan(0, tiles);
+            var values = savedValues.AsSpan(0, tiles);
+            DataManager.SaveGameData(key, values, size);
+            ClassicStore.SetBoardCopy(size, key, values, CurrentScore);
             ClassicStore.SetSavedBoard(size, true);
             ClassicStore.SetCurrentScore(size, CurrentScore);
             Stats.StatsFeed.ClassicMoved((int)size, CurrentScore, HighestTile());
@@ -102,7 +128,17 @@ namespace GTavlo.Classic
         static bool SameBoard(Data_Matrix a, Data_Matrix b) =>
             a.key.AsSpan().SequenceEqual(b.key) && a.values.AsSpan().SequenceEqual(b.values);
 
-        public void SaveLastMove() => lastMove.Add(BuildRecord());
+        public void SaveLastMove()
+        {
+            lastMove.Add(AllTilesOneDim);
+            snapshotFrame = GameTime.FrameCount;
+        }
+
+        protected override void LateUpdate()
+        {
+            // Room for the next moves is made while none is being made.
+            if (snapshotFrame != GameTime.FrameCount) lastMove.ReserveAhead();
+        }
 
         public bool CanShowUndo() => lastMove.Count > 0;
 
@@ -132,14 +168,15 @@ namespace GTavlo.Classic
                 EmptyTiles.Add(tile);
             }
             BuildLines();
-            var s = lastMove[lastMove.Count - 1];
-            for (int i = 0; i < s.key.Length; i++)
+            var s = lastMove.Row(lastMove.Count - 1);
+            for (int i = 0; i < s.Length && i < AllTilesOneDim.Length; i++)
             {
-                var tile = AllTilesOneDim[s.key[i]];
-                tile.Number = s.values[i];
+                if (s[i] == 0) continue;
+                var tile = AllTilesOneDim[i];
+                tile.Number = s[i];
                 EmptyTiles.Remove(tile);
             }
-            lastMove.RemoveAt(lastMove.Count - 1);
+            lastMove.RemoveLast();
             view?.OnBoardReset(this);
         }
     }

@@ -100,25 +100,31 @@ namespace GTavlo.Classic
             foreach (var tile in AllTilesOneDim) byCell[tile.CellIndex(n)] = tile;
             lineMoveComplete = new bool[n];
             trace.Reset(n * n);
+            lastMove.ForBoard(n * n);
             view?.OnBoardReset(this);
         }
 
         void BuildLines()
         {
             int n = Side;
-            columns.Clear();
-            rows.Clear();
+            // An undo rebuilds the lines of the same board: their arrays are filled again.
+            bool refill = columns.Count == n && rows.Count == n && n > 0 && columns[0].Length == n;
+            if (!refill)
+            {
+                columns.Clear();
+                rows.Clear();
+            }
             for (int c = 0; c < n; c++)
             {
-                var line = new Tile[n];
+                var line = refill ? columns[c] : new Tile[n];
                 for (int r = 0; r < n; r++) line[r] = AllTiles[r, c];
-                columns.Add(line);
+                if (!refill) columns.Add(line);
             }
             for (int r = 0; r < n; r++)
             {
-                var line = new Tile[n];
+                var line = refill ? rows[r] : new Tile[n];
                 for (int c = 0; c < n; c++) line[c] = AllTiles[r, c];
-                rows.Add(line);
+                if (!refill) rows.Add(line);
             }
         }
 

@@ -25,9 +25,9 @@ namespace GTavlo.Classic
             set
             {
                 score = value;
-                var text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                if (scoreText != null) scoreText.Text = text;
-                if (IngameScoreText != null) IngameScoreText.Text = text;
+                // Digits straight into the texts: a score changes on most moves.
+                scoreText?.Run.SetNumber(value);
+                IngameScoreText?.Run.SetNumber(value);
                 var size = Contains.BoardSize;
                 if (!ClassicStore.IsSize(size)) return;
                 int best = ClassicStore.HighScore(size);
@@ -36,9 +36,9 @@ namespace GTavlo.Classic
                     ClassicStore.SetHighScore(size, value);
                     if (!BestRaised) BestMark.Set(size, true);
                     BestRaised = true;
-                    if (highScoreText != null) highScoreText.Text = text;
+                    highScoreText?.Run.SetNumber(value);
                 }
-                else if (highScoreText != null) highScoreText.Text = best.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                else highScoreText?.Run.SetNumber(best);
             }
         }
 

@@ -158,13 +158,17 @@ namespace GTavlo
         /// "cell:number,cell:number…;score". The score part was added later; copies without it
         /// still read.
         /// </summary>
-        public static void SetBoardCopy(GameBoardSize size, Data_Matrix record, int score)
+        public static void SetBoardCopy(GameBoardSize size, Data_Matrix record, int score) =>
+            SetBoardCopy(size, record.key, record.values, score);
+
+        /// <summary>The copy of the board whose record holds <paramref name="key"/> and <paramref name="values"/>.</summary>
+        public static void SetBoardCopy(GameBoardSize size, ReadOnlySpan<int> key, ReadOnlySpan<int> values, int score)
         {
             copyText.Clear();
-            for (int i = 0; i < record.key.Length; i++)
+            for (int i = 0; i < key.Length; i++)
             {
                 if (i > 0) copyText.Append(',');
-                copyText.Append(record.key[i]).Append(':').Append(record.values[i]);
+                copyText.Append(key[i]).Append(':').Append(values[i]);
             }
             copyText.Append(';').Append(score);
             Prefs.SetString(KeysOf(size).BoardCopy, copyText);

@@ -25,6 +25,42 @@ public class ClassicFrameAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.False(c.Game.view.IsAnimating);
     }
+
+    [Fact]
+    public void Warm_move_and_undo_frames_allocate_nothing()
+    {
+        using var c = new ClassicHost().Play(6);
+        Contains.UndoCount = 100;
+        // Saves are written off the frame, as in the window; they are settled between frames here.
+        c.Host.SettleSavesEachFrame = false;
+        // Every face once, still and merging: the first showing of a number makes its picture.
+        c.Set(2, 2, 4, 4, 8, 8, 16, 16, 32, 32, 64, 64, 128, 128, 256, 256, 512, 512, 1024, 1024, 0, 0, 0, 0,
+            0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+        c.Host.PressKey(Key.Left);
+        // Past the ads service's first load (about a second after the board opens), which makes the ad it shows.
+        c.Host.StepSeconds(2);
+        c.Set(TestBoards.Spread(36));
+        var keys = new[] { Key.Left, Key.Up, Key.Right, Key.Down };
+        var allocating = new List<string>();
+        int undos = 0;
+        // Each frame takes one key: a move (slides, merges, the spawn, the snapshot, the save of the
+        // board, its copy and score) or, every sixth, an undo (also saved). The first dozen warm up.
+        for (int i = 0; i < 60; i++)
+        {
+            var key = i % 6 == 5 ? Key.U : keys[i & 3];
+            InputFeed.KeyTap(key);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            c.Host.StepFrames(1);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            SaveWriter.Flush();
+            if (key == Key.U) undos++;
+            if (i >= 12 && bytes > 0) allocating.Add($"frame {i} ({key}): {bytes} ");
+        }
+        Assert.True(allocating.Count == 0, string.Join(", ", allocating));
+        Assert.Equal(100 - undos, Contains.UndoCount);
+        Assert.True(c.Score > 0, "no move merged");
+        Assert.Equal(GameState.Playing, c.Game.state);
+    }
 }
 
 public class GameOverFrameAllocationTests

@@ -123,6 +123,34 @@ public class SaveUndoTests
     }
 
     [Fact]
+    public void A_long_history_steps_back_through_every_snapshot_across_its_buffers()
+    {
+        using var c = new ClassicHost().Play(6);
+        // A 6x6 history keeps 128 snapshots a buffer; 300 go past two buffer ends and the room made ahead.
+        const int moves = 300;
+        int[] BoardOf(int m) => Enumerable.Range(0, 36).Select(i => (i * 7 + m) % 5 == 0 ? 2 << ((i + m) % 11) : 0).ToArray();
+        for (int m = 0; m < moves; m++)
+        {
+            c.Set(BoardOf(m));
+            c.Game.SaveLastMove();
+        }
+        Assert.Equal(moves, c.Game.lastMove.Count);
+        var last = BoardOf(moves - 1);
+        Assert.Equal(Enumerable.Range(0, 36).Where(i => last[i] != 0), c.Game.lastMove[moves - 1].key);
+        Assert.Equal(last.Where(v => v != 0), c.Game.lastMove[moves - 1].values);
+
+        Contains.UndoCount = moves;
+        for (int m = moves - 1; m >= 0; m--)
+        {
+            c.Game.Undo();
+            Assert.Equal(BoardOf(m), c.Cells());
+            Assert.Equal(BoardOf(m).Count(v => v == 0), c.Game.EmptyTiles.Count);
+        }
+        Assert.Empty(c.Game.lastMove);
+        Assert.False(c.Game.CanShowUndo());
+    }
+
+    [Fact]
     public void After_a_new_game_undo_waits_for_the_first_changing_move()
     {
         using var c = new ClassicHost().Play(3);

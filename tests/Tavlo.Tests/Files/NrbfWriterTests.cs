@@ -124,6 +124,63 @@ public class NrbfWriterTests
         Assert.Equal(new NrbfWriter().Encode(small).ToArray(), again);
     }
 
+    public static TheoryData<string, int[]> Boards() => new()
+    {
+        { "empty board", [] },
+        { "one tile", [0, 0, 0, 0, 0, 0, 0, 0, 2] },
+        { "full 6x6", Enumerable.Range(0, 36).Select(i => 2 << (i % 11)).ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void A_board_written_from_buffers_is_the_record_written_from_its_arrays(string board, int[] cells)
+    {
+        var key = Enumerable.Range(0, cells.Length).Where(i => cells[i] != 0).ToArray();
+        var values = key.Select(i => cells[i]).ToArray();
+        // Buffers longer than the board, as the game reuses them.
+        var keyBuffer = key.Concat([99, 99]).ToArray();
+        var valueBuffer = values.Concat([77, 77]).ToArray();
+        var writer = new NrbfWriter();
+
+        var fromBuffers = writer.Encode(keyBuffer.AsSpan(0, key.Length), valueBuffer.AsSpan(0, values.Length)).ToArray();
+
+        // Two arrays of its own, as the board's record has even when empty.
+        var record = new Data_Matrix(new int[key.Length], new int[values.Length]);
+        key.CopyTo(record.key, 0);
+        values.CopyTo(record.values, 0);
+        Assert.True(new NrbfWriter().Encode(record).SequenceEqual(fromBuffers), board);
+    }
+
+    public static TheoryData<string, int[][]> Tables() => new()
+    {
+        { "four empty holders", [[], [], [], []] },
+        { "empty ones between", [[], [64, 8, 2], [], [4]] },
+        { "full holders", [[1024, 512, 256, 128, 64, 32, 16], [2, 4, 8, 16, 32, 64, 128], [8], [1024, 2]] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void A_table_written_from_buffers_is_the_record_the_table_builds(string table, int[][] holders)
+    {
+        // The record as the table builds it: each list made for its cards, then filled by Add.
+        var lists = new List<List<int>>(4);
+        foreach (var holder in holders)
+        {
+            var list = new List<int>(holder.Length);
+            foreach (int v in holder) list.Add(v);
+            lists.Add(list);
+        }
+        var record = new SolitaireGameData_Matrix([0, 1, 2, 3], lists);
+        var packed = holders.SelectMany(h => h).Concat([5, 5, 5]).ToArray();
+        var counts = holders.Select(h => h.Length).ToArray();
+        var writer = new NrbfWriter();
+        writer.Encode(new Data_Matrix([1], [2])); // a writer used before for the other record
+
+        var fromBuffers = writer.EncodeTable(packed, counts).ToArray();
+
+        Assert.True(new NrbfWriter().Encode(record).SequenceEqual(fromBuffers), table);
+    }
+
     static byte[] Hex(string spaced) => Convert.FromHexString(spaced.Replace(" ", ""));
 
     static byte[] Text(string text)

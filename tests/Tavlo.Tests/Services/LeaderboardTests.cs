@@ -27,6 +27,7 @@ public class LeaderboardTests
                 // Written off the frame; the outcome is told on a later frame.
                 Assert.True(app.App.Until(() => app.App.Lines.Contains("Update Score Success")));
                 LeaderBoard.instance.OnAddScoreToLeaderBoradSolitaire(1234);
+                LocalGamesService.WaitForReports(); // written off the frame, before this game closes
             }
             using (var app = new ServicesApp(home: home, store: OnDisk(home)).PlayClassic(5))
             {

@@ -1,3 +1,5 @@
+using GTavlo.Files;
+using GTavlo.Platform;
 using GTavlo.Solitarie;
 using static GTavlo.Enums;
 
@@ -35,6 +37,56 @@ public class TableFrameAllocationTests
         // moves, counts and draws allocates nothing.
         Assert.True(allocating <= 2 * 7 + 1, $"{allocating} of {perFrame.Count} chain frames allocated: {string.Join(",", perFrame.Where(b => b > 0))}");
         Assert.Empty(SolitaireHost.Holder(0));
+    }
+}
+
+public class TableChainAllocationTests
+{
+    [Fact]
+    public void A_warm_chain_end_save_allocates_nothing_and_writes_the_record_the_table_builds()
+    {
+        using var s = new SolitaireHost();
+        SolitaireHost.Lay(0, 64, 8, 2);
+        SolitaireHost.Lay(2, 4);
+        SolitaireHost.Lay(3, 1024, 512, 256, 128, 64, 32, 16);
+        s.Host.StepFrames(2);
+        SolitaireHost.Slots.SaveGameData();
+        SaveWriter.Flush();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        SolitaireHost.Slots.SaveGameData();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        SaveWriter.Flush();
+
+        Assert.Equal(0, bytes);
+        var record = SolitaireHost.Slots.BuildRecord();
+        Assert.Equal(new NrbfWriter().Encode(record).ToArray(), File.ReadAllBytes(Path.Combine(AppHome.DataFolder, DataManager.SolitaireGameData)));
+        Assert.Equal("64,8,2||4|1024,512,256,128,64,32,16", Prefs.GetString(SlotCardManager.TableCopyKey, null));
+    }
+
+    [Fact]
+    public void Warm_countings_and_multiplier_flights_start_and_run_without_allocating()
+    {
+        using var s = new SolitaireHost();
+        var hud = SolitaireHost.Hud;
+        void Merge(int multiplier)
+        {
+            Contains.Score += 100;
+            hud.UpdateScore();
+            Contains.ScoreMutiplier = multiplier;
+            hud.ShowScoreMultiplayer(new System.Numerics.Vector3(0, 1, 0));
+        }
+        for (int m = 2; m < 6; m++) { Merge(m); s.Host.StepFrames(10); }
+        s.Host.StepSeconds(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Two countings side by side, each flight stopping the last, then all of them to their end.
+        for (int m = 2; m < 6; m++) { Merge(m); s.Host.StepFrames(10); }
+        s.Host.StepSeconds(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(Contains.Score, hud.lastScore);
+        Assert.Equal(Contains.Score.ToString(), hud.UIScoreDisplay.Text);
+        Assert.False(hud.ScoreMultiplayerHolder.ActiveSelf);
     }
 }
 

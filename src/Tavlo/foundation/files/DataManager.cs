@@ -88,6 +88,13 @@ public static class DataManager
     public static bool SaveGameData(Data_Matrix report, GameBoardSize size) => Write(FileNameOf(size), Writer.Encode(report));
 
     /// <summary>
+    /// <see cref="SaveGameData(Data_Matrix, GameBoardSize)"/> of the record with these two arrays,
+    /// written from the caller's buffers: the same file, without a record made for each move.
+    /// </summary>
+    public static bool SaveGameData(ReadOnlySpan<int> key, ReadOnlySpan<int> values, GameBoardSize size) =>
+        Write(FileNameOf(size), Writer.Encode(key, values));
+
+    /// <summary>
     /// Reads the saved board of <paramref name="size"/> and keeps it in <see cref="data"/>.
     /// Returns null, leaving <see cref="data"/> as it was, when no board of that size is saved.
     /// A field stored as null reads back as an empty array.
@@ -108,6 +115,14 @@ public static class DataManager
     /// the old file untouched and one log line, when the disk refuses it.
     /// </summary>
     public static bool SaveSolitaireGame(SolitaireGameData_Matrix report) => Write(SolitaireFile, Writer.Encode(report));
+
+    /// <summary>
+    /// Replaces the saved Solitaire table with the one the table builds from its holders (see
+    /// <see cref="NrbfWriter.EncodeTable"/>): the holders' values one after another, with the count
+    /// of each. The same file as the record itself gives, without the record made at every chain end.
+    /// </summary>
+    public static bool SaveSolitaireGame(ReadOnlySpan<int> values, ReadOnlySpan<int> counts) =>
+        Write(SolitaireFile, Writer.EncodeTable(values, counts));
 
     static readonly SaveWriter.Outcome written = Written;
     static bool lastWriteFailed;

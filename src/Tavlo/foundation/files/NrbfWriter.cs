@@ -47,6 +47,23 @@ internal sealed class NrbfWriter
         return Finish();
     }
 
+    /// <summary>
+    /// The stream of a board record whose arrays hold <paramref name="key"/> and
+    /// <paramref name="values"/>: the same bytes as <see cref="Encode(Data_Matrix)"/> of a record
+    /// with two arrays of its own, with no record or arrays made for it (the save after a move).
+    /// </summary>
+    public ReadOnlySpan<byte> Encode(ReadOnlySpan<int> key, ReadOnlySpan<int> values)
+    {
+        Begin(DataMatrixPrefix);
+        int keyId = nextId++, valuesId = nextId++;
+        WriteMemberReference(keyId);
+        WriteMemberReference(valuesId);
+        WriteIntArray(keyId, key, key.Length);
+        WriteIntArray(valuesId, values, values.Length);
+        WriteByte(MessageEnd);
+        return buffer.AsSpan(0, length);
+    }
+
     public ReadOnlySpan<byte> Encode(SolitaireGameData_Matrix record)
     {
         ArgumentNullException.ThrowIfNull(record);
@@ -54,6 +71,73 @@ internal sealed class NrbfWriter
         WriteReference(record.key, record.key?.Length ?? 0);
         WriteReference(record.values, 0);
         return Finish();
+    }
+
+    /// <summary>
+    /// The stream of the table record the Solitaire table builds: key [0 … n − 1] and one list per
+    /// holder, each made for its cards and filled by adding them (so its capacity and its change
+    /// count are its card count, and the empty ones share the lists' empty array). The holders'
+    /// values lie one after another in <paramref name="values"/>, <paramref name="counts"/> of
+    /// them each. The same bytes as <see cref="Encode(SolitaireGameData_Matrix)"/> of that record,
+    /// with no record or lists made for it (the save at every chain's end).
+    /// </summary>
+    public ReadOnlySpan<byte> EncodeTable(ReadOnlySpan<int> values, ReadOnlySpan<int> counts)
+    {
+        int holders = counts.Length;
+        Begin(SolitairePrefix);
+        int keyId = nextId++, listsId = nextId++;
+        WriteMemberReference(keyId);
+        WriteMemberReference(listsId);
+
+        Span<int> key = stackalloc int[holders];
+        for (int i = 0; i < holders; i++) key[i] = i;
+        WriteIntArray(keyId, key, holders);
+
+        // The outer list: made for the holders, one add each.
+        WriteListHeader(listsId, ref listOfListLayoutId, ListOfListLayout);
+        int slotsId = nextId++;
+        WriteMemberReference(slotsId);
+        WriteInt(holders);
+        WriteInt(holders);
+
+        WriteByte(BinaryArray);
+        WriteInt(slotsId);
+        WriteByte(ArrayKindSingle);
+        WriteInt(1);
+        WriteInt(holders);
+        WriteBytes(ArrayOfListElementType);
+        int firstListId = nextId;
+        for (int i = 0; i < holders; i++) WriteMemberReference(nextId++);
+
+        // The holder lists, then their arrays in the order they were first met.
+        Span<int> arrayIds = stackalloc int[holders];
+        int emptyId = 0;
+        for (int i = 0; i < holders; i++)
+        {
+            WriteListHeader(firstListId + i, ref listOfIntLayoutId, ListOfIntLayout);
+            int count = counts[i];
+            int id;
+            if (count > 0) id = arrayIds[i] = nextId++;
+            else if (emptyId != 0) id = emptyId;
+            else id = arrayIds[i] = emptyId = nextId++;
+            WriteMemberReference(id);
+            WriteInt(count);
+            WriteInt(count);
+        }
+        int offset = 0;
+        for (int i = 0; i < holders; i++)
+        {
+            if (arrayIds[i] != 0) WriteIntArray(arrayIds[i], values.Slice(offset, counts[i]), counts[i]);
+            offset += counts[i];
+        }
+        WriteByte(MessageEnd);
+        return buffer.AsSpan(0, length);
+    }
+
+    void WriteMemberReference(int id)
+    {
+        WriteByte(MemberReference);
+        WriteInt(id);
     }
 
     void Begin(byte[] prefix)
@@ -74,7 +158,7 @@ internal sealed class NrbfWriter
             int id = ids[next.Value];
             switch (next.Value)
             {
-                case int[] numbers: WriteIntArray(id, numbers, next.Live); break;
+                case int[] numbers: WriteIntArray(id, numbers.AsSpan(0, next.Live), numbers.Length); break;
                 case List<int> list: WriteListOfInt(id, list); break;
                 case List<List<int>> lists: WriteListOfList(id, lists); break;
                 case List<int>[] slots: WriteArrayOfList(id, slots, next.Live); break;
@@ -107,18 +191,19 @@ internal sealed class NrbfWriter
         WriteInt(id);
     }
 
-    void WriteIntArray(int id, int[] numbers, int live)
+    /// <summary>An int array of <paramref name="arrayLength"/> elements, <paramref name="live"/> first and zeros after.</summary>
+    void WriteIntArray(int id, ReadOnlySpan<int> live, int arrayLength)
     {
         WriteByte(ArraySinglePrimitive);
         WriteInt(id);
-        WriteInt(numbers.Length);
+        WriteInt(arrayLength);
         WriteByte(PrimitiveInt32);
-        Reserve(numbers.Length * 4);
-        var target = buffer.AsSpan(length, numbers.Length * 4);
-        for (int i = 0; i < live; i++)
-            BinaryPrimitives.WriteInt32LittleEndian(target.Slice(i * 4), numbers[i]);
-        target.Slice(live * 4).Clear();
-        length += numbers.Length * 4;
+        Reserve(arrayLength * 4);
+        var target = buffer.AsSpan(length, arrayLength * 4);
+        for (int i = 0; i < live.Length; i++)
+            BinaryPrimitives.WriteInt32LittleEndian(target.Slice(i * 4), live[i]);
+        target.Slice(live.Length * 4).Clear();
+        length += arrayLength * 4;
     }
 
     void WriteListOfInt(int id, List<int> list)

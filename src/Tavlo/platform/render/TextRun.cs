@@ -56,6 +56,27 @@ public sealed class TextRun : ICopiedState
         }
     }
 
+    /// <summary><see cref="SetNumber(long)"/> behind a fixed <paramref name="prefix"/> ("Level : 3"), also without a string.</summary>
+    public void SetNumber(string prefix, long value)
+    {
+        int prefixBytes = Encoding.UTF8.GetByteCount(prefix);
+        Span<byte> made = prefixBytes <= 236 ? stackalloc byte[prefixBytes + 20] : new byte[prefixBytes + 20];
+        int k = Encoding.UTF8.GetBytes(prefix, made);
+        if (value < 0) made[k++] = (byte)'-';
+        ulong v = value < 0 ? (ulong)(-(value + 1)) + 1 : (ulong)value;
+        int first = k;
+        do { made[k++] = (byte)('0' + (int)(v % 10)); v /= 10; } while (v != 0);
+        made.Slice(first, k - first).Reverse();
+        var next = made.Slice(0, k);
+        if (next.SequenceEqual(utf8.AsSpan(0, length))) return;
+        if (utf8.Length < k + 1) utf8 = new byte[Math.Max(k + 1, utf8.Length * 2)];
+        next.CopyTo(utf8);
+        utf8[k] = 0;
+        length = k;
+        text = null;
+        Version++;
+    }
+
     bool SameDigits(ReadOnlySpan<byte> reversed, int n, bool negative)
     {
         int k = 0;

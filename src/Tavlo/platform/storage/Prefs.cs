@@ -398,7 +398,10 @@ public static class Prefs
         EnsureLoaded();
         bool isText = entries.TryGetValue(key, out var e) && e.kind == Kind.String;
         if (isText && (e.s != null ? value.Equals(e.s.AsSpan()) : e.text.Equals(value))) return;
-        var kept = isText && e.text != null ? e.text.Clear() : new StringBuilder(value.Length * 2);
+        var kept = isText && e.text != null ? e.text.Clear() : new StringBuilder(Math.Max(256, value.Length * 2));
+        // Grown before the copy, by doubling: appending past the end would add a piece that the
+        // next clear joins up again, an allocation on every save of a growing text.
+        if (kept.Capacity < value.Length) kept.EnsureCapacity(value.Length * 2);
         kept.Append(value);
         entries[key] = new Entry(null, kept);
         Changed();

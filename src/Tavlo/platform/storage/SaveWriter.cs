@@ -109,7 +109,9 @@ public static class SaveWriter
         if (job.Buffer == null || job.Buffer.Length < bytes.Length)
         {
             if (job.Buffer != null) ArrayPool<byte>.Shared.Return(job.Buffer);
-            job.Buffer = ArrayPool<byte>.Shared.Rent(Math.Max(bytes.Length, 256));
+            // One size for every usual file: a job that wrote a small file and is given a larger
+            // one would otherwise rent a new buffer again and again.
+            job.Buffer = ArrayPool<byte>.Shared.Rent(Math.Max(bytes.Length, 8192));
         }
         bytes.CopyTo(job.Buffer);
         job.Length = bytes.Length;

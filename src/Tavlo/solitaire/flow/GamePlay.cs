@@ -176,6 +176,8 @@ namespace GTavlo.Solitarie
             // A card that has just arrived may still merge: while its chain runs the table is not
             // settled, and the chain's end asks again once it is.
             if (GameManager.Instance.stateGame == GameState.Waiting) return;
+            // The test's first step decides at once; only a lost table needs the sequence.
+            if (!IsActiveAndEnabled || !IsCanotMove()) return;
             StartSequence(DoLose());
         }
 

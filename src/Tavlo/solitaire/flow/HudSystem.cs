@@ -104,14 +104,64 @@ namespace GTavlo.Solitarie
         {
             targetScore = Contains.Score;
             SolitaireBest.OnScore(targetScore);
-            StartSequence(UpdateScoreAnimation());
+            var counting = (Counting)UpdateScoreAnimation();
+            counting.run = StartSequence(counting);
         }
+
+        /// <summary>
+        /// A counting, as a sequence step by step. The countings are kept and used again once their
+        /// sequence is over, so a merge starts one without allocating.
+        /// </summary>
+        sealed class Counting : IEnumerator
+        {
+            public HudSystem hud;
+            /// <summary>Its sequence; one cut short (the HUD hidden) leaves it free too.</summary>
+            public SequenceHandle run;
+            public bool busy;
+            int step;
+            bool started;
+
+            public bool IsFree => !busy || (run.IsValid && run.IsDone);
+
+            public void Reset()
+            {
+                started = false;
+                busy = true;
+                run = default;
+            }
+            public object Current => null;
+
+            public bool MoveNext()
+            {
+                if (!started)
+                {
+                    started = true;
+                    hud.scoreAnimator?.SetBool(hud.IsActiveAnimation, true);
+                    step = StepFor(hud.targetScore - hud.lastScore);
+                }
+                if (hud.CountStep(step)) return true;
+                busy = false;
+                hud.FinishCounting();
+                return false;
+            }
+        }
+
+        readonly List<Counting> countings = new();
 
         public IEnumerator UpdateScoreAnimation()
         {
-            scoreAnimator?.SetBool(IsActiveAnimation, true);
-            int step = StepFor(targetScore - lastScore);
-            while (lastScore < targetScore)
+            Counting counting = null;
+            for (int i = 0; i < countings.Count && counting == null; i++)
+                if (countings[i].IsFree) counting = countings[i];
+            if (counting == null) countings.Add(counting = new Counting { hud = this });
+            counting.Reset();
+            return counting;
+        }
+
+        /// <summary>One frame of a counting: false once the score is reached.</summary>
+        bool CountStep(int step)
+        {
+            if (lastScore < targetScore)
             {
                 // Never past the real score: the level bar must only see scores that exist.
                 lastScore = System.Math.Min(lastScore + step, targetScore);
@@ -125,8 +175,13 @@ namespace GTavlo.Solitarie
                     SetNumber(UIHighScoreDisplay, lastScore);
                 }
                 UpdateLevelProgessBar(lastScore);
-                yield return null;
+                return true;
             }
+            return false;
+        }
+
+        void FinishCounting()
+        {
             lastScore = targetScore;
             scoreAnimator?.SetBool(IsActiveAnimation, false);
             SetNumber(UIScoreDisplay, lastScore);
@@ -149,9 +204,15 @@ namespace GTavlo.Solitarie
             SoundSystems.Instance?.PlaySound(SoundIndex.LevelUp);
             if (levelIcon != null)
             {
-                var icon = levelIcon;
-                Tweens.Scale(icon, 1.2f, 0.2f).Decorative().OnComplete(() => Tweens.Scale(icon, 1f, 0.1f).Decorative());
+                Tweens.Scale(levelIcon, 1.2f, 0.2f).Decorative().OnComplete(iconBack ??= IconBack);
             }
+        }
+
+        System.Action iconBack;
+
+        void IconBack()
+        {
+            if (levelIcon != null) Tweens.Scale(levelIcon, 1f, 0.1f).Decorative();
         }
 
         void ShowLevel(int level, long score)
@@ -160,7 +221,7 @@ namespace GTavlo.Solitarie
             if (levelTxt != null && level != shownLevel)
             {
                 shownLevel = level;
-                levelTxt.Text = LevelPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                levelTxt.Run.SetNumber(LevelPrefix, level);
             }
         }
 
@@ -175,7 +236,40 @@ namespace GTavlo.Solitarie
             flight = StartSequence(StartScoreMultiplayerAnimation(startPosition));
         }
 
+        /// <summary>
+        /// The multiplier flight as a sequence: its start, then its wait. One flight flies at a
+        /// time (a new one stops the last), so one is kept and used again.
+        /// </summary>
+        sealed class Flight : IEnumerator
+        {
+            public HudSystem hud;
+            public Vector3 from;
+            int step;
+
+            public void Reset() => step = 0;
+            public object Current { get; private set; }
+
+            public bool MoveNext()
+            {
+                if (step++ > 0) return false;
+                hud.BeginFlight(from);
+                Current = Wait.ForSeconds(Contains.DurationScoreMultiplayerPreview);
+                return true;
+            }
+        }
+
+        Flight flightRoutine;
+
         public IEnumerator StartScoreMultiplayerAnimation(Vector3 startPosition)
+        {
+            // The last flight's sequence is over (killed or done) before a new one starts.
+            if (flightRoutine == null || !flight.IsDone) flightRoutine = new Flight { hud = this };
+            flightRoutine.Reset();
+            flightRoutine.from = startPosition;
+            return flightRoutine;
+        }
+
+        void BeginFlight(Vector3 startPosition)
         {
             var end = startPosition + new Vector3(0, 0.5f, 0);
             if (ScoreMultiplayerHolder != null) ScoreMultiplayerHolder.SetActive(true);
@@ -196,7 +290,6 @@ namespace GTavlo.Solitarie
                 Tweens.Move(text.Object, end, Contains.DurationScoreMultiplayerPreview).OnComplete(hideMultiplier ??= HideMultiplier);
                 Tweens.Fade(text, 0.1f, Contains.DurationScoreMultiplayerPreview);
             }
-            yield return Wait.ForSeconds(Contains.DurationScoreMultiplayerPreview);
         }
 
         System.Action hideMultiplier;
@@ -208,14 +301,14 @@ namespace GTavlo.Solitarie
             if (ScoreMultiplayerHolder != null) ScoreMultiplayerHolder.SetActive(false);
         }
 
-        static readonly string[] multiplierTexts = new string[16];
+        static string[] multiplierTexts = new string[16];
 
-        /// <summary>"3x" for 3; the common ones are made once.</summary>
+        /// <summary>"3x" for 3; each is made once (a chain after a clear goes on counting from where it was).</summary>
         public static string MultiplierText(int multiplier)
         {
-            if (multiplier >= 0 && multiplier < multiplierTexts.Length)
-                return multiplierTexts[multiplier] ??= multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x";
-            return multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x";
+            if (multiplier < 0 || multiplier > 4096) return multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x";
+            if (multiplier >= multiplierTexts.Length) System.Array.Resize(ref multiplierTexts, multiplier * 2);
+            return multiplierTexts[multiplier] ??= multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x";
         }
 
         public void UpdateHud()

@@ -100,12 +100,59 @@ namespace GTavlo.Solitarie
             }
             CardsOf(holder).Remove(top);
             RefreshCover(CardsOf(holder));
-            Timer.Schedule(this, 1f, () => DestroyCard(top));
+            ScheduleDestroy(top, 1f);
             Fire(holder)?.Play();
             GameManager.Instance.stateGame = GameState.Playing;
             EndPlayback();
             FlowCalls.CheckIsConditionLose();
             SaveGameData();
+        }
+    }
+
+    public sealed partial class SlotCardManager
+    {
+        /// <summary>
+        /// Destroys a card after a delay, as <see cref="Timer.Schedule"/> would (it dies with this
+        /// table), from kept steps instead of a new closure and iterator each time.
+        /// </summary>
+        sealed class DelayedDestroy : System.Collections.IEnumerator
+        {
+            public SlotCardManager table;
+            public CardBehaviour card;
+            public float delay;
+            bool waited;
+
+            public object Current { get; private set; }
+            public void Reset() => waited = false;
+
+            public bool MoveNext()
+            {
+                if (!waited)
+                {
+                    waited = true;
+                    Current = Wait.ForSeconds(delay);
+                    return true;
+                }
+                var done = card;
+                card = null;
+                Current = null;
+                table.idleDestroys.Push(this);
+                table.DestroyCard(done);
+                return false;
+            }
+        }
+
+        // A step whose table was left before it ran is simply not kept.
+        readonly Stack<DelayedDestroy> idleDestroys = new();
+
+        void ScheduleDestroy(CardBehaviour card, float delay)
+        {
+            var step = idleDestroys.Count > 0 ? idleDestroys.Pop() : new DelayedDestroy { table = this };
+            step.Reset();
+            step.card = card;
+            step.delay = delay;
+            Timer.behaviour = this;
+            StartSequence(step);
         }
     }
 

@@ -27,7 +27,7 @@ namespace GTavlo.Solitarie
         /// <summary>The highest value a saved holder can hold: a 2048 is cleared before the save.</summary>
         public const int HighestSavedValue = 1024;
 
-        static readonly StringBuilder copyText = new(128);
+        static readonly StringBuilder copyText = new(512);
 
         /// <summary>The table as the visit found it once the stored record and its copy were reconciled; null when nothing is stored.</summary>
         public SolitaireGameData_Matrix StoredTable { get; private set; }
@@ -51,9 +51,18 @@ namespace GTavlo.Solitarie
         /// <summary>Stores the four holders, and beside them in the preferences their copy and the score of this moment.</summary>
         public void SaveGameData()
         {
-            var record = BuildRecord();
-            DataManager.SaveSolitaireGame(record);
-            Prefs.SetString(TableCopyKey, Encode(record));
+            // The record the table builds, written from reused buffers: a save ends every chain.
+            int total = 0;
+            for (int i = 0; i < 4; i++)
+            {
+                var cards = CardsOf((Enums.CardPlayingEnums)i);
+                savedCounts[i] = cards.Count;
+                if (savedValues.Length < total + cards.Count) System.Array.Resize(ref savedValues, (total + cards.Count) * 2);
+                for (int c = 0; c < cards.Count; c++) savedValues[total + c] = cards[c].Value;
+                total += cards.Count;
+            }
+            DataManager.SaveSolitaireGame(savedValues.AsSpan(0, total), savedCounts);
+            Prefs.SetString(TableCopyKey, CopyLine(savedValues.AsSpan(0, total), savedCounts));
             StoredValues.SetLong(TableScoreKey, Contains.Score);
             StoredValues.SetLong(TableHighScoreKey, Contains.HighScore);
             Prefs.SetInt(TableLevelKey, MergeRule.LevelFor(Contains.Score, Contains.CurrentUserLevel));
@@ -170,6 +179,26 @@ namespace GTavlo.Solitarie
                 }
             }
             return copyText.ToString();
+        }
+
+        int[] savedValues = new int[4 * Contains.MaximumHolderCards];
+        readonly int[] savedCounts = new int[4];
+
+        /// <summary><see cref="Encode"/> of the holders laid one after another, into the kept builder.</summary>
+        static StringBuilder CopyLine(ReadOnlySpan<int> values, ReadOnlySpan<int> counts)
+        {
+            copyText.Clear();
+            int k = 0;
+            for (int i = 0; i < counts.Length; i++)
+            {
+                if (i > 0) copyText.Append('|');
+                for (int j = 0; j < counts[i]; j++)
+                {
+                    if (j > 0) copyText.Append(',');
+                    copyText.Append(values[k++]);
+                }
+            }
+            return copyText;
         }
 
         /// <summary>The record of a copy line, or null when the line is absent or not one.</summary>
