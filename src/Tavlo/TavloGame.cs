@@ -30,6 +30,8 @@ namespace GTavlo
             Replays.ReplayViewerScene.Register();
             // A game taken up after a restart goes on from the save, checked on the replays' rules.
             GameJournal.Reconcile = Replays.ReplayReconcile.Handle;
+            Stats.StatsFeed.ClassicAssisted = size => Classic.ClassicAssist.IsAssisted((Classic.GameBoardSize)size);
+            Stats.StatsFeed.SolitaireAssisted = () => Solitarie.SolitaireAssist.IsAssisted;
             Shell.PersistentServices.EnsureGameModes = () => Engine.AfterFirstFrame(Solitarie.SolitaireServices.Ensure);
             ConnectSolitaireTable();
             Scenes.SetBuildOrder(BuildList);

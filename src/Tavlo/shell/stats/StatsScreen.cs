@@ -6,7 +6,7 @@ namespace GTavlo.Shell
 {
     /// <summary>
     /// Runs the statistics screen: reads the figures as it starts, shows the board the player came
-    /// from (Classic of the size in play, Solitaire, or Classic 4×4 from the home), switches boards
+    /// from (Classic of the size in play, Solitaire, a daily board, or Classic 4×4 from the home), switches boards
     /// by its tabs (buttons, so the keyboard focus reaches them), and leaves by Back or the back key.
     /// </summary>
     public sealed class StatsScreen : Behaviour, IBackHandler
@@ -37,6 +37,8 @@ namespace GTavlo.Shell
         static int FirstBoard()
         {
             var arrival = StatsEntry.ReturnArrival;
+            bool daily = arrival.Daily != null;
+            if (daily) return StatsSnapshot.IndexOf(StatsEntry.ReturnScene == Contains.SolitarieGamePlayScene ? Enums.ModeGame.Solitaire : Enums.ModeGame.Regular, StatsSnapshot.DailySize);
             if (StatsEntry.ReturnScene == Contains.SolitarieGamePlayScene) return StatsSnapshot.IndexOf(Enums.ModeGame.Solitaire, 0);
             int size = arrival.ClassicSize is >= 3 and <= 6 ? arrival.ClassicSize : 4;
             return StatsSnapshot.IndexOf(Enums.ModeGame.Regular, size);
