@@ -49,8 +49,9 @@ namespace GTavlo.Shell
                     string caption = size == StatsSnapshot.DailySize ? (mode == Enums.ModeGame.Solitaire ? "Daily Solitaire" : "Daily Classic")
                         : mode == Enums.ModeGame.Solitaire ? "Solitaire" : $"{size}\u00D7{size}";
                     float cx = x + widths[i] / 2;
-                    screen.tabMarks[i] = UiKit.Panel(tabs, "Mark" + i, cx, rowY[row] + 29, widths[i] - 16, 5, Theme.Gold, 3);
                     screen.tabs[i] = UiKit.Button(tabs, "Tab" + i, cx, rowY[row], widths[i], 48, caption, Theme.DarkButtonStyle, 24, () => screen.Show(index));
+                    // The shown board's mark along the foot of its own tab, so it reads on either row.
+                    screen.tabMarks[i] = UiKit.Panel(tabs, "Mark" + i, cx, rowY[row] - 18, widths[i] - 28, 4, Theme.Gold, 2);
                     x += widths[i] + 8;
                 }
             }
