@@ -7,7 +7,7 @@ namespace GTavlo.Shell
     /// <summary>
     /// The statistics screen, built in code like the home screen: the title and the daily streak
     /// on plates, a tab per board (Classic 3×3 to 6×6, Solitaire, and the daily boards below them), the chosen board's figures on a
-    /// card with a chart of its last scores, and the way back. The figures are read once, as the
+    /// card with a chart of its last scores, the board's last and best games to watch again, and the way back. The figures are read once, as the
     /// screen opens.
     /// </summary>
     public static class StatsScene
@@ -75,7 +75,10 @@ namespace GTavlo.Shell
             screen.chart = UiKit.Node(c, "Chart", 0, -226).AddComponent<ScoreChart>();
             screen.chart.Build(440, 132);
 
-            UiKit.Primary(canvas, "BackButton", CX, 58, 240, Theme.DialogButtonHeight, "Back", StatsEntry.Back);
+            // The shown board's replays either side of the way back: its last game and its best.
+            screen.lastReplay = UiKit.Secondary(canvas, "LastReplay", CX - 176, 58, 160, Theme.DialogButtonHeight, "Last game", screen.WatchLast, 24);
+            UiKit.Primary(canvas, "BackButton", CX, 58, 168, Theme.DialogButtonHeight, "Back", StatsEntry.Back);
+            screen.bestReplay = UiKit.Secondary(canvas, "BestReplay", CX + 176, 58, 160, Theme.DialogButtonHeight, "Best game", screen.WatchBest, 24);
         }
     }
 }
