@@ -74,4 +74,31 @@ public class ReplayLookupTests
         StatsEntry.Back();
         Assert.True(app.App.Until(() => Scenes.ActiveName == Contains.GameSelectionScene, 5));
     }
+
+    [Fact]
+    public void A_leaderboard_row_opens_its_games_replay_and_the_viewer_leads_back_to_the_game()
+    {
+        using var app = new ServicesApp();
+        LocalGamesService.Authenticate(_ => { });
+        app.PlayClassic(4);
+        for (int i = 0; i < 10; i++) UIManager.Instance.Slide((MoveDirection)(i % 4));
+        long score = ScoreTracker.instance.Score;
+        UIManager.Instance.EndGame();
+        app.App.Step(2);
+
+        var board = LeaderboardScreen.Ensure();
+        board.OpenOne(GPGSIds.leaderboard_4x4_leaderboard);
+        Assert.Equal(score, Assert.Single(board.ShownScores).Score);
+        Assert.NotNull(board.RowReplays[0]);
+        Assert.Null(board.RowReplays[1]);
+
+        board.WatchRow(0);
+        Assert.False(board.IsOpen);
+        Assert.True(app.App.Until(() => Scenes.ActiveName == ReplayViewerScene.SceneName, 5));
+        app.App.Step(2);
+        var viewer = app.App.Find<ReplayViewer>();
+        Assert.Equal(score, viewer.Timeline.Record.FinalScore);
+        viewer.OnBack();
+        Assert.True(app.App.Until(() => Scenes.ActiveName == Contains.RegularGamePlayScene && UIManager.Instance != null, 5));
+    }
 }

@@ -68,5 +68,35 @@ namespace GTavlo
             }
             return found;
         }
+
+        /// <summary>How many finished files a score question reads at most, so a press stays quick.</summary>
+        const int MostRead = 40;
+
+        /// <summary>
+        /// The replay that ended on each of <paramref name="scores"/> in one slot (a leaderboard's
+        /// rows): the personal bests first, then the other games, newest first. A score with none
+        /// found is left out. Reads at most a few dozen files, on a press.
+        /// </summary>
+        public static Dictionary<long, string> ForScores(string slot, IReadOnlyCollection<long> scores, string folder = null)
+        {
+            var found = new Dictionary<long, string>();
+            if (scores.Count == 0) return found;
+            var newest = OfSlot(slot, folder);
+            newest.Reverse();
+            var files = newest.OrderByDescending(IsBest).ToList();
+            int read = 0;
+            foreach (var file in files)
+            {
+                if (found.Count == scores.Count || read++ >= MostRead) break;
+                var record = ReplayFolder.Load(file, open: false);
+                if (record == null) continue;
+                long score = record.FinalScore;
+                record.Release();
+                if (!found.ContainsKey(score) && scores.Contains(score)) found[score] = file;
+            }
+            return found;
+        }
+
+        static bool IsBest(string file) => Path.GetFileNameWithoutExtension(file).EndsWith(ReplayFolder.BestMark, StringComparison.Ordinal);
     }
 }
