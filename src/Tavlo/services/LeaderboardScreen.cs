@@ -172,6 +172,8 @@ namespace GTavlo
             var arrival = (Scenes.ActiveScene?.Arrival as SceneArrival?) ?? default;
             // Only the way in: a restart's reset is not run again on the way back.
             arrival = arrival with { BeforeLoad = null };
+            // A Classic board reached through the size picker comes back on its board, not the picker.
+            if (scene == Contains.RegularGamePlayScene && arrival.ClassicSize == 0) arrival = arrival with { ClassicSize = (int)Contains.BoardSize };
             Close();
             ReplayLookup.Open(file, () => Navigation.GoTo(scene, SceneRoute.Overlay, arrival));
         }

@@ -100,5 +100,7 @@ public class ReplayLookupTests
         Assert.Equal(score, viewer.Timeline.Record.FinalScore);
         viewer.OnBack();
         Assert.True(app.App.Until(() => Scenes.ActiveName == Contains.RegularGamePlayScene && UIManager.Instance != null, 5));
+        // Back on the 4x4 board it was opened over, not the size picker.
+        Assert.Equal(4, SceneArrival.ClassicSizeOf(Scenes.ActiveScene));
     }
 }
