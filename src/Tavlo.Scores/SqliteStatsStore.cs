@@ -79,7 +79,7 @@ namespace GTavlo.Scores
                         totals.Transaction = tx;
                         totals.CommandText = AddTotals;
                         totals.Parameters.AddWithValue("$mode", (int)game.Mode);
-                        totals.Parameters.AddWithValue("$size", size);
+                        totals.Parameters.AddWithValue("$size", game.Daily != null ? StatsSnapshot.DailySize : size);
                         totals.Parameters.AddWithValue("$assisted", game.Assisted ? 1 : 0);
                         totals.Parameters.AddWithValue("$finished", game.Finished ? 1 : 0);
                         totals.Parameters.AddWithValue("$score", game.Score);
@@ -164,9 +164,12 @@ namespace GTavlo.Scores
         static long[] LastScores(SqliteConnection db, ModeGame mode, int size)
         {
             using var q = db.CreateCommand();
-            q.CommandText = "SELECT score FROM games WHERE mode = $mode AND size = $size AND assisted = 0 AND typeof(score) = 'integer' ORDER BY id DESC LIMIT $count";
+            // A daily board's row holds the daily games of every date; the everyday boards none of them.
+            bool daily = size == StatsSnapshot.DailySize;
+            q.CommandText = "SELECT score FROM games WHERE mode = $mode AND (size = $size OR $daily = 1) AND (daily IS NOT NULL) = $daily AND assisted = 0 AND typeof(score) = 'integer' ORDER BY id DESC LIMIT $count";
             q.Parameters.AddWithValue("$mode", (int)mode);
             q.Parameters.AddWithValue("$size", size);
+            q.Parameters.AddWithValue("$daily", daily ? 1 : 0);
             q.Parameters.AddWithValue("$count", StatsSnapshot.ChartLength);
             var scores = new List<long>(StatsSnapshot.ChartLength);
             using (var r = q.ExecuteReader())

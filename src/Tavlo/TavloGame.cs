@@ -28,8 +28,11 @@ namespace GTavlo
             Shell.StatsScene.Register();
             // Outside the build list: opened by a replay's row or --replay, never a start scene.
             Replays.ReplayViewerScene.Register();
+            ReplayLookup.Watch = Replays.ReplayViewerScene.Open;
             // A game taken up after a restart goes on from the save, checked on the replays' rules.
             GameJournal.Reconcile = Replays.ReplayReconcile.Handle;
+            Stats.StatsFeed.ClassicAssisted = size => Classic.ClassicAssist.IsAssisted((Classic.GameBoardSize)size);
+            Stats.StatsFeed.SolitaireAssisted = () => Solitarie.SolitaireAssist.IsAssisted;
             Shell.PersistentServices.EnsureGameModes = () => Engine.AfterFirstFrame(Solitarie.SolitaireServices.Ensure);
             ConnectSolitaireTable();
             Scenes.SetBuildOrder(BuildList);

@@ -100,7 +100,11 @@ namespace GTavlo.Replays
 
         public bool OnBack()
         {
-            Navigation.GoTo(Contains.GameSelectionScene);
+            // Back where the replay was opened from (the statistics, a leaderboard); --replay has the home.
+            var back = ReplayLookup.ReturnTo;
+            ReplayLookup.ReturnTo = null;
+            if (back != null) back();
+            else Navigation.GoTo(Contains.GameSelectionScene);
             return true;
         }
 

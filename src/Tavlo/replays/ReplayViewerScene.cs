@@ -29,7 +29,7 @@ namespace GTavlo.Replays
             var file = (Scenes.ActiveScene?.Arrival as SceneArrival?)?.ReplayFile;
             GameRecord record = file != null ? ReplayFolder.Load(file, open: false) : null;
 
-            UiKit.Button(canvas, "Home", 60, 912, 96, 56, "Home", Theme.DarkButtonStyle, 22, () => viewer.OnBack());
+            UiKit.Button(canvas, "Home", 60, 912, 96, 56, ReplayLookup.ReturnTo != null ? "Close" : "Home", Theme.DarkButtonStyle, 22, () => viewer.OnBack());
             viewer.Title = UiKit.Label(canvas, "Title", 300, 912, 360, 40, "Replay", 30, Theme.LightInk);
             viewer.ScoreText = UiKit.Label(canvas, "Score", 270, 850, 480, 44, "", 36, Theme.LightInk);
             viewer.StepText = UiKit.Label(canvas, "Step", 270, 250, 480, 30, "", 22, Theme.LightInkMuted);

@@ -9,7 +9,8 @@ namespace GTavlo
     /// The local games service's leaderboard screens, drawn by the game over everything: one
     /// leaderboard (its best scores with their dates, the newest of them marked) or all five (each
     /// with its best score; a tap opens it). The game waits beneath; Close and the back key return
-    /// to it, from one leaderboard opened out of the list back to the list first.
+    /// to it, from one leaderboard opened out of the list back to the list first. A row whose game's
+    /// replay is kept opens it in the viewer, which leads back to the game.
     /// </summary>
     public sealed class LeaderboardScreen : Behaviour
     {
@@ -23,6 +24,8 @@ namespace GTavlo
         readonly Label[] rank = new Label[Rows], score = new Label[Rows], date = new Label[Rows];
         readonly SceneObject[] rows = new SceneObject[Rows];
         readonly Panel[] newMark = new Panel[Rows];
+        readonly Button[] rowButtons = new Button[Rows];
+        readonly string[] rowReplays = new string[Rows];
         readonly Button[] boardButtons = new Button[5];
         readonly Label[] boardBest = new Label[5];
         SceneObject scoresList, boardsList, heads;
@@ -80,7 +83,14 @@ namespace GTavlo
                 float y = 272 - i * 58;
                 var row = UiKit.Node(scoresList, "Row" + i, 0, y);
                 rows[i] = row;
-                UiKit.Panel(row, "Stripe", 0, 0, w - 2 * Theme.DialogPadding, 52, i % 2 == 0 ? Theme.Neutral : Theme.DialogFace, Theme.RadiusSmall);
+                var stripe = UiKit.Panel(row, "Stripe", 0, 0, w - 2 * Theme.DialogPadding, 52, i % 2 == 0 ? Theme.Neutral : Theme.DialogFace,
+                    Theme.RadiusSmall, takesPointer: true);
+                // A row whose game has its replay kept opens it in the viewer.
+                int index = i;
+                rowButtons[i] = stripe.Object.AddComponent<Button>();
+                rowButtons[i].Target = stripe;
+                rowButtons[i].PressedScale = 1f;
+                rowButtons[i].onClick.AddListener(() => WatchRow(index));
                 rank[i] = UiKit.Label(row, "Rank", -180, 0, 80, 40, (i + 1).ToString(CultureInfo.InvariantCulture), 26, Theme.InkSoft);
                 score[i] = UiKit.Label(row, "Score", -40, 0, 200, 44, "", 32, Theme.Ink);
                 date[i] = UiKit.Label(row, "Date", 108, 0, 150, 36, "", 22, Theme.InkSoft);
@@ -124,11 +134,62 @@ namespace GTavlo
                 date[i].Text = scores[i].ReportedAt.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
                 newMark[i].Object.SetActive(i == NewestRow && scores.Count > 1);
             }
+            FindReplays(leaderboardId, scores);
             empty.Object.SetActive(scores.Count == 0);
             heads.SetActive(scores.Count > 0);
             scoresList.SetActive(true);
             boardsList.SetActive(false);
             Show();
+        }
+
+        /// <summary>The replay file of each row shown, or null: a row without one takes no press.</summary>
+        public IReadOnlyList<string> RowReplays => rowReplays;
+
+        void FindReplays(string leaderboardId, IReadOnlyList<ScoreEntry> scores)
+        {
+            Array.Clear(rowReplays);
+            var slot = SlotOf(leaderboardId);
+            Dictionary<long, string> files = null;
+            if (slot != null && scores.Count > 0)
+            {
+                var wanted = new HashSet<long>();
+                foreach (var e in scores) wanted.Add(e.Score);
+                files = ReplayLookup.ForScores(slot, wanted);
+            }
+            for (int i = 0; i < Rows; i++)
+            {
+                rowReplays[i] = files != null && i < scores.Count && files.TryGetValue(scores[i].Score, out var f) ? f : null;
+                rowButtons[i].Interactable = rowReplays[i] != null;
+                rowButtons[i].DisabledTint = Color.White;
+            }
+        }
+
+        /// <summary>Opens a row's replay; the viewer's way back is the screen beneath this one.</summary>
+        public void WatchRow(int row)
+        {
+            if (row < 0 || row >= Rows || rowReplays[row] is not { } file) return;
+            var scene = Scenes.ActiveName;
+            var arrival = (Scenes.ActiveScene?.Arrival as SceneArrival?) ?? default;
+            // Only the way in: a restart's reset is not run again on the way back.
+            arrival = arrival with { BeforeLoad = null };
+            // A Classic board reached through the size picker comes back on its board, not the picker.
+            if (scene == Contains.RegularGamePlayScene && arrival.ClassicSize == 0) arrival = arrival with { ClassicSize = (int)Contains.BoardSize };
+            Close();
+            ReplayLookup.Open(file, () => Navigation.GoTo(scene, SceneRoute.Overlay, arrival));
+        }
+
+        /// <summary>The replays' slot of a leaderboard ("classic-4", "daily-2027-01-02-solitaire"), or null.</summary>
+        static string SlotOf(string id)
+        {
+            const string dailyClassic = "daily-classic-", dailySolitaire = "daily-solitaire-";
+            if (id == null) return null;
+            if (id.StartsWith(dailyClassic, StringComparison.Ordinal))
+                return "daily-" + id[dailyClassic.Length..] + "-" + ReplayFolder.SlotOf(ReplayMode.Classic, DailyBoard.ClassicSize, null);
+            if (id.StartsWith(dailySolitaire, StringComparison.Ordinal)) return "daily-" + id[dailySolitaire.Length..] + "-solitaire";
+            var boards = LeaderBoard.Boards();
+            for (int i = 0; i < boards.Length; i++)
+                if (boards[i].id == id) return i < 4 ? ReplayFolder.SlotOf(ReplayMode.Classic, i + 3, null) : ReplayFolder.SlotOf(ReplayMode.Solitaire, 0, null);
+            return null;
         }
 
         /// <summary>The list of all leaderboards, each with its best score.</summary>

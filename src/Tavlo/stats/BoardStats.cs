@@ -28,7 +28,11 @@ namespace GTavlo.Stats
 
         public long Average => Finished == 0 ? 0 : (long)Math.Round((double)FinishedScoreSum / Finished, MidpointRounding.AwayFromZero);
 
-        public string Name => Mode == ModeGame.Solitaire ? "Solitaire" : $"Classic {Size}\u00D7{Size}";
+        /// <summary>A daily board's row (<see cref="StatsSnapshot.DailySize"/>), apart from the everyday boards.</summary>
+        public bool IsDaily => Size == StatsSnapshot.DailySize;
+
+        public string Name => IsDaily ? (Mode == ModeGame.Solitaire ? "Daily Solitaire" : "Daily Classic")
+            : Mode == ModeGame.Solitaire ? "Solitaire" : $"Classic {Size}\u00D7{Size}";
 
         public static BoardStats Empty(ModeGame mode, int size) => new() { Mode = mode, Size = size };
     }
@@ -39,11 +43,18 @@ namespace GTavlo.Stats
         /// <summary>How many of a board's last scores its chart shows.</summary>
         public const int ChartLength = 50;
 
-        /// <summary>The boards in the order the screen and the table show them.</summary>
+        /// <summary>The size that names a daily board's row (Classic 4×4 or Solitaire, of any date).</summary>
+        public const int DailySize = -1;
+
+        /// <summary>The boards in the order the screen and the table show them; the daily boards last.</summary>
         public static readonly (ModeGame mode, int size)[] Order =
         {
             (ModeGame.Regular, 3), (ModeGame.Regular, 4), (ModeGame.Regular, 5), (ModeGame.Regular, 6), (ModeGame.Solitaire, 0),
+            (ModeGame.Regular, DailySize), (ModeGame.Solitaire, DailySize),
         };
+
+        /// <summary>The row of a game: its board's, or its daily board's.</summary>
+        public static int IndexOf(GameSummary game) => IndexOf(game.Mode, game.Daily != null ? DailySize : game.Size);
 
         public BoardStats[] Boards { get; }
         /// <summary>Consecutive dates up to today (or up to yesterday, while today has none yet) with a daily game of that date finished on it.</summary>
@@ -64,7 +75,7 @@ namespace GTavlo.Stats
         public static int IndexOf(ModeGame mode, int size)
         {
             for (int i = 0; i < Order.Length; i++)
-                if (Order[i].mode == mode && (mode == ModeGame.Solitaire || Order[i].size == size)) return i;
+                if (Order[i].mode == mode && (Order[i].size == size || mode == ModeGame.Solitaire && size >= 0 && Order[i].size >= 0)) return i;
             return -1;
         }
 

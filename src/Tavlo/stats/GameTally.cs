@@ -22,6 +22,12 @@ namespace GTavlo.Stats
         public double Seconds;
         /// <summary>Some of the game was played by the game itself (a watch mode), not the player.</summary>
         public bool Assisted;
+        /// <summary>The daily board's date this game is played for, or null for an everyday game.</summary>
+        public DateOnly? Daily;
+        /// <summary>The seed of the game's recording, as the journal drew it.</summary>
+        public long Seed;
+        /// <summary>Solitaire: the table was lost and not yet restarted, so it counts no second time.</summary>
+        public bool Lost;
         float mark;
 
         /// <summary>A new game of this board begins now.</summary>
@@ -36,6 +42,8 @@ namespace GTavlo.Stats
             HelpsUsed = 0;
             Seconds = 0;
             Assisted = false;
+            Seed = 0;
+            Lost = false;
             mark = GameTime.Time;
         }
 
@@ -49,14 +57,15 @@ namespace GTavlo.Stats
             if (now > mark) Seconds += now - mark;
             mark = now;
             Moves++;
-            if (StatsFeed.Assisting) Assisted = true;
+            if (StatsFeed.IsAssisting(this)) Assisted = true;
+            if (GameJournal.Current is { } g) Seed = unchecked((long)g.Record.Seed);
         }
 
         public GameSummary End(bool finished)
         {
             Active = false;
-            return new GameSummary(Mode, Size, null, 0, Score, BestTile, Clears2048, LongestChain, HelpsUsed, Seconds,
-                finished, Assisted || StatsFeed.Assisting, DateTime.Now);
+            return new GameSummary(Mode, Size, Daily, Seed, Score, BestTile, Clears2048, LongestChain, HelpsUsed, Seconds,
+                finished, Assisted || StatsFeed.IsAssisting(this), DateTime.Now);
         }
     }
 }

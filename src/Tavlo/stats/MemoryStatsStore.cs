@@ -22,7 +22,7 @@ namespace GTavlo.Stats
             for (int i = 0; i < boards.Length; i++)
             {
                 var (mode, size) = StatsSnapshot.Order[i];
-                var mine = games.Where(g => StatsSnapshot.IndexOf(g.Mode, g.Size) == i).ToList();
+                var mine = games.Where(g => StatsSnapshot.IndexOf(g) == i).ToList();
                 var own = mine.Where(g => !g.Assisted).ToList();
                 var finished = own.Where(g => g.Finished).ToList();
                 boards[i] = new BoardStats

@@ -13,7 +13,10 @@ namespace GTavlo.Stats
         {
             ReturnScene = null;
             ReturnArrival = default;
+            board = null;
         });
+
+        static int? board;
 
         public static string ReturnScene { get; private set; }
         public static SceneArrival ReturnArrival { get; private set; }
@@ -23,6 +26,21 @@ namespace GTavlo.Stats
             ReturnScene = returnTo;
             ReturnArrival = arrival;
             Navigation.GoTo(SceneName);
+        }
+
+        /// <summary>Opens the statistics again on <paramref name="shown"/> (back from a replay), with the same way back as before.</summary>
+        public static void Reopen(int shown)
+        {
+            board = shown;
+            Navigation.GoTo(SceneName);
+        }
+
+        /// <summary>The board to reopen on, once; null for the board of the game the screen was opened from.</summary>
+        public static int? TakeBoard()
+        {
+            var b = board;
+            board = null;
+            return b;
         }
 
         /// <summary>Leaves the statistics for the screen they were opened from (the home when none).</summary>

@@ -8,6 +8,10 @@ namespace GTavlo.Stats
     /// <see cref="GameStats.Record"/> as a <see cref="GameSummary"/>. A Classic game ends at game
     /// over (finished) or when a new game of its size begins (given up); a Solitaire game at a loss
     /// (finished) or a restart (given up). A game given up before its first move is not counted.
+    /// A daily board (<see cref="DailyScope.Date"/> of the scene in front) has its own game in play,
+    /// apart from the everyday board of its size, and its summary names its date; the seed is the
+    /// journal's. A game the watch mode played in (the games' own flags, read through
+    /// <see cref="ClassicAssisted"/> and <see cref="SolitaireAssisted"/>) is assisted.
     /// </summary>
     public static class StatsFeed
     {
@@ -19,15 +23,44 @@ namespace GTavlo.Stats
         /// </summary>
         public static bool Assisting;
 
+        /// <summary>The Classic watch mode's flag of a size (the app connects it; none in a bare host).</summary>
+        public static Func<int, bool> ClassicAssisted;
+
+        /// <summary>The Solitaire watch mode's flag (the app connects it).</summary>
+        public static Func<bool> SolitaireAssisted;
+
+        /// <summary>True while the game of <paramref name="t"/> is played, or was played in, by the game itself.</summary>
+        internal static bool IsAssisting(GameTally t)
+        {
+            if (Assisting) return true;
+            if (t.Mode == ModeGame.Solitaire) return SolitaireAssisted?.Invoke() == true;
+            return ClassicAssisted?.Invoke(t.Size) == true;
+        }
+
         static readonly GameTally[] classic = new GameTally[7];
-        static readonly GameTally solitaire = new() { Mode = ModeGame.Solitaire };
-        /// <summary>The Solitaire table on screen was lost and not yet restarted: it counts no second time.</summary>
-        static bool solitaireLost;
+        static readonly GameTally everydaySolitaire = new() { Mode = ModeGame.Solitaire };
+        static readonly GameTally dailyClassic = new() { Mode = ModeGame.Regular, Size = 4 };
+        static readonly GameTally dailySolitaire = new() { Mode = ModeGame.Solitaire };
 
         static GameTally Classic(int size)
         {
             if (size < 3 || size > 6) return null;
+            if (DailyScope.Date is { } date) return size == 4 ? Daily(dailyClassic, date) : null;
             return classic[size] ??= new GameTally { Mode = ModeGame.Regular, Size = size };
+        }
+
+        static GameTally Solitaire => DailyScope.Date is { } date ? Daily(dailySolitaire, date) : everydaySolitaire;
+
+        /// <summary>The daily game in play for <paramref name="date"/>: another date's starts afresh.</summary>
+        static GameTally Daily(GameTally t, DateOnly date)
+        {
+            if (t.Daily != date)
+            {
+                t.Active = false;
+                t.Lost = false;
+                t.Daily = date;
+            }
+            return t;
         }
 
         // ---- Classic ----
@@ -82,14 +115,16 @@ namespace GTavlo.Stats
         /// <summary>The Solitaire screen opens on the stored table (a new one after a restart).</summary>
         public static void SolitaireVisit()
         {
+            var solitaire = Solitaire;
             if (solitaire.Active) solitaire.Resume();
-            else if (!solitaireLost) solitaire.Begin();
+            else if (!solitaire.Lost) solitaire.Begin();
         }
 
         /// <summary>A placement or discard the table took, with its outcome's figures.</summary>
         public static void SolitairePlaced(long scoreAfter, int chain, bool cleared, bool discarded)
         {
-            if (solitaireLost) return;
+            var solitaire = Solitaire;
+            if (solitaire.Lost) return;
             if (!solitaire.Active) solitaire.Begin();
             solitaire.Moved();
             solitaire.Score = scoreAfter;
@@ -101,32 +136,39 @@ namespace GTavlo.Stats
         /// <summary>A gift's wild card taken.</summary>
         public static void SolitaireHelp()
         {
+            var solitaire = Solitaire;
             if (solitaire.Active) solitaire.HelpsUsed++;
         }
 
         /// <summary>The Solitaire game is lost with <paramref name="score"/>.</summary>
         public static void SolitaireLost(long score)
         {
-            if (solitaireLost) return;
+            var solitaire = Solitaire;
+            if (solitaire.Lost) return;
             if (!solitaire.Active) solitaire.Begin();
             solitaire.Score = score;
-            solitaireLost = true;
             GameStats.Record(solitaire.End(finished: true));
+            solitaire.Lost = true;
         }
 
         /// <summary>The Solitaire game is restarted: a game still in play is given up.</summary>
         public static void SolitaireRestart()
         {
+            var solitaire = Solitaire;
             if (solitaire.Active && solitaire.Moves > 0) GameStats.Record(solitaire.End(finished: false));
             solitaire.Active = false;
-            solitaireLost = false;
+            solitaire.Lost = false;
         }
 
         static void Reset()
         {
             Array.Clear(classic);
-            solitaire.Active = false;
-            solitaireLost = false;
+            foreach (var t in new[] { everydaySolitaire, dailyClassic, dailySolitaire })
+            {
+                t.Active = false;
+                t.Lost = false;
+                t.Daily = null;
+            }
             Assisting = false;
         }
     }

@@ -65,13 +65,15 @@ public sealed class StatsOptionTests : IDisposable
         var before = (File.GetLastWriteTimeUtc(db), new FileInfo(db).Length);
         var (code2, table) = Run("--home", home, "--stats");
         Assert.Equal(0, code2);
-        Assert.Equal(new[] { "0", "2", "0", "0", "1" }, Row(table, "Games played"));
-        Assert.Equal(new[] { "0", "2", "0", "0", "0" }, Row(table, "Games finished"));
-        Assert.Equal(new[] { "0", "1,700", "0", "0", "0" }, Row(table, "Average score"));
-        Assert.Equal(new[] { "0", "256", "0", "0", "-" }, Row(table, "Best tile"));
-        Assert.Equal(new[] { "0 s", "13 min", "0 s", "0 s", "5 min" }, Row(table, "Time played"));
-        Assert.Equal(new[] { "-", "-", "-", "-", "6" }, Row(table, "Longest chain"));
-        Assert.Contains("Classic 4\u00D74 (oldest first): 2400 1000", table);
+        // The daily game on its own column (Daily Classic, after Solitaire), not in Classic 4×4's.
+        Assert.Equal(new[] { "0", "1", "0", "0", "1", "1", "0" }, Row(table, "Games played"));
+        Assert.Equal(new[] { "0", "1", "0", "0", "0", "1", "0" }, Row(table, "Games finished"));
+        Assert.Equal(new[] { "0", "2,400", "0", "0", "0", "1,000", "0" }, Row(table, "Average score"));
+        Assert.Equal(new[] { "0", "256", "0", "0", "-", "128", "-" }, Row(table, "Best tile"));
+        Assert.Equal(new[] { "0 s", "12 min", "0 s", "0 s", "5 min", "1 min", "0 s" }, Row(table, "Time played"));
+        Assert.Equal(new[] { "-", "-", "-", "-", "6", "-", "0" }, Row(table, "Longest chain"));
+        Assert.Contains("Classic 4\u00D74 (oldest first): 2400", table);
+        Assert.Contains("Daily Classic (oldest first): 1000", table);
         Assert.Contains("Daily streak: 1 day (best 1 day)", table);
         // The database as it was; beside it at most its own journal files (SQLite reads a WAL file so), no log, no lock.
         Assert.Equal(before, (File.GetLastWriteTimeUtc(db), new FileInfo(db).Length));

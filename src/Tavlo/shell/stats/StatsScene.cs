@@ -6,8 +6,8 @@ namespace GTavlo.Shell
 {
     /// <summary>
     /// The statistics screen, built in code like the home screen: the title and the daily streak
-    /// on plates, a tab per board (Classic 3×3 to 6×6, Solitaire), the chosen board's figures on a
-    /// card with a chart of its last scores, and the way back. The figures are read once, as the
+    /// on plates, a tab per board (Classic 3×3 to 6×6, Solitaire, and the daily boards below them), the chosen board's figures on a
+    /// card with a chart of its last scores, the board's last and best games to watch again, and the way back. The figures are read once, as the
     /// screen opens.
     /// </summary>
     public static class StatsScene
@@ -30,24 +30,34 @@ namespace GTavlo.Shell
             UiKit.Title(canvas, "Title", CX, 900, 380, 70, "Statistics", 56, Theme.PlateInk);
             screen.streak = UiKit.Label(canvas, "Streak", CX, 850, 380, 34, "", 24, Theme.PlateInk);
 
-            var tabs = UiKit.Node(canvas, "Tabs", 0, 772);
-            float[] widths = { 88, 88, 88, 88, 128 };
-            float x = (W - (widths.Sum() + 8 * (widths.Length - 1))) / 2;
+            // The everyday boards on the first row of tabs, the daily boards on the second.
+            var tabs = UiKit.Node(canvas, "Tabs", 0, 0);
+            float[] widths = { 88, 88, 88, 88, 128, 200, 200 };
+            float[] rowY = { 796, 742 };
+            int[] rowStart = { 0, 5, widths.Length };
             screen.tabs = new Button[widths.Length];
             screen.tabMarks = new Panel[widths.Length];
-            for (int i = 0; i < widths.Length; i++)
+            for (int row = 0; row < 2; row++)
             {
-                int index = i;
-                var (mode, size) = StatsSnapshot.Order[i];
-                string caption = mode == Enums.ModeGame.Solitaire ? "Solitaire" : $"{size}\u00D7{size}";
-                float cx = x + widths[i] / 2;
-                screen.tabMarks[i] = UiKit.Panel(tabs, "Mark" + i, cx, 37, widths[i] - 16, 6, Theme.Gold, 3);
-                screen.tabs[i] = UiKit.Button(tabs, "Tab" + i, cx, 0, widths[i], 60, caption, Theme.DarkButtonStyle, 26, () => screen.Show(index));
-                x += widths[i] + 8;
+                float rowWidth = 0;
+                for (int i = rowStart[row]; i < rowStart[row + 1]; i++) rowWidth += widths[i] + (i > rowStart[row] ? 8 : 0);
+                float x = (W - rowWidth) / 2;
+                for (int i = rowStart[row]; i < rowStart[row + 1]; i++)
+                {
+                    int index = i;
+                    var (mode, size) = StatsSnapshot.Order[i];
+                    string caption = size == StatsSnapshot.DailySize ? (mode == Enums.ModeGame.Solitaire ? "Daily Solitaire" : "Daily Classic")
+                        : mode == Enums.ModeGame.Solitaire ? "Solitaire" : $"{size}\u00D7{size}";
+                    float cx = x + widths[i] / 2;
+                    screen.tabs[i] = UiKit.Button(tabs, "Tab" + i, cx, rowY[row], widths[i], 48, caption, Theme.DarkButtonStyle, 24, () => screen.Show(index));
+                    // The shown board's mark along the foot of its own tab, so it reads on either row.
+                    screen.tabMarks[i] = UiKit.Panel(tabs, "Mark" + i, cx, rowY[row] - 18, widths[i] - 28, 4, Theme.Gold, 2);
+                    x += widths[i] + 8;
+                }
             }
 
             // The board's card: its name, the figures in two columns, the chart along its foot.
-            var card = UiKit.Panel(canvas, "Card", CX, 444, 496, 616, Theme.Card, Theme.RadiusLarge, Theme.CardBottom);
+            var card = UiKit.Panel(canvas, "Card", CX, 414, 496, 592, Theme.Card, Theme.RadiusLarge, Theme.CardBottom);
             var c = card.Object;
             screen.boardName = UiKit.Title(c, "BoardName", 0, 264, 440, 56, "", 40, Theme.DialogTitle);
             screen.rows = new SceneObject[Rows];
@@ -65,7 +75,10 @@ namespace GTavlo.Shell
             screen.chart = UiKit.Node(c, "Chart", 0, -226).AddComponent<ScoreChart>();
             screen.chart.Build(440, 132);
 
-            UiKit.Primary(canvas, "BackButton", CX, 58, 240, Theme.DialogButtonHeight, "Back", StatsEntry.Back);
+            // The shown board's replays either side of the way back: its last game and its best.
+            screen.lastReplay = UiKit.Secondary(canvas, "LastReplay", CX - 176, 58, 160, Theme.DialogButtonHeight, "Last game", screen.WatchLast, 24);
+            UiKit.Primary(canvas, "BackButton", CX, 58, 168, Theme.DialogButtonHeight, "Back", StatsEntry.Back);
+            screen.bestReplay = UiKit.Secondary(canvas, "BestReplay", CX + 176, 58, 160, Theme.DialogButtonHeight, "Best game", screen.WatchBest, 24);
         }
     }
 }

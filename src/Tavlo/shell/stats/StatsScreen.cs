@@ -6,7 +6,7 @@ namespace GTavlo.Shell
 {
     /// <summary>
     /// Runs the statistics screen: reads the figures as it starts, shows the board the player came
-    /// from (Classic of the size in play, Solitaire, or Classic 4×4 from the home), switches boards
+    /// from (Classic of the size in play, Solitaire, a daily board, or Classic 4×4 from the home), switches boards
     /// by its tabs (buttons, so the keyboard focus reaches them), and leaves by Back or the back key.
     /// </summary>
     public sealed class StatsScreen : Behaviour, IBackHandler
@@ -17,6 +17,11 @@ namespace GTavlo.Shell
         public Button[] tabs;
         public Panel[] tabMarks;
         public ScoreChart chart;
+        public Button lastReplay, bestReplay;
+
+        /// <summary>The shown board's newest replay and newest personal best, or null.</summary>
+        public string LastReplayFile { get; private set; }
+        public string BestReplayFile { get; private set; }
 
         public StatsSnapshot Snapshot { get; private set; }
         public int ShownBoard { get; private set; } = -1;
@@ -36,7 +41,10 @@ namespace GTavlo.Shell
         /// <summary>The board of the game the screen was opened from.</summary>
         static int FirstBoard()
         {
+            if (StatsEntry.TakeBoard() is int again) return again;
             var arrival = StatsEntry.ReturnArrival;
+            bool daily = arrival.Daily != null;
+            if (daily) return StatsSnapshot.IndexOf(StatsEntry.ReturnScene == Contains.SolitarieGamePlayScene ? Enums.ModeGame.Solitaire : Enums.ModeGame.Regular, StatsSnapshot.DailySize);
             if (StatsEntry.ReturnScene == Contains.SolitarieGamePlayScene) return StatsSnapshot.IndexOf(Enums.ModeGame.Solitaire, 0);
             int size = arrival.ClassicSize is >= 3 and <= 6 ? arrival.ClassicSize : 4;
             return StatsSnapshot.IndexOf(Enums.ModeGame.Regular, size);
@@ -59,6 +67,22 @@ namespace GTavlo.Shell
             }
             for (int i = 0; i < tabMarks.Length; i++) tabMarks[i].Object.SetActive(i == index);
             chart.Show(board.LastScores);
+            // One listing of the replays' names on a press of a tab, never per frame.
+            var mode = board.Mode == Enums.ModeGame.Solitaire ? ReplayMode.Solitaire : ReplayMode.Classic;
+            (LastReplayFile, BestReplayFile) = ReplayLookup.Of(mode, board.IsDaily ? DailyBoard.ClassicSize : board.Size, board.IsDaily);
+            if (lastReplay != null) lastReplay.Interactable = LastReplayFile != null;
+            if (bestReplay != null) bestReplay.Interactable = BestReplayFile != null;
+        }
+
+        public void WatchLast() => Watch(LastReplayFile);
+
+        public void WatchBest() => Watch(BestReplayFile);
+
+        /// <summary>Opens a replay in the viewer; its way back reopens this screen on the same board.</summary>
+        void Watch(string file)
+        {
+            int board = ShownBoard;
+            ReplayLookup.Open(file, () => StatsEntry.Reopen(board));
         }
 
         public bool OnBack()
