@@ -61,6 +61,14 @@ public class DailyBoardTests
         Assert.Equal(DealAfterTwo(5), DealAfterTwo(6));
     }
 
+    /// <summary>Marks the games keep beside their saves (the watch mode's, the passed-the-best ones) are the daily board's own too.</summary>
+    [Theory]
+    [InlineData(GTavlo.Classic.ClassicAssist.KeyPrefix + "4X4")]
+    [InlineData(GTavlo.Solitarie.SolitaireAssist.Key)]
+    [InlineData(GTavlo.Classic.BestMark.Prefix + "4X4")]
+    [InlineData(GTavlo.Solitarie.SolitaireBest.RaisedKey)]
+    public void A_games_marks_are_kept_apart_on_a_daily_board(string key) => Assert.Contains(key, DailyScope.OwnNames);
+
     static Dictionary<string, string> EverydayState(string home)
     {
         var state = new Dictionary<string, string>();

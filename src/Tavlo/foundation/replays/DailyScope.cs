@@ -24,11 +24,13 @@ namespace GTavlo
                 own.Add(key + StoredValues.HighSuffix);
             }
             foreach (var key in new[] { "ULEVEL", "DISCARDCOUNT", "UNDOCOUNT", "MAGICWANDCOUNT", ClassicStore.LastSizeKey,
-                         ClassicStore.FirstHighScoreKey, "SolitaireGameDataCopy", "SolitaireGameDataLevel", DataManager.SolitaireGameData })
+                         ClassicStore.FirstHighScoreKey, "SolitaireGameDataCopy", "SolitaireGameDataLevel", DataManager.SolitaireGameData,
+                         // The watch mode's mark and the passed-the-best mark of the Solitaire game.
+                         "SolitaireAssisted", "SolitaireBestRaised" })
                 own.Add(key);
             foreach (var suffix in new[] { "3X3", "4X4", "5X5", "6X6" })
                 foreach (var prefix in new[] { ClassicStore.SavedPrefix, ClassicStore.CurrentScorePrefix, ClassicStore.GameOverPrefix,
-                             ClassicStore.HighScorePrefix, ClassicStore.BoardCopyPrefix })
+                             ClassicStore.HighScorePrefix, ClassicStore.BoardCopyPrefix, "ClassicAssisted", "BestRaisedBy" })
                     own.Add(prefix + suffix);
         }
 
