@@ -141,6 +141,12 @@ namespace GTavlo.Classic
         public void ShowleaderBoard()
         {
             var board = LeaderBoard.instance;
+            // A daily board shows its date's own leaderboard, the one it reports to.
+            if (DailyScope.Date is { } daily)
+            {
+                board?.OnShowDailyBoard(DailyBoard.LeaderboardId(daily, ReplayMode.Classic));
+                return;
+            }
             switch ((int)Contains.BoardSize)
             {
                 case 3: board?.OnShowLeaderBoard3X3(); break;

@@ -84,6 +84,8 @@ namespace GTavlo
         public void OnShowLeaderBoard5X5() => Show(leaderboard5X5);
         public void OnShowLeaderBoard6X6() => Show(leaderboard6X6);
         public void OnShowLeaderBoardSolitaire() => Show(leaderboardSolitaire);
+        /// <summary>A daily board's own leaderboard, the one its date's scores go to.</summary>
+        public void OnShowDailyBoard(string board) => Show(board);
         public void ShowLeadreboard() => LocalGamesService.ShowLeaderboardUI();
         public void OnLogOut() => LocalGamesService.SignOut();
 

@@ -239,6 +239,10 @@ namespace GTavlo
         static string TitleOf(string id)
         {
             foreach (var b in LeaderBoard.Boards()) if (b.id == id) return b.title;
+            // A daily board's id ends with its date: "daily-classic-2027-01-02".
+            const string classic = "daily-classic-", solitaire = "daily-solitaire-";
+            if (id != null && id.StartsWith(classic, StringComparison.Ordinal)) return "Daily Classic " + id[classic.Length..];
+            if (id != null && id.StartsWith(solitaire, StringComparison.Ordinal)) return "Daily Solitaire " + id[solitaire.Length..];
             return "Leaderboard";
         }
     }

@@ -69,6 +69,17 @@ public class DailyBoardTests
     [InlineData(GTavlo.Solitarie.SolitaireBest.RaisedKey)]
     public void A_games_marks_are_kept_apart_on_a_daily_board(string key) => Assert.Contains(key, DailyScope.OwnNames);
 
+    [Fact]
+    public void A_daily_boards_leaderboard_button_shows_its_dates_board()
+    {
+        using var app = new ServicesApp();
+        DailyBoard.Clock = () => new DateTime(2027, 1, 2, 9, 0, 0, DateTimeKind.Local);
+        LocalGamesService.Authenticate(_ => { });
+        OpenDailyClassic(app, Day);
+        UIManager.Instance.gameManager.ShowleaderBoard();
+        Assert.Equal(DailyBoard.LeaderboardId(Day, ReplayMode.Classic), LeaderboardScreen.Instance.ShownBoard);
+    }
+
     static Dictionary<string, string> EverydayState(string home)
     {
         var state = new Dictionary<string, string>();

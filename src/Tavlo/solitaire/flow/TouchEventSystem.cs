@@ -143,7 +143,8 @@ namespace GTavlo.Solitarie
         public void TouchToLeaderboard()
         {
             Press();
-            LeaderBoard.instance?.OnShowLeaderBoardSolitaire();
+            if (DailyScope.Date is { } daily) LeaderBoard.instance?.OnShowDailyBoard(DailyBoard.LeaderboardId(daily, ReplayMode.Solitaire));
+            else LeaderBoard.instance?.OnShowLeaderBoardSolitaire();
         }
 
         public void TouchDisableCanvasGroup(OpacityGroup canvas)
