@@ -47,12 +47,8 @@ namespace GTavlo.Classic
             watch.hints = hints;
 
             Button(row, "HintButton", hintX, y, size, captionWidth, "Hint", GameArt.StarIcon, () => ClassicHintPresenter.HintAsked());
-            var (watchButton, watchIcon) = Button(row, "WatchButton", watchX, y, size, captionWidth, ClassicWatch.PlayCaption, GameArt.PlayIcon, watch.Toggle);
-            watch.button = watchButton;
-            watch.icon = watchIcon;
-            watch.playPicture = Pictures.Get(GameArt.PlayIcon);
-            watch.stopPicture = Pictures.Get(GameArt.CloseIcon);
-            watch.caption = UiKit.CaptionOf(watchButton);
+            var (watchButton, watchIcon) = Button(row, "WatchButton", watchX, y, size, captionWidth, WatchButton.PlayCaption, GameArt.PlayIcon, watch.Toggle);
+            watch.look = new WatchButton(watchButton, watchIcon);
             return watch;
         }
 

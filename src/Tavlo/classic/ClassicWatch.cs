@@ -13,15 +13,10 @@ namespace GTavlo.Classic
     /// </summary>
     public sealed class ClassicWatch : Behaviour
     {
-        public const string PlayCaption = "Let it play", StopCaption = "Stop";
-
         public GamePlay game;
         public ClassicHintPresenter hints;
-        public Button button;
-        public Label caption;
-        /// <summary>The button's icon: the play sign, a cross while it plays.</summary>
-        public Panel icon;
-        public Picture playPicture, stopPicture;
+        /// <summary>Its button, which shows whether it plays.</summary>
+        public WatchButton look;
 
         readonly WatchPace pace = new();
         readonly int[] cells = new int[36];
@@ -49,8 +44,7 @@ namespace GTavlo.Classic
             pace.Start();
             requested = false;
             MovesPlayed = 0;
-            if (caption != null) caption.Text = StopCaption;
-            if (icon != null && stopPicture != null) icon.Picture = stopPicture;
+            look?.Show(true);
             return true;
         }
 
@@ -58,8 +52,7 @@ namespace GTavlo.Classic
         {
             pace.Stop();
             requested = false;
-            if (caption != null) caption.Text = PlayCaption;
-            if (icon != null && playPicture != null) icon.Picture = playPicture;
+            look?.Show(false);
         }
 
         protected override void OnDisable()
@@ -70,12 +63,12 @@ namespace GTavlo.Classic
         protected override void Update()
         {
             if (!pace.On) return;
-            if (pace.InputArrived(button) || game == null || game.state == GameState.GameOver)
+            if (pace.InputArrived(look?.Button) || game == null || game.state == GameState.GameOver)
             {
                 Stop();
                 return;
             }
-            bool held = button != null && button.Look == ButtonLook.Pressed;
+            bool held = look != null && look.Held;
             bool due = pace.Tick(GameTime.Delta, held);
             if (!ClassicHintPresenter.ReadBoard(game, cells, out int side)) return;
             if (!requested)

@@ -78,7 +78,7 @@ public class ScreenHintTests
             using (var c = new ClassicHost(home: home).Play(4))
             {
                 var watch = c.Host.Find<ClassicWatch>();
-                c.Host.Click(watch.button.Target);
+                c.Host.Click(watch.look.Button.Target);
                 Assert.True(watch.IsWatching);
                 Assert.True(StepUntilAnswered(c.Host, () => watch.MovesPlayed >= 10));
                 Assert.True(c.Score > 0);
@@ -206,7 +206,7 @@ public class ScreenHintTests
         using var s = new SolitaireHost(seed: 5);
         var watch = s.Host.Find<SolitaireWatch>();
         long best = Contains.HighScore;
-        s.Host.Click(watch.button.Target);
+        s.Host.Click(watch.look.Button.Target);
         Assert.True(watch.IsWatching);
         Assert.True(StepUntilAnswered(s.Host, () => watch.MovesPlayed >= 12 && Contains.Score > best));
         Assert.Equal(best, Contains.HighScore);

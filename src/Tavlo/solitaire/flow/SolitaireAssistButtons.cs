@@ -23,13 +23,9 @@ namespace GTavlo.Solitarie
             watch.hints = hints;
             var (hintButton, _) = UiKit.IconButton(row, "HintButton", X, y + HintLift, ButtonSize, "Hint", Assets.GameArt.StarIcon, Assets.Theme.TableButton,
                 () => SolitaireHintPresenter.HintAsked());
-            var (watchButton, watchIcon) = UiKit.IconButton(row, "WatchButton", X, y + WatchLift, ButtonSize, SolitaireWatch.PlayCaption,
+            var (watchButton, watchIcon) = UiKit.IconButton(row, "WatchButton", X, y + WatchLift, ButtonSize, WatchButton.PlayCaption,
                 Assets.GameArt.PlayIcon, Assets.Theme.TableButton, watch.Toggle);
-            watch.button = watchButton;
-            watch.icon = watchIcon;
-            watch.playPicture = Pictures.Get(Assets.GameArt.PlayIcon);
-            watch.stopPicture = Pictures.Get(Assets.GameArt.CloseIcon);
-            watch.caption = UiKit.CaptionOf(watchButton);
+            watch.look = new WatchButton(watchButton, watchIcon);
             foreach (var b in new[] { hintButton, watchButton })
             {
                 var label = UiKit.CaptionOf(b);

@@ -13,14 +13,9 @@ namespace GTavlo.Solitarie
     /// </summary>
     public sealed class SolitaireWatch : Behaviour
     {
-        public const string PlayCaption = "Let it play", StopCaption = "Stop";
-
         public SolitaireHintPresenter hints;
-        public Button button;
-        public Label caption;
-        /// <summary>The button's icon: the play sign, a cross while it plays.</summary>
-        public Panel icon;
-        public Picture playPicture, stopPicture;
+        /// <summary>Its button, which shows whether it plays.</summary>
+        public WatchButton look;
 
         readonly WatchPace pace = new();
         bool requested;
@@ -47,8 +42,7 @@ namespace GTavlo.Solitarie
             pace.Start();
             requested = false;
             MovesPlayed = 0;
-            if (caption != null) caption.Text = StopCaption;
-            if (icon != null && stopPicture != null) icon.Picture = stopPicture;
+            look?.Show(true);
             return true;
         }
 
@@ -56,8 +50,7 @@ namespace GTavlo.Solitarie
         {
             pace.Stop();
             requested = false;
-            if (caption != null) caption.Text = PlayCaption;
-            if (icon != null && playPicture != null) icon.Picture = playPicture;
+            look?.Show(false);
         }
 
         protected override void OnDisable()
@@ -69,12 +62,12 @@ namespace GTavlo.Solitarie
         {
             if (!pace.On) return;
             var gm = GameManager.Instance;
-            if (pace.InputArrived(button) || gm == null || gm.stateGame == GameState.GameOver || gm.stateGame == GameState.Pause)
+            if (pace.InputArrived(look?.Button) || gm == null || gm.stateGame == GameState.GameOver || gm.stateGame == GameState.Pause)
             {
                 Stop();
                 return;
             }
-            bool held = button != null && button.Look == ButtonLook.Pressed;
+            bool held = look != null && look.Held;
             bool due = pace.Tick(GameTime.Delta, held);
             if (!SolitaireHintPresenter.TableAtRest()) return;
             var slots = SlotCardManager.Instance;
