@@ -76,6 +76,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         framebufferHeight = fbHeight;
         Screen.SetPixelScale(scale * framebufferScale);
         Rlgl.DisableBackfaceCulling();
+        // Nothing is drawn with a depth test, so a clear leaves the depth buffer alone: a
+        // software renderer clears the depth of a combined depth-stencil buffer pixel by pixel.
+        Rlgl.DisableDepthMask();
         clipDepth = 0;
     }
 
@@ -97,13 +100,32 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
     }
 
-    /// <summary>Clears the window and paints the canvas area.</summary>
+    /// <summary>
+    /// Clears the window and paints the canvas area. The clear is made with the frame's first
+    /// drawing, so that a fill over the whole window coming first can take its place: one clear a
+    /// picture, not two.
+    /// </summary>
     public void Clear(GColor letterbox, GColor canvas)
     {
-        drawnSinceClear = false;
+        clearPending = true;
+        clearColour = C(canvas);
+        barsColour = C(letterbox);
+        clearBars = true;
+    }
+
+    // The frame's clear, not made yet, and its colours.
+    bool clearPending, clearBars;
+    RColor clearColour, barsColour;
+
+    /// <summary>Makes the frame's clear, if it is still to be made; every drawing call comes here first.</summary>
+    void MakeClear()
+    {
+        if (!clearPending) return;
+        clearPending = false;
         // The canvas colour fills the window; only the letterbox bars (if any) are painted over.
-        Raylib.ClearBackground(C(canvas));
-        var bars = C(letterbox);
+        Raylib.ClearBackground(clearColour);
+        if (!clearBars) return;
+        var bars = barsColour;
         float cw = Screen.Width * scale, ch = Screen.Height * scale;
         if (offsetX >= 0.5f)
         {
@@ -122,22 +144,24 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void FillRect(in RectF rect, GColor color, float cornerRadius)
     {
         if (skipping) return;
-        if (!drawnSinceClear && clipDepth == 0 && rotationDepth == 0 && color.a >= 1f && CoversWindow(rect))
+        if (clearPending && clipDepth == 0 && rotationDepth == 0 && color.a >= 1f && CoversWindow(rect))
         {
-            // A backdrop over the whole window is a clear: no pixel under it is ever seen, and a
-            // software renderer clears far faster than it fills.
-            drawnSinceClear = true;
-            Raylib.ClearBackground(C(color));
+            // A backdrop over the whole window is the frame's clear: no pixel under it is ever
+            // seen, and a software renderer clears far faster than it fills.
+            clearColour = C(color);
+            clearBars = false;
             return;
         }
         FillRounded(rect, color, color, cornerRadius);
     }
 
-    // Nothing of the scene drawn yet this frame: only the clear colour is on it.
-    bool drawnSinceClear;
-
+    /// <summary>
+    /// True when the rectangle covers the centre of every pixel of the window, so a fill of it
+    /// sets every pixel. A window whose shape is not quite the canvas's leaves bars of less than
+    /// half a pixel, in which no pixel's centre lies.
+    /// </summary>
     bool CoversWindow(in RectF rect) =>
-        X(rect.x) <= 0f && Y(rect.yMax) <= 0f && X(rect.xMax) >= Raylib.GetScreenWidth() && Y(rect.y) >= Raylib.GetScreenHeight();
+        X(rect.x) <= 0.5f && Y(rect.yMax) <= 0.5f && X(rect.xMax) >= Raylib.GetScreenWidth() - 0.5f && Y(rect.y) >= Raylib.GetScreenHeight() - 0.5f;
 
     public void FillGradient(in RectF rect, GColor top, GColor bottom, float cornerRadius)
     {
@@ -162,7 +186,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // Rlgl turns the vertices as they are added, so nothing is flushed. The window's y runs
         // down, so a counter-clockwise turn on the canvas is a negative angle here.
         if (skipping) return;
-        drawnSinceClear = true;
         rotationDepth++;
         float px = X(pivot.X), py = Y(pivot.Y);
         Rlgl.PushMatrix();
@@ -440,6 +463,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void PushClip(in RectF rect)
     {
         if (skipping) return;
+        // A clear is cut to the scissor box: it must come before the box does.
+        MakeClear();
         var r = new RectI
         {
             x = (int)MathF.Floor(X(rect.x) * pixelsPerUnit),
@@ -524,7 +549,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>While an overlay is being drawn, marks the cells a call may have drawn in (a box around it).</summary>
     void Touch(float x, float y, float w, float h)
     {
-        drawnSinceClear = true;
+        MakeClear();
         if (plan != OverlayPlan.Build) return;
         if (rotationDepth > 0) { x = 0; y = 0; w = cellsX * Cell; h = cellsY * Cell; }
         // The anti-aliased fringe and filtering reach a pixel or two further.
@@ -536,6 +561,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void BackdropDone()
     {
+        MakeClear();
         if (plan == OverlayPlan.Reuse)
         {
             DrawOverlay();
@@ -573,6 +599,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Ends the frame's scene: an overlay being drawn is finished and laid on.</summary>
     public void EndScene()
     {
+        MakeClear();
         if (plan == OverlayPlan.Build)
         {
             Raylib.EndBlendMode();
@@ -585,9 +612,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         plan = OverlayPlan.Direct;
     }
 
+    // Lays the overlay on as it is: the usual shader's two multiplications by white cost a
+    // software renderer a sixth of the picture.
+    static ReadOnlySpan<byte> CopySource => "#version 330\nin vec2 fragTexCoord;\nuniform sampler2D texture0;\nout vec4 finalColor;\nvoid main() { finalColor = texture(texture0, fragTexCoord); }\n\0"u8;
+    Shader copyShader;
+
     void DrawOverlay()
     {
         Rlgl.DrawRenderBatchActive();
+        if (copyShader.Id == 0)
+        {
+            // A driver that will not build it hands back the usual shader, which draws the same.
+            fixed (byte* source = CopySource) copyShader = Raylib.LoadShaderFromMemory(null, (sbyte*)source);
+        }
+        Raylib.BeginShaderMode(copyShader);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         int w = overlay.Texture.Width, h = overlay.Texture.Height;
         // Only the cells something was drawn in, a run of them per row; render textures lie
@@ -606,6 +644,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             }
         }
         Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
     }
 
     public void Dispose()
@@ -613,6 +652,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (overlay.Id != 0) Raylib.UnloadRenderTexture(overlay);
         overlay = default;
         overlayValid = false;
+        if (copyShader.Id != 0) Raylib.UnloadShader(copyShader);
+        copyShader = default;
         foreach (var p in textured)
             if (p.BackendData is PictureTexture pt)
             {
