@@ -213,7 +213,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float r = MathF.Min(radius * scale, MathF.Min(w, h) / 2f);
         var ct = C(top);
         var cb = C(bottom);
-        Touch(x, y, w, h);
+        if (!Touch(x, y, w, h)) return;
         if (r < 0.75f && activeGradient == null)
         {
             if (ct.R == cb.R && ct.G == cb.G && ct.B == cb.B && ct.A == cb.A) Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), ct);
@@ -229,7 +229,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float x = X(rect.x), y = Y(rect.yMax), w = rect.width * scale, h = rect.height * scale;
         float t = MathF.Max(thickness * scale, 1f);
         float r = MathF.Min(cornerRadius * scale, MathF.Min(w, h) / 2f);
-        Touch(x - t, y - t, w + 2 * t, h + 2 * t);
+        if (!Touch(x - t, y - t, w + 2 * t, h + 2 * t)) return;
         RoundedShapes.Stroke(x, y, w, h, r, t, C(color));
     }
 
@@ -287,7 +287,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         MakeTexturesAhead();
         var tex = TextureOf(picture);
         var d = new Rectangle(X(dest.x), Y(dest.yMax), dest.width * scale, dest.height * scale);
-        Touch(d.X, d.Y, d.Width, d.Height);
+        if (!Touch(d.X, d.Y, d.Width, d.Height)) return;
         var b = picture.Border;
         if (b != Vector4.Zero && source.width >= 1f && source.height >= 1f)
         {
@@ -376,7 +376,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 // Whole pixels keep glyph edges sharp.
                 var pos = new Vector2(MathF.Round(x * pixelsPerUnit) / pixelsPerUnit, MathF.Round((top + i * lineStep) * pixelsPerUnit) / pixelsPerUnit);
                 // Glyphs may reach a little outside their line box (accents, descenders, italics).
-                Touch(pos.X - sizeUnits * 0.25f, pos.Y - sizeUnits * 0.25f, width + sizeUnits * 0.5f, sizeUnits * 1.5f);
+                if (!Touch(pos.X - sizeUnits * 0.25f, pos.Y - sizeUnits * 0.25f, width + sizeUnits * 0.5f, sizeUnits * 1.5f)) continue;
                 Raylib.DrawTextEx(font, (sbyte*)(p + l.LineStart[i]), pos, sizeUnits, spacing, c);
             }
         }
@@ -540,23 +540,79 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         lastForegroundKnown = usable;
     }
 
-    // The overlay in cells of this many pixels; the cells anything was drawn in are the ones laid on.
+    // The overlay in cells of this many pixels, each as the overlay covers it; the cells with
+    // anything in them are the ones laid on.
     const int Cell = 16;
-    bool[] touched = Array.Empty<bool>();
+    const byte Bare = 0, Partly = 1, Opaque = 2;
+    byte[] cover = Array.Empty<byte>();
     int cellsX, cellsY;
     int rotationDepth;
 
-    /// <summary>While an overlay is being drawn, marks the cells a call may have drawn in (a box around it).</summary>
-    void Touch(float x, float y, float w, float h)
+    /// <summary>
+    /// Every drawing call comes here first, with a box around what it draws (window units). Makes
+    /// the frame's clear. While an overlay is being drawn, marks the cells the call may draw in;
+    /// while the kept one is laid on, says false for a backdrop call wholly under its opaque cells,
+    /// which is then left out (the pattern's marks behind the cards).
+    /// </summary>
+    bool Touch(float x, float y, float w, float h)
     {
         MakeClear();
-        if (plan != OverlayPlan.Build) return;
+        if (plan == OverlayPlan.Direct) return true;
         if (rotationDepth > 0) { x = 0; y = 0; w = cellsX * Cell; h = cellsY * Cell; }
         // The anti-aliased fringe and filtering reach a pixel or two further.
         int x0 = Math.Max(0, (int)MathF.Floor((x - 2) / Cell)), y0 = Math.Max(0, (int)MathF.Floor((y - 2) / Cell));
         int x1 = Math.Min(cellsX - 1, (int)MathF.Floor((x + w + 2) / Cell)), y1 = Math.Min(cellsY - 1, (int)MathF.Floor((y + h + 2) / Cell));
+        if (plan == OverlayPlan.Reuse)
+        {
+            if (x0 > x1 || y0 > y1) return true;
+            for (int cy = y0; cy <= y1; cy++)
+                for (int cx = x0; cx <= x1; cx++)
+                    if (cover[cy * cellsX + cx] != Opaque) return true;
+            return false;
+        }
         for (int cy = y0; cy <= y1; cy++)
-            for (int cx = x0; cx <= x1; cx++) touched[cy * cellsX + cx] = true;
+            for (int cx = x0; cx <= x1; cx++) cover[cy * cellsX + cx] = Partly;
+        return true;
+    }
+
+    /// <summary>
+    /// Reads the finished overlay back once: a touched cell with nothing in it is not laid on, and
+    /// one it covers wholly hides what the backdrop draws there. Without the pixels every touched
+    /// cell counts as partly covered.
+    /// </summary>
+    void ReadCover()
+    {
+        var image = Raylib.LoadImageFromTexture(overlay.Texture);
+        try
+        {
+            if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8) return;
+            int w = image.Width, h = image.Height;
+            byte* pixels = (byte*)image.Data;
+            for (int cy = 0; cy < cellsY; cy++)
+                for (int cx = 0; cx < cellsX; cx++)
+                {
+                    int i = cy * cellsX + cx;
+                    if (cover[i] == Bare) continue;
+                    int x0 = cx * Cell, x1 = Math.Min(x0 + Cell, w), y0 = cy * Cell, y1 = Math.Min(y0 + Cell, h);
+                    bool any = false, all = true;
+                    for (int y = y0; y < y1; y++)
+                    {
+                        // A render texture's rows lie upside down.
+                        byte* row = pixels + ((long)(h - 1 - y) * w + x0) * 4 + 3;
+                        for (int x = x0; x < x1; x++, row += 4)
+                        {
+                            byte a = *row;
+                            any |= a != 0;
+                            all &= a == 255;
+                        }
+                    }
+                    cover[i] = all ? Opaque : any ? Partly : Bare;
+                }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     public void BackdropDone()
@@ -587,8 +643,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             overlayValid = false;
             cellsX = (w + Cell - 1) / Cell;
             cellsY = (h + Cell - 1) / Cell;
-            if (touched.Length != cellsX * cellsY) touched = new bool[cellsX * cellsY];
-            else Array.Clear(touched);
+            if (cover.Length != cellsX * cellsY) cover = new byte[cellsX * cellsY];
+            else Array.Clear(cover);
             Raylib.BeginTextureMode(overlay);
             Raylib.ClearBackground(new RColor(0, 0, 0, 0));
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -604,6 +660,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
+            ReadCover();
             overlayValid = true;
             overlayKey = lastForeground;
             DrawOverlay();
@@ -635,9 +692,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             int row = cy * cellsX;
             for (int cx = 0; cx < cellsX; cx++)
             {
-                if (!touched[row + cx]) continue;
+                if (cover[row + cx] == Bare) continue;
                 int start = cx;
-                while (cx + 1 < cellsX && touched[row + cx + 1]) cx++;
+                while (cx + 1 < cellsX && cover[row + cx + 1] != Bare) cx++;
                 float px = start * Cell, py = cy * Cell;
                 float pw = MathF.Min((cx + 1) * Cell, w) - px, ph = MathF.Min(py + Cell, h) - py;
                 Raylib.DrawTexturePro(overlay.Texture, new Rectangle(px, h - py - ph, pw, -ph), new Rectangle(px, py, pw, ph), Vector2.Zero, 0f, RColor.White);
