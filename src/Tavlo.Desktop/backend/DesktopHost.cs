@@ -117,12 +117,13 @@ public sealed unsafe class DesktopHost
     const double RedrawAtLeastEverySeconds = 5.0;
 
     /// <summary>
-    /// A background that drifts under a still screen is drawn at most this often: its colour
-    /// moves a channel by one or two levels in that time (at most about three at its fastest) and
-    /// its pattern by less than half a pixel, while each picture costs a software renderer a
-    /// whole window.
+    /// A background that drifts under a still screen is drawn on every sixth frame of the 60 Hz
+    /// grid, ten times a second, in even steps: its colour moves a channel by one or two levels in
+    /// that time (about three at its fastest) and its pattern by about half a pixel, while each
+    /// picture costs a software renderer a whole window. The least time between two pictures is
+    /// half a frame short of six, so that a frame starting a little early still counts.
     /// </summary>
-    const double BackdropSeconds = 1.0 / 12;
+    const double BackdropSeconds = 5.5 * FrameSeconds;
 
     public int Run()
     {
