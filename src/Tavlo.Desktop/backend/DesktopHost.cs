@@ -212,7 +212,7 @@ public sealed unsafe class DesktopHost
         double nextTarget = double.NaN;
         bool firstFrame = true;
         DateTime firstFrameAt = default, secondFrameAt = default;
-        bool warmStarted = false;
+        bool warmStarted = false, warmCompacted = false;
         bool wasFocused = true, wasMinimized = false;
         var pause = new MinimizedPause(held => { if (audio is RaylibAudio sound) sound.Held = held; });
         // Ended by the system (a log-out, a kill): quit as the game does, saving and summing up.
@@ -276,6 +276,15 @@ public sealed unsafe class DesktopHost
             // the loop).
             if (!bench && (firstFrame || (FrameActivity.Last & FrameWork.SceneLoad) != 0))
             {
+                compactPending = true;
+                compactDue = now + CompactAtLatestSeconds;
+            }
+            // Once more when the warm-up's pictures all have their textures: their pixels, some
+            // 30 MiB of large arrays, are otherwise kept until a full collection comes by itself,
+            // which a game that allocates nothing in play may never see.
+            if (warmStarted && !warmCompacted && AssetWarmup.Done)
+            {
+                warmCompacted = true;
                 compactPending = true;
                 compactDue = now + CompactAtLatestSeconds;
             }

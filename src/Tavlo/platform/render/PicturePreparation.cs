@@ -47,6 +47,9 @@ public static class PicturePreparation
         waiting.Enqueue(p);
     }
 
+    /// <summary>True when no picture made ready waits for its texture.</summary>
+    public static bool NoneWaiting => waiting.IsEmpty;
+
     /// <summary>The next picture made ready whose texture may still be missing.</summary>
     public static bool TryTakeWaiting(out Picture p) => waiting.TryDequeue(out p);
 
