@@ -72,7 +72,7 @@ namespace GTavlo.Solitarie
             int below = cards.IndexOf(top) - 1;
             if (below >= 0) cards.RemoveAt(below);
             else cards.Remove(second);
-            SceneObject.DestroyImmediate(second.Object);
+            PoolSystem.TakeBack(second);
             RefreshCover(cards);
             OnComplete(true);
             SoundSystems.Instance?.PlaySound(SoundIndex.MergeMusic);
@@ -112,7 +112,7 @@ namespace GTavlo.Solitarie
     public sealed partial class SlotCardManager
     {
         /// <summary>
-        /// Destroys a card after a delay, as <see cref="Timer.Schedule"/> would (it dies with this
+        /// Takes a card out of play after a delay, as <see cref="Timer.Schedule"/> would (it dies with this
         /// table), from kept steps instead of a new closure and iterator each time.
         /// </summary>
         sealed class DelayedDestroy : System.Collections.IEnumerator
@@ -163,7 +163,6 @@ namespace GTavlo.Solitarie
         Vector3 mergePosition;
         int mergeValue;
         Action<bool> mergeDone;
-        Action mergeSlideEnded;
 
         internal void BeginMerge(List<CardBehaviour> cards, CardBehaviour second, Vector3 pos, int v, Action<bool> done)
         {
@@ -173,7 +172,7 @@ namespace GTavlo.Solitarie
             mergeValue = v;
             mergeDone = done;
             SetLifted(true);
-            MergeAnimation(pos, SlotCardManager.MergeSwell, false, mergeSlideEnded ??= MergeSlideEnded);
+            MergeAnimation(pos, SlotCardManager.MergeSwell, false, mergeSlideEnded);
         }
 
         void MergeSlideEnded()

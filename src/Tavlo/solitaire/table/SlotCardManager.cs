@@ -27,6 +27,9 @@ namespace GTavlo.Solitarie
         protected override void Awake()
         {
             base.Awake();
+            // The pool keeps a table's worth of cards ready from the screen's load on, so play
+            // never copies the template.
+            PoolSystem.Instance?.Prepare(DataSystem.Instance?.GetCardPrefab());
             FindSlotParts();
             for (int h = 0; h < 4; h++) Glow(h)?.SetActive(false);
             ReconcileStoredTable();
@@ -138,10 +141,8 @@ namespace GTavlo.Solitarie
             return MergeRule.Takes(cards.Count, top != null ? top.Value : TableModel.NoCard, card.Value, room);
         }
 
-        public void DestroyCard(CardBehaviour card)
-        {
-            if (card != null && card.Object.IsAlive) SceneObject.Destroy(card.Object);
-        }
+        /// <summary>A card leaves the table for good: it goes back to the pool as a spare.</summary>
+        public void DestroyCard(CardBehaviour card) => PoolSystem.TakeBack(card);
 
         public void DisableOutline()
         {
