@@ -13,7 +13,7 @@ namespace GTavlo.Bench.Solitaire;
 /// and by a pointer drag the next, every frame stepped until the table is at rest, with each
 /// chain's save going to a memory-backed folder and then to the real disk. A gift on show is taken
 /// (its reward arrives between two frames, as the ads service sends it). A lost game shows its end
-/// card for a while and starts over on an empty table. Every frame is counted by what ran in it.
+/// card for a while and is restarted as the player restarts it. Every frame is counted by what ran in it.
 /// </summary>
 public static class SolitairePlacementBenchmark
 {
@@ -68,10 +68,10 @@ public static class SolitairePlacementBenchmark
             if (GameManager.Instance.stateGame == GameState.GameOver)
             {
                 for (int i = 0; i < GameOverFrames; i++) Step(host, tally, FrameKind.GameOver);
-                DataManager.SaveSolitaireGame(new SolitaireGameData_Matrix());
-                Contains.Score = 0;
-                Scenes.Load(Contains.SolitarieGamePlayScene);
-                Step(host, tally, FrameKind.Load);
+                // The player's restart: the game ends, the screen loads again on an empty table.
+                var lost = GamePlay.Instance;
+                TouchEventSystem.Instance.DoRestartGame();
+                for (int i = 0; i < 600 && (GamePlay.Instance == lost || GamePlay.Instance == null); i++) Step(host, tally, FrameKind.Load);
                 WaitForOpening(host, tally);
                 games++;
             }

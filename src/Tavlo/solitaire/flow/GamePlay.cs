@@ -178,12 +178,20 @@ namespace GTavlo.Solitarie
             if (GameManager.Instance.stateGame == GameState.Waiting) return;
             // The test's first step decides at once; only a lost table needs the sequence.
             if (!IsActiveAndEnabled || !IsCanotMove()) return;
-            StartSequence(DoLose());
+            loseRun.Reset();
+            StartSequence(loseRun);
         }
 
         public IEnumerator DoLose()
         {
-            if (!IsCanotMove()) yield break;
+            if (!Lose()) yield break;
+            yield return null;
+        }
+
+        /// <summary>The lost table's steps; false when the front card can still go somewhere.</summary>
+        bool Lose()
+        {
+            if (!IsCanotMove()) return false;
             GameManager.Instance.stateGame = GameState.GameOver;
             Stats.StatsFeed.SolitaireLost(Contains.Score);
             HudSystem.Instance?.UpdateHud();
@@ -195,7 +203,29 @@ namespace GTavlo.Solitarie
                     LeaderBoard.instance?.OnAddScoreToDailyBoard(DailyBoard.LeaderboardId(daily, ReplayMode.Solitaire), unchecked((int)Contains.HighScore));
             }
             else if (!SolitaireAssist.IsAssisted) LeaderBoard.instance?.OnAddScoreToLeaderBoradSolitaire(unchecked((int)Contains.HighScore));
-            yield return null;
+            return true;
+        }
+
+        /// <summary>
+        /// <see cref="DoLose"/> as a kept sequence step (the lose steps, then a frame's wait), so
+        /// a lost table starts its sequence without making an iterator.
+        /// </summary>
+        sealed class LoseRun : IEnumerator
+        {
+            public GamePlay game;
+            int step;
+
+            public object Current => null;
+            public void Reset() => step = 0;
+            public bool MoveNext() => step++ == 0 && game.Lose();
+        }
+
+        LoseRun loseRun;
+
+        protected override void Awake()
+        {
+            base.Awake();
+            loseRun = new LoseRun { game = this };
         }
     }
 }

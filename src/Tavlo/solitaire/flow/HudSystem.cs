@@ -68,7 +68,21 @@ namespace GTavlo.Solitarie
             IsActiveAnimation = Animator.StringToHash("ISUPDATE");
             IsOpenGamePanel = Animator.StringToHash("OPENGAME");
             IsOpenSettingPanel = Animator.StringToHash("OPENSETTING");
+            // What the countings, the flights and the level's beat use is made here, with the
+            // screen, so a merge in play makes none of it.
+            for (int i = 0; i < ReadyCountings; i++) countings.Add(new Counting { hud = this });
+            flightRoutine = new Flight { hud = this };
+            iconBack = IconBack;
+            hideMultiplier = HideMultiplier;
+            // The counting's switch is set (to what it already reads) so its first merge adds no entry.
+            scoreAnimator?.SetBool(IsActiveAnimation, false);
         }
+
+        /// <summary>
+        /// Countings made with the screen. Every merge starts one and all of them end together when
+        /// the display reaches the score, so a long chain over a large gap keeps several going.
+        /// </summary>
+        const int ReadyCountings = 16;
 
         protected override void Start()
         {
@@ -146,7 +160,7 @@ namespace GTavlo.Solitarie
             }
         }
 
-        readonly List<Counting> countings = new();
+        readonly List<Counting> countings = new(ReadyCountings);
 
         public IEnumerator UpdateScoreAnimation()
         {
@@ -204,7 +218,7 @@ namespace GTavlo.Solitarie
             SoundSystems.Instance?.PlaySound(SoundIndex.LevelUp);
             if (levelIcon != null)
             {
-                Tweens.Scale(levelIcon, 1.2f, 0.2f).Decorative().OnComplete(iconBack ??= IconBack);
+                Tweens.Scale(levelIcon, 1.2f, 0.2f).Decorative().OnComplete(iconBack);
             }
         }
 
@@ -263,7 +277,7 @@ namespace GTavlo.Solitarie
         public IEnumerator StartScoreMultiplayerAnimation(Vector3 startPosition)
         {
             // The last flight's sequence is over (killed or done) before a new one starts.
-            if (flightRoutine == null || !flight.IsDone) flightRoutine = new Flight { hud = this };
+            if (!flight.IsDone) flightRoutine = new Flight { hud = this };
             flightRoutine.Reset();
             flightRoutine.from = startPosition;
             return flightRoutine;
@@ -287,7 +301,7 @@ namespace GTavlo.Solitarie
                     Tweens.Fade(multiplierBack, 0.05f, Contains.DurationScoreMultiplayerPreview);
                 }
                 text.Object.Position = startPosition;
-                Tweens.Move(text.Object, end, Contains.DurationScoreMultiplayerPreview).OnComplete(hideMultiplier ??= HideMultiplier);
+                Tweens.Move(text.Object, end, Contains.DurationScoreMultiplayerPreview).OnComplete(hideMultiplier);
                 Tweens.Fade(text, 0.1f, Contains.DurationScoreMultiplayerPreview);
             }
         }

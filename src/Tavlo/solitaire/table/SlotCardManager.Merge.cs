@@ -11,13 +11,6 @@ namespace GTavlo.Solitarie
         {
             var cards = CardsOf(holder);
             if (cards == null) return;
-            holderCompletions ??= new Action<bool>[]
-            {
-                merged => HolderDone(CardPlayingEnums.holderOne, merged),
-                merged => HolderDone(CardPlayingEnums.holderTwo, merged),
-                merged => HolderDone(CardPlayingEnums.holderThree, merged),
-                merged => HolderDone(CardPlayingEnums.holderFour, merged),
-            };
             DoMerger(cards, holderCompletions[(int)holder]);
         }
 
