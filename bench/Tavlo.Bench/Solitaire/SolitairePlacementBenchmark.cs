@@ -80,6 +80,8 @@ public static class SolitairePlacementBenchmark
                 AdSystem.RaiseAdRewarded(null, new Reward(nameof(RewardedVideoEnum.WildCard), 1));
                 while (GiftSystem.Instance.getGift && Tweens.RunningCount > 0) Step(host, tally, FrameKind.Gift);
             }
+            // The headless sound output lists what played; emptied, it grows no more.
+            host.Audio.Played.Clear();
             var card = PlayingCardManager.Instance.GetDraggedCard();
             int target = Choose(rng, card.Value);
             bool discard = target < 0;

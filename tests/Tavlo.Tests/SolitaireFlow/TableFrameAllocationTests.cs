@@ -133,3 +133,61 @@ public class TablePanelAllocationTests
         Assert.True(SolitaireHost.Hud.GameEndHUD[0].GetComponent<GameEndView>().IsNewBest);
     }
 }
+
+public class TablePlayAllocationTests
+{
+    /// <summary>A holder whose top card matches, else one with room whose top is higher, else the bin (-1).</summary>
+    static int Sensible(int value)
+    {
+        for (int h = 0; h < 4; h++)
+        {
+            var top = SolitaireHost.Slots.GetLastCard((CardPlayingEnums)h);
+            if (top != null && (top.Value == value || value == 0)) return h;
+        }
+        for (int h = 0; h < 4; h++)
+        {
+            var top = SolitaireHost.Slots.GetLastCard((CardPlayingEnums)h);
+            if (SolitaireHost.Holder(h).Length < 5 && (top == null ? value != 0 : top.Value > value)) return h;
+        }
+        return -1;
+    }
+
+    [Fact]
+    public void A_seeded_game_played_by_keys_allocates_nothing_in_its_frames_after_the_first_placements()
+    {
+        using var s = new SolitaireHost(seed: 31);
+        Contains.DiscardCount = 100_000;
+        // Gifts are left out: their drop starts a tune and asks the ads service for a video.
+        SolitaireHost.Game.StopAllSequences();
+        var allocating = new List<string>();
+        int placements = 0;
+        for (int n = 0; n < 260; n++)
+        {
+            if (s.State == GameState.GameOver)
+            {
+                // The loss writes the game's replay, which is not counted here; the restart loads a screen.
+                TouchEventSystem.Instance.DoRestartGame();
+                Assert.True(s.Host.StepUntil(() => SolitaireHost.Game != null && SolitaireHost.Game.Object.IsAlive && SolitaireHost.Game.IsOpeningDone
+                    && s.State == GameState.Playing && !Tweens.IsTweening(SolitaireHost.Deck.GetDraggedCard().Object), 10f));
+                SolitaireHost.Game.StopAllSequences();
+            }
+            // The headless sound output lists what played; emptied, it grows no more.
+            s.Host.Audio.Played.Clear();
+            int target = Sensible(SolitaireHost.Deck.GetDraggedCard().Value);
+            InputFeed.KeyTap(target < 0 ? Key.D : Key.Digit1 + target);
+            // The first placements make what a game's first use of each part makes (the first save's buffers).
+            bool measured = n >= 60;
+            for (int f = 0; f < 200; f++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                s.Host.StepFrames(1);
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (measured && bytes > 0 && s.State != GameState.GameOver) allocating.Add($"placement {n} frame {f}: {bytes} B");
+                if (s.State != GameState.Waiting && Tweens.RunningCount == 0) break;
+            }
+            if (measured) placements++;
+        }
+        Assert.True(placements == 200, $"{placements} placements measured");
+        Assert.True(allocating.Count == 0, string.Join("; ", allocating.Take(10)));
+    }
+}

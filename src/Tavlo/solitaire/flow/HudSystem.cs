@@ -315,7 +315,15 @@ namespace GTavlo.Solitarie
             if (ScoreMultiplayerHolder != null) ScoreMultiplayerHolder.SetActive(false);
         }
 
-        static string[] multiplierTexts = new string[16];
+        static string[] multiplierTexts = MultiplierTexts(16);
+
+        /// <summary>The texts of the multipliers a chain reaches, made once before any flight.</summary>
+        static string[] MultiplierTexts(int count)
+        {
+            var texts = new string[count];
+            for (int i = 0; i < count; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x";
+            return texts;
+        }
 
         /// <summary>"3x" for 3; each is made once (a chain after a clear goes on counting from where it was).</summary>
         public static string MultiplierText(int multiplier)
