@@ -20,23 +20,27 @@ public class TableFrameAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         // A 16 on a column of 1024 … 16 chains down to 2048 in seven merges, with the multiplier
-        // flying and the score counting all the way.
-        SolitaireHost.SetFront(16);
-        s.KeyDrop(CardPlayingEnums.holderOne, settle: false);
-        var perFrame = new List<long>();
-        while (s.State == GameState.Waiting)
+        // flying and the score counting all the way, and the 2048 cleared a second later. The
+        // first chain makes what a process's first chain makes (the first save's buffers); the
+        // second, on the same column laid again, allocates in none of its frames.
+        for (int round = 0; round < 2; round++)
         {
-            before = GC.GetAllocatedBytesForCurrentThread();
-            s.Host.StepFrames(1);
-            perFrame.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            if (round > 0) SolitaireHost.Lay(0, Column);
+            // The headless sound output lists what played; emptied, it grows no more.
+            s.Host.Audio.Played.Clear();
+            SolitaireHost.SetFront(16);
+            s.KeyDrop(CardPlayingEnums.holderOne, settle: false);
+            var perFrame = new List<long>();
+            while (s.State == GameState.Waiting || Tweens.RunningCount > 0 || perFrame.Count < 90)
+            {
+                before = GC.GetAllocatedBytesForCurrentThread();
+                s.Host.StepFrames(1);
+                perFrame.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            Assert.True(perFrame.Count > 100, $"the chain took only {perFrame.Count} frames");
+            Assert.Empty(SolitaireHost.Holder(0));
+            if (round == 1) Assert.True(perFrame.All(b => b == 0), "chain frames allocated: " + string.Join(",", perFrame.Where(b => b > 0)));
         }
-        int allocating = perFrame.Count(b => b > 0);
-        Assert.True(perFrame.Count > 100, $"the chain took only {perFrame.Count} frames");
-        // Only the frames where something happens allocate: each of the seven merges (its step and
-        // the multiplier flight that follows it) and the clear with its save. Every frame that only
-        // moves, counts and draws allocates nothing.
-        Assert.True(allocating <= 2 * 7 + 1, $"{allocating} of {perFrame.Count} chain frames allocated: {string.Join(",", perFrame.Where(b => b > 0))}");
-        Assert.Empty(SolitaireHost.Holder(0));
     }
 }
 

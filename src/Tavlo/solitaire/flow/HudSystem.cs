@@ -76,13 +76,15 @@ namespace GTavlo.Solitarie
             hideMultiplier = HideMultiplier;
             // The counting's switch is set (to what it already reads) so its first merge adds no entry.
             scoreAnimator?.SetBool(IsActiveAnimation, false);
+            // Each counting runs as a sequence of its own, beside the screen's other ones.
+            Sequences.Reserve(ReadyCountings + 32);
         }
 
         /// <summary>
         /// Countings made with the screen. Every merge starts one and all of them end together when
         /// the display reaches the score, so a long chain over a large gap keeps several going.
         /// </summary>
-        const int ReadyCountings = 16;
+        const int ReadyCountings = 64;
 
         protected override void Start()
         {
@@ -315,7 +317,7 @@ namespace GTavlo.Solitarie
             if (ScoreMultiplayerHolder != null) ScoreMultiplayerHolder.SetActive(false);
         }
 
-        static string[] multiplierTexts = MultiplierTexts(16);
+        static string[] multiplierTexts = MultiplierTexts(512);
 
         /// <summary>The texts of the multipliers a chain reaches, made once before any flight.</summary>
         static string[] MultiplierTexts(int count)

@@ -23,6 +23,9 @@ namespace GTavlo.Solitarie
         public const int ClearedValue = MergeRule.ClearedValue;
         public static readonly Vector3 MergeSwell = new(1.1f, 1.1f, 1.1f);
 
+        /// <summary>Tweens ready from the screen's load: every card moving and swelling at once, and the screen's own.</summary>
+        const int ReadyTweens = 256;
+
         /// <summary>Each holder's chain step, made when the table wakes so no chain makes one.</summary>
         Action<bool>[] holderCompletions;
 
@@ -34,6 +37,9 @@ namespace GTavlo.Solitarie
             PoolSystem.Instance?.Prepare(DataSystem.Instance?.GetCardPrefab());
             FindSlotParts();
             for (int h = 0; h < 4; h++) GetParrentOfCards((CardPlayingEnums)h)?.ReserveChildren(TableModel.MaxCards + 4);
+            // A full table's moves, swells and merges, with the screen's own tweens beside them.
+            Tweens.Reserve(ReadyTweens);
+            for (int i = 0; i < 4; i++) idleDestroys.Push(new DelayedDestroy { table = this });
             holderCompletions = new Action<bool>[]
             {
                 merged => HolderDone(CardPlayingEnums.holderOne, merged),
