@@ -88,7 +88,9 @@ namespace GTavlo.Solitarie
             {
                 var values = record.values[i];
                 if (values == null || values.Count == 0) continue;
-                var cards = new List<CardBehaviour>(values.Count);
+                // The holder copies the cards it is given: one list, made with the screen, serves every holder.
+                var cards = restoring;
+                cards.Clear();
                 for (int k = 0; k < values.Count && cards.Count < Contains.MaximumHolderCards; k++)
                 {
                     // A table the game wrote only holds 2 … 1024; anything else is skipped, so a
@@ -105,6 +107,8 @@ namespace GTavlo.Solitarie
             }
             yield return null;
         }
+
+        readonly List<CardBehaviour> restoring = new(Contains.MaximumHolderCards);
 
         /// <summary>A value a saved holder can hold: a power of two from 2 to 1024.</summary>
         public static bool IsStoredCardValue(int v) => v >= 2 && v <= 1024 && (v & (v - 1)) == 0;

@@ -72,6 +72,7 @@ namespace GTavlo.Solitarie
             // screen, so a merge in play makes none of it.
             for (int i = 0; i < ReadyCountings; i++) countings.Add(new Counting { hud = this });
             flightRoutine = new Flight { hud = this };
+            multiplierTexts ??= MultiplierTexts(ReadyMultiplierTexts);
             iconBack = IconBack;
             hideMultiplier = HideMultiplier;
             // The counting's switch is set (to what it already reads) so its first merge adds no entry.
@@ -317,7 +318,10 @@ namespace GTavlo.Solitarie
             if (ScoreMultiplayerHolder != null) ScoreMultiplayerHolder.SetActive(false);
         }
 
-        static string[] multiplierTexts = MultiplierTexts(512);
+        // Made by the first screen that wakes, so the first flight in play makes none of them.
+        static string[] multiplierTexts;
+
+        const int ReadyMultiplierTexts = 512;
 
         /// <summary>The texts of the multipliers a chain reaches, made once before any flight.</summary>
         static string[] MultiplierTexts(int count)
@@ -331,6 +335,7 @@ namespace GTavlo.Solitarie
         public static string MultiplierText(int multiplier)
         {
             if (multiplier < 0 || multiplier > 4096) return multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x";
+            multiplierTexts ??= MultiplierTexts(ReadyMultiplierTexts);
             if (multiplier >= multiplierTexts.Length) System.Array.Resize(ref multiplierTexts, multiplier * 2);
             return multiplierTexts[multiplier] ??= multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x";
         }
