@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using GTavlo.Classic;
+using GTavlo.Bench.Engine;
 using GTavlo.Platform;
 
 namespace GTavlo.Bench.Classic;
@@ -90,6 +91,9 @@ public static class ClassicFrameBenchmark
             var saves = new double[frames];
             var bytes = new long[frames];
             var watch = new System.Diagnostics.Stopwatch();
+            // The frame that ends a game (the statistics, the replay, the score report) is counted
+            // apart from the moves.
+            var tally = new FrameTally();
             for (int i = 0; i < frames; i++)
             {
                 if (game.state == GameState.GameOver) UIManager.Instance.NEWGAME();
@@ -100,6 +104,7 @@ public static class ClassicFrameBenchmark
                 host.StepFrames(1);
                 times[i] = watch.Elapsed.TotalMilliseconds;
                 bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+                tally.Add(game.state == GameState.GameOver ? FrameKind.Lost : FrameKind.Move, bytes[i]);
                 watch.Restart();
                 SaveWriter.Flush();
                 saves[i] = watch.Elapsed.TotalMilliseconds;
@@ -113,6 +118,7 @@ public static class ClassicFrameBenchmark
             Console.WriteLine($"its saves on the disk (the window's writer thread): median {saves[frames / 2]:0.000} ms, p99 {saves[(int)(frames * 0.99)]:0.000} ms, max {saves[^1]:0.000} ms");
             Console.WriteLine($"allocated on the frame's thread: median {bytes[frames / 2]} bytes, max {bytes[^1]} bytes; {quiet} of {frames} frames allocated nothing");
             Console.WriteLine($"moves per second at one move a frame: {1000.0 / times[frames / 2]:0}");
+            tally.Print("  ");
         }
         finally
         {

@@ -24,20 +24,24 @@ public static class SolitaireTrace
     static readonly Key[] HolderKeys = { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4 };
 
     static bool rush;
+    static DrawDigest draws;
     static readonly List<string> problems = new();
     static int rushKeys, left;
     static CardBehaviour lastFront;
 
     /// <summary>
     /// Arguments: seed, the number of placements, the output file, and optionally "rush": keys are
-    /// then also pressed while a chain plays, and the run counts how many cards left the deck.
+    /// then also pressed while a chain plays, and the run counts how many cards left the deck; and
+    /// "draws": each line also has a hash of everything the frame drew (<see cref="DrawDigest"/>),
+    /// and a line is written whenever the picture changed.
     /// </summary>
     public static void Run(string[] args)
     {
         int seed = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
         int placements = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1000;
         string path = args.Length > 3 ? args[3] : "solitaire-trace.txt";
-        rush = args.Length > 4 && args[4] == "rush";
+        rush = args.Skip(4).Contains("rush");
+        draws = args.Skip(4).Contains("draws") ? new DrawDigest() : null;
         var home = Path.Combine(Path.GetTempPath(), "tavlo-trace-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(home);
         try
@@ -58,6 +62,7 @@ public static class SolitaireTrace
     static (long frames, long lines, int placements, int leaves, int midChain) Play(string home, int seed, int placements, StreamWriter output)
     {
         using var host = new HeadlessHost(seed, home: home);
+        if (draws != null) host.Renderer = draws;
         Log.ToStandardError = false;
         Log.Written += (level, message) =>
         {
@@ -84,6 +89,7 @@ public static class SolitaireTrace
                 && (lastFront.IsDestroyed || !deckNow.cardUsingUnlock.Contains(lastFront))) left++;
             lastFront = frontNow;
             var digest = Digest(sb);
+            if (draws != null) digest += " draw " + draws.TakeFrame().ToString("x16", CultureInfo.InvariantCulture);
             if (digest == last) return;
             last = digest;
             lines++;

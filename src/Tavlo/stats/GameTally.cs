@@ -61,10 +61,13 @@ namespace GTavlo.Stats
             if (GameJournal.Current is { } g) Seed = unchecked((long)g.Record.Seed);
         }
 
-        public GameSummary End(bool finished)
+        public GameSummary End(bool finished) => Finish(finished).ToSummary();
+
+        /// <summary>The game ends now; what it reached, as values that make nothing on the frame.</summary>
+        internal GameEnd Finish(bool finished)
         {
             Active = false;
-            return new GameSummary(Mode, Size, Daily, Seed, Score, BestTile, Clears2048, LongestChain, HelpsUsed, Seconds,
+            return new GameEnd(Mode, Size, Daily, Seed, Score, BestTile, Clears2048, LongestChain, HelpsUsed, Seconds,
                 finished, Assisted || StatsFeed.IsAssisting(this), DateTime.Now);
         }
     }

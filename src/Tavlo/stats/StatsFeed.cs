@@ -5,7 +5,7 @@ namespace GTavlo.Stats
     /// <summary>
     /// The one way games reach the statistics: the Classic and Solitaire screens call these at the
     /// start and end of a game and at the moves and helps between, and an ended game goes to
-    /// <see cref="GameStats.Record"/> as a <see cref="GameSummary"/>. A Classic game ends at game
+    /// <see cref="GameStats"/> as its values (a <see cref="GameSummary"/> is made off the frame). A Classic game ends at game
     /// over (finished) or when a new game of its size begins (given up); a Solitaire game at a loss
     /// (finished) or a restart (given up). A game given up before its first move is not counted.
     /// A daily board (<see cref="DailyScope.Date"/> of the scene in front) has its own game in play,
@@ -68,6 +68,7 @@ namespace GTavlo.Stats
         /// <summary>A Classic game of <paramref name="size"/> is on the board: a new one, or one <paramref name="resumed"/> from its save.</summary>
         public static void ClassicBegun(int size, bool resumed)
         {
+            GameStats.Ready();
             var t = Classic(size);
             if (t == null) return;
             if (resumed && t.Active)
@@ -75,7 +76,7 @@ namespace GTavlo.Stats
                 t.Resume();
                 return;
             }
-            if (!resumed && t.Active && t.Moves > 0) GameStats.Record(t.End(finished: false));
+            if (!resumed && t.Active && t.Moves > 0) GameStats.Record(t.Finish(finished: false));
             t.Begin();
             // A game resumed from an earlier run has been played: it counts when it ends.
             if (resumed) t.Moves = 1;
@@ -107,7 +108,7 @@ namespace GTavlo.Stats
             if (!t.Active) t.Begin();
             t.Score = score;
             if (bestTile > t.BestTile) t.BestTile = bestTile;
-            GameStats.Record(t.End(finished: true));
+            GameStats.Record(t.Finish(finished: true));
         }
 
         // ---- Solitaire ----
@@ -115,6 +116,7 @@ namespace GTavlo.Stats
         /// <summary>The Solitaire screen opens on the stored table (a new one after a restart).</summary>
         public static void SolitaireVisit()
         {
+            GameStats.Ready();
             var solitaire = Solitaire;
             if (solitaire.Active) solitaire.Resume();
             else if (!solitaire.Lost) solitaire.Begin();
@@ -147,7 +149,7 @@ namespace GTavlo.Stats
             if (solitaire.Lost) return;
             if (!solitaire.Active) solitaire.Begin();
             solitaire.Score = score;
-            GameStats.Record(solitaire.End(finished: true));
+            GameStats.Record(solitaire.Finish(finished: true));
             solitaire.Lost = true;
         }
 
@@ -155,7 +157,7 @@ namespace GTavlo.Stats
         public static void SolitaireRestart()
         {
             var solitaire = Solitaire;
-            if (solitaire.Active && solitaire.Moves > 0) GameStats.Record(solitaire.End(finished: false));
+            if (solitaire.Active && solitaire.Moves > 0) GameStats.Record(solitaire.Finish(finished: false));
             solitaire.Active = false;
             solitaire.Lost = false;
         }

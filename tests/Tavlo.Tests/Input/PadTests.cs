@@ -152,7 +152,7 @@ public class PadTests
         var discarded = SolitaireHost.Deck.GetDraggedCard();
         pad.Press(Key.PadX);
         s.Settle();
-        Assert.True(discarded.IsDestroyed);
+        Assert.True(PoolSystem.Instance.IsSpare(discarded));
         Assert.Equal(discards - 1, Contains.DiscardCount);
         Assert.Equal("|8,4||", SolitaireHost.Table());
 

@@ -25,7 +25,7 @@ public class KeyboardPlayTests
         int discards = Contains.DiscardCount;
         var discarded = SolitaireHost.Deck.GetDraggedCard();
         s.KeyDrop(CardPlayingEnums.holderDiscard);
-        Assert.True(discarded.IsDestroyed);
+        Assert.True(PoolSystem.Instance.IsSpare(discarded));
         Assert.Equal(discards - 1, Contains.DiscardCount);
         Assert.Equal((discards - 1).ToString(), SolitaireHost.Hud.UIDiscardCountTxt.Text);
         Assert.Equal("2|2|2|2", SolitaireHost.Table());

@@ -61,12 +61,12 @@ public class TableCommandTests
         s.Host.PressKey(Key.Digit2);
         Assert.Equal(2, SolitaireHost.Slots.QueuedCount);
         // Nothing of the waiting commands happens while the chain plays.
-        Assert.False(next.IsDestroyed);
+        Assert.False(PoolSystem.Instance.IsSpare(next));
         s.Settle();
         Assert.True(s.Host.StepUntil(() => SolitaireHost.Slots.QueuedCount == 0 && s.State == GameState.Playing
             && SolitaireHost.Holder(1).Length == 1, 5f));
         Assert.Equal(new[] { 32 }, SolitaireHost.Holder(0));
-        Assert.True(next.IsDestroyed);
+        Assert.True(PoolSystem.Instance.IsSpare(next));
         Assert.Equal(discards - 1, Contains.DiscardCount);
         Assert.Equal(4 + 8 + 2 * 16 + 3 * 32, Contains.Score);
     }

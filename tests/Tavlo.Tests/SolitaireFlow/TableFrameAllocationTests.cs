@@ -20,23 +20,27 @@ public class TableFrameAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         // A 16 on a column of 1024 … 16 chains down to 2048 in seven merges, with the multiplier
-        // flying and the score counting all the way.
-        SolitaireHost.SetFront(16);
-        s.KeyDrop(CardPlayingEnums.holderOne, settle: false);
-        var perFrame = new List<long>();
-        while (s.State == GameState.Waiting)
+        // flying and the score counting all the way, and the 2048 cleared a second later. The
+        // first chain makes what a process's first chain makes (the first save's buffers); the
+        // second, on the same column laid again, allocates in none of its frames.
+        for (int round = 0; round < 2; round++)
         {
-            before = GC.GetAllocatedBytesForCurrentThread();
-            s.Host.StepFrames(1);
-            perFrame.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            if (round > 0) SolitaireHost.Lay(0, Column);
+            // The headless sound output lists what played; emptied, it grows no more.
+            s.Host.Audio.Played.Clear();
+            SolitaireHost.SetFront(16);
+            s.KeyDrop(CardPlayingEnums.holderOne, settle: false);
+            var perFrame = new List<long>();
+            while (s.State == GameState.Waiting || Tweens.RunningCount > 0 || perFrame.Count < 90)
+            {
+                before = GC.GetAllocatedBytesForCurrentThread();
+                s.Host.StepFrames(1);
+                perFrame.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            Assert.True(perFrame.Count > 100, $"the chain took only {perFrame.Count} frames");
+            Assert.Empty(SolitaireHost.Holder(0));
+            if (round == 1) Assert.True(perFrame.All(b => b == 0), "chain frames allocated: " + string.Join(",", perFrame.Where(b => b > 0)));
         }
-        int allocating = perFrame.Count(b => b > 0);
-        Assert.True(perFrame.Count > 100, $"the chain took only {perFrame.Count} frames");
-        // Only the frames where something happens allocate: each of the seven merges (its step and
-        // the multiplier flight that follows it) and the clear with its save. Every frame that only
-        // moves, counts and draws allocates nothing.
-        Assert.True(allocating <= 2 * 7 + 1, $"{allocating} of {perFrame.Count} chain frames allocated: {string.Join(",", perFrame.Where(b => b > 0))}");
-        Assert.Empty(SolitaireHost.Holder(0));
     }
 }
 
@@ -131,5 +135,63 @@ public class TablePanelAllocationTests
         // The veil, the pause, the rise, the burst and its fall.
         Assert.Equal("", MotionAllocations(s, 150));
         Assert.True(SolitaireHost.Hud.GameEndHUD[0].GetComponent<GameEndView>().IsNewBest);
+    }
+}
+
+public class TablePlayAllocationTests
+{
+    /// <summary>A holder whose top card matches, else one with room whose top is higher, else the bin (-1).</summary>
+    static int Sensible(int value)
+    {
+        for (int h = 0; h < 4; h++)
+        {
+            var top = SolitaireHost.Slots.GetLastCard((CardPlayingEnums)h);
+            if (top != null && (top.Value == value || value == 0)) return h;
+        }
+        for (int h = 0; h < 4; h++)
+        {
+            var top = SolitaireHost.Slots.GetLastCard((CardPlayingEnums)h);
+            if (SolitaireHost.Holder(h).Length < 5 && (top == null ? value != 0 : top.Value > value)) return h;
+        }
+        return -1;
+    }
+
+    [Fact]
+    public void A_seeded_game_played_by_keys_allocates_nothing_in_its_frames_after_the_first_placements()
+    {
+        using var s = new SolitaireHost(seed: 31);
+        Contains.DiscardCount = 100_000;
+        // Gifts are left out: their drop starts a tune and asks the ads service for a video.
+        SolitaireHost.Game.StopAllSequences();
+        var allocating = new List<string>();
+        int placements = 0;
+        for (int n = 0; n < 260; n++)
+        {
+            if (s.State == GameState.GameOver)
+            {
+                // The loss writes the game's replay, which is not counted here; the restart loads a screen.
+                TouchEventSystem.Instance.DoRestartGame();
+                Assert.True(s.Host.StepUntil(() => SolitaireHost.Game != null && SolitaireHost.Game.Object.IsAlive && SolitaireHost.Game.IsOpeningDone
+                    && s.State == GameState.Playing && !Tweens.IsTweening(SolitaireHost.Deck.GetDraggedCard().Object), 10f));
+                SolitaireHost.Game.StopAllSequences();
+            }
+            // The headless sound output lists what played; emptied, it grows no more.
+            s.Host.Audio.Played.Clear();
+            int target = Sensible(SolitaireHost.Deck.GetDraggedCard().Value);
+            InputFeed.KeyTap(target < 0 ? Key.D : Key.Digit1 + target);
+            // The first placements make what a game's first use of each part makes (the first save's buffers).
+            bool measured = n >= 60;
+            for (int f = 0; f < 200; f++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                s.Host.StepFrames(1);
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (measured && bytes > 0 && s.State != GameState.GameOver) allocating.Add($"placement {n} frame {f}: {bytes} B");
+                if (s.State != GameState.Waiting && Tweens.RunningCount == 0) break;
+            }
+            if (measured) placements++;
+        }
+        Assert.True(placements == 200, $"{placements} placements measured");
+        Assert.True(allocating.Count == 0, string.Join("; ", allocating.Take(10)));
     }
 }

@@ -44,6 +44,8 @@ public abstract class Behaviour : Component
     internal bool lifeStarted;
     internal bool lifeStartQueued;
     internal int liveSequences;
+    /// <summary>Marked to move to the end of the frame's list (<see cref="World.RejoinAtEnd"/>).</summary>
+    internal bool rejoin;
 
     /// <summary>The behaviour's own switch; it runs only while enabled and active in the hierarchy.</summary>
     public bool Enabled

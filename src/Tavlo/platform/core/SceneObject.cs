@@ -45,6 +45,9 @@ public sealed partial class SceneObject
 
     public SceneObject Parent => parent;
     public int ChildCount => children.Count;
+
+    /// <summary>Makes room for <paramref name="count"/> children, so a parent that fills up in play (a pile of cards) grows at its load instead.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
     public SceneObject GetChild(int index) => children[index];
     internal List<SceneObject> Children => children;
     public Scene Scene => scene;

@@ -13,6 +13,8 @@ public static class World
 
     static readonly List<Behaviour> behaviours = new(512);
     static bool behavioursDirty;
+    static bool rejoinPending;
+    static readonly List<Behaviour> rejoined = new(64);
     static readonly List<Behaviour> startQueue = new(128);
     static readonly List<Behaviour> startRunning = new(128);
     static readonly List<SceneObject> destroyQueue = new(64);
@@ -33,6 +35,8 @@ public static class World
         ActiveScene = new Scene("Untitled");
         PersistentScene = new Scene("Persistent");
         behaviours.Clear();
+        rejoinPending = false;
+        rejoined.Clear();
         startQueue.Clear();
         startRunning.Clear();
         destroyQueue.Clear();
@@ -71,6 +75,23 @@ public static class World
     }
 
     internal static void Register(Behaviour b) => behaviours.Add(b);
+
+    /// <summary>
+    /// The awake behaviours of <paramref name="o"/> and its subtree run after every other behaviour
+    /// from the end of this frame on, as those of a new object would: an object taken up again (a
+    /// pooled one) keeps to the order a new one would have. Moved when the frame's list is compacted.
+    /// </summary>
+    public static void RejoinAtEnd(SceneObject o)
+    {
+        for (int i = 0; i < o.ComponentCount; i++)
+            if (o.ComponentAt(i) is Behaviour { lifeAwoken: true, destroyed: false } b)
+            {
+                b.rejoin = true;
+                rejoinPending = true;
+            }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) RejoinAtEnd(children[i]);
+    }
     internal static void Unregister(Behaviour b) => behavioursDirty = true;
     internal static void QueueStart(Behaviour b) => startQueue.Add(b);
     internal static void QueueDestroy(SceneObject o) => destroyQueue.Add(o);
@@ -112,9 +133,32 @@ public static class World
 
     static void Compact()
     {
-        if (!behavioursDirty) return;
-        behavioursDirty = false;
-        behaviours.RemoveAll(static b => b.destroyed);
+        if (behavioursDirty)
+        {
+            behavioursDirty = false;
+            behaviours.RemoveAll(static b => b.destroyed);
+        }
+        if (rejoinPending) MoveRejoinedToEnd();
+    }
+
+    /// <summary>The behaviours marked by <see cref="RejoinAtEnd"/> go to the end, each group in its own order.</summary>
+    static void MoveRejoinedToEnd()
+    {
+        rejoinPending = false;
+        rejoined.Clear();
+        int w = 0;
+        for (int r = 0; r < behaviours.Count; r++)
+        {
+            var b = behaviours[r];
+            if (b.rejoin)
+            {
+                b.rejoin = false;
+                rejoined.Add(b);
+            }
+            else behaviours[w++] = b;
+        }
+        for (int i = 0; i < rejoined.Count; i++) behaviours[w++] = rejoined[i];
+        rejoined.Clear();
     }
 
     /// <summary>Destroys every object of the active scene and replaces it with an empty one.</summary>

@@ -16,6 +16,16 @@ public static class Sequences
 
     internal static int RunningCount => running.Count;
 
+    /// <summary>
+    /// Makes sure <paramref name="count"/> sequences can run at once without making one: a screen
+    /// calls it as it loads, for the sequences its play starts.
+    /// </summary>
+    public static void Reserve(int count)
+    {
+        running.EnsureCapacity(count);
+        while (pool.Count + running.Count < count) pool.Push(new Sequence());
+    }
+
     internal static Sequence Start(Behaviour owner, IEnumerator routine)
     {
         if (routine == null) throw new ArgumentNullException(nameof(routine));

@@ -398,7 +398,8 @@ public static class Prefs
         EnsureLoaded();
         bool isText = entries.TryGetValue(key, out var e) && e.kind == Kind.String;
         if (isText && (e.s != null ? value.Equals(e.s.AsSpan()) : e.text.Equals(value))) return;
-        var kept = isText && e.text != null ? e.text.Clear() : new StringBuilder(Math.Max(256, value.Length * 2));
+        var kept = isText && e.text != null ? e.text.Clear()
+            : spareTexts.Count > 0 ? spareTexts.Pop() : new StringBuilder(Math.Max(256, value.Length * 2));
         // Grown before the copy, by doubling: appending past the end would add a piece that the
         // next clear joins up again, an allocation on every save of a growing text.
         if (kept.Capacity < value.Length) kept.EnsureCapacity(value.Length * 2);
@@ -411,8 +412,16 @@ public static class Prefs
     {
         key = Mapped(key);
         EnsureLoaded();
-        if (entries.Remove(key)) Changed();
+        if (!entries.Remove(key, out var old)) return;
+        if (old.text != null && spareTexts.Count < 4) spareTexts.Push(old.text.Clear());
+        Changed();
     }
+
+    /// <summary>
+    /// Builders of deleted texts, for the next text set from a builder: a restart deletes the copy
+    /// of a board, and the first save after it sets the copy again without making a builder.
+    /// </summary>
+    static readonly Stack<StringBuilder> spareTexts = new(4);
 
     public static void DeleteAll()
     {

@@ -24,6 +24,16 @@ public static class Tweens
         }
     }
 
+    /// <summary>
+    /// Makes sure <paramref name="count"/> tweens can run at once without making one: a screen
+    /// calls it as it loads, for the tweens its play starts.
+    /// </summary>
+    public static void Reserve(int count)
+    {
+        running.EnsureCapacity(count);
+        while (pool.Count + running.Count < count) pool.Push(new Tween());
+    }
+
     public static TweenHandle MoveLocal(SceneObject target, Vector3 to, float duration) =>
         Begin(TweenKind.MoveLocal, target, new Vector4(to, 0), duration);
 

@@ -88,7 +88,9 @@ namespace GTavlo.Solitarie
             {
                 var values = record.values[i];
                 if (values == null || values.Count == 0) continue;
-                var cards = new List<CardBehaviour>(values.Count);
+                // The holder copies the cards it is given: one list, made with the screen, serves every holder.
+                var cards = restoring;
+                cards.Clear();
                 for (int k = 0; k < values.Count && cards.Count < Contains.MaximumHolderCards; k++)
                 {
                     // A table the game wrote only holds 2 … 1024; anything else is skipped, so a
@@ -105,6 +107,8 @@ namespace GTavlo.Solitarie
             }
             yield return null;
         }
+
+        readonly List<CardBehaviour> restoring = new(Contains.MaximumHolderCards);
 
         /// <summary>A value a saved holder can hold: a power of two from 2 to 1024.</summary>
         public static bool IsStoredCardValue(int v) => v >= 2 && v <= 1024 && (v & (v - 1)) == 0;
@@ -178,12 +182,20 @@ namespace GTavlo.Solitarie
             if (GameManager.Instance.stateGame == GameState.Waiting) return;
             // The test's first step decides at once; only a lost table needs the sequence.
             if (!IsActiveAndEnabled || !IsCanotMove()) return;
-            StartSequence(DoLose());
+            loseRun.Reset();
+            StartSequence(loseRun);
         }
 
         public IEnumerator DoLose()
         {
-            if (!IsCanotMove()) yield break;
+            if (!Lose()) yield break;
+            yield return null;
+        }
+
+        /// <summary>The lost table's steps; false when the front card can still go somewhere.</summary>
+        bool Lose()
+        {
+            if (!IsCanotMove()) return false;
             GameManager.Instance.stateGame = GameState.GameOver;
             Stats.StatsFeed.SolitaireLost(Contains.Score);
             HudSystem.Instance?.UpdateHud();
@@ -195,7 +207,29 @@ namespace GTavlo.Solitarie
                     LeaderBoard.instance?.OnAddScoreToDailyBoard(DailyBoard.LeaderboardId(daily, ReplayMode.Solitaire), unchecked((int)Contains.HighScore));
             }
             else if (!SolitaireAssist.IsAssisted) LeaderBoard.instance?.OnAddScoreToLeaderBoradSolitaire(unchecked((int)Contains.HighScore));
-            yield return null;
+            return true;
+        }
+
+        /// <summary>
+        /// <see cref="DoLose"/> as a kept sequence step (the lose steps, then a frame's wait), so
+        /// a lost table starts its sequence without making an iterator.
+        /// </summary>
+        sealed class LoseRun : IEnumerator
+        {
+            public GamePlay game;
+            int step;
+
+            public object Current => null;
+            public void Reset() => step = 0;
+            public bool MoveNext() => step++ == 0 && game.Lose();
+        }
+
+        LoseRun loseRun;
+
+        protected override void Awake()
+        {
+            base.Awake();
+            loseRun = new LoseRun { game = this };
         }
     }
 }

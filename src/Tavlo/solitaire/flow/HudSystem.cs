@@ -68,7 +68,24 @@ namespace GTavlo.Solitarie
             IsActiveAnimation = Animator.StringToHash("ISUPDATE");
             IsOpenGamePanel = Animator.StringToHash("OPENGAME");
             IsOpenSettingPanel = Animator.StringToHash("OPENSETTING");
+            // What the countings, the flights and the level's beat use is made here, with the
+            // screen, so a merge in play makes none of it.
+            for (int i = 0; i < ReadyCountings; i++) countings.Add(new Counting { hud = this });
+            flightRoutine = new Flight { hud = this };
+            multiplierTexts ??= MultiplierTexts(ReadyMultiplierTexts);
+            iconBack = IconBack;
+            hideMultiplier = HideMultiplier;
+            // The counting's switch is set (to what it already reads) so its first merge adds no entry.
+            scoreAnimator?.SetBool(IsActiveAnimation, false);
+            // Each counting runs as a sequence of its own, beside the screen's other ones.
+            Sequences.Reserve(ReadyCountings + 32);
         }
+
+        /// <summary>
+        /// Countings made with the screen. Every merge starts one and all of them end together when
+        /// the display reaches the score, so a long chain over a large gap keeps several going.
+        /// </summary>
+        const int ReadyCountings = 64;
 
         protected override void Start()
         {
@@ -146,7 +163,7 @@ namespace GTavlo.Solitarie
             }
         }
 
-        readonly List<Counting> countings = new();
+        readonly List<Counting> countings = new(ReadyCountings);
 
         public IEnumerator UpdateScoreAnimation()
         {
@@ -204,7 +221,7 @@ namespace GTavlo.Solitarie
             SoundSystems.Instance?.PlaySound(SoundIndex.LevelUp);
             if (levelIcon != null)
             {
-                Tweens.Scale(levelIcon, 1.2f, 0.2f).Decorative().OnComplete(iconBack ??= IconBack);
+                Tweens.Scale(levelIcon, 1.2f, 0.2f).Decorative().OnComplete(iconBack);
             }
         }
 
@@ -263,7 +280,7 @@ namespace GTavlo.Solitarie
         public IEnumerator StartScoreMultiplayerAnimation(Vector3 startPosition)
         {
             // The last flight's sequence is over (killed or done) before a new one starts.
-            if (flightRoutine == null || !flight.IsDone) flightRoutine = new Flight { hud = this };
+            if (!flight.IsDone) flightRoutine = new Flight { hud = this };
             flightRoutine.Reset();
             flightRoutine.from = startPosition;
             return flightRoutine;
@@ -287,7 +304,7 @@ namespace GTavlo.Solitarie
                     Tweens.Fade(multiplierBack, 0.05f, Contains.DurationScoreMultiplayerPreview);
                 }
                 text.Object.Position = startPosition;
-                Tweens.Move(text.Object, end, Contains.DurationScoreMultiplayerPreview).OnComplete(hideMultiplier ??= HideMultiplier);
+                Tweens.Move(text.Object, end, Contains.DurationScoreMultiplayerPreview).OnComplete(hideMultiplier);
                 Tweens.Fade(text, 0.1f, Contains.DurationScoreMultiplayerPreview);
             }
         }
@@ -301,12 +318,24 @@ namespace GTavlo.Solitarie
             if (ScoreMultiplayerHolder != null) ScoreMultiplayerHolder.SetActive(false);
         }
 
-        static string[] multiplierTexts = new string[16];
+        // Made by the first screen that wakes, so the first flight in play makes none of them.
+        static string[] multiplierTexts;
+
+        const int ReadyMultiplierTexts = 512;
+
+        /// <summary>The texts of the multipliers a chain reaches, made once before any flight.</summary>
+        static string[] MultiplierTexts(int count)
+        {
+            var texts = new string[count];
+            for (int i = 0; i < count; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x";
+            return texts;
+        }
 
         /// <summary>"3x" for 3; each is made once (a chain after a clear goes on counting from where it was).</summary>
         public static string MultiplierText(int multiplier)
         {
             if (multiplier < 0 || multiplier > 4096) return multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x";
+            multiplierTexts ??= MultiplierTexts(ReadyMultiplierTexts);
             if (multiplier >= multiplierTexts.Length) System.Array.Resize(ref multiplierTexts, multiplier * 2);
             return multiplierTexts[multiplier] ??= multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x";
         }

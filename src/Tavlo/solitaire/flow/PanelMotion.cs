@@ -28,6 +28,8 @@ namespace GTavlo.Solitarie
         bool prepared;
         Action beatBack;
 
+        protected override void Awake() => beatBack = BeatBack;
+
         void Prepare()
         {
             if (prepared) return;
@@ -91,7 +93,7 @@ namespace GTavlo.Solitarie
         {
             Tweens.Kill(Object);
             Object.LocalScale = Vector3.One;
-            Tweens.Scale(Object, BeatScale, BeatUp).SetEase(Ease.OutQuad).Decorative().OnComplete(beatBack ??= BeatBack);
+            Tweens.Scale(Object, BeatScale, BeatUp).SetEase(Ease.OutQuad).Decorative().OnComplete(beatBack);
         }
 
         void BeatBack() => Tweens.Scale(Object, 1f, BeatDown).SetEase(Ease.OutQuad).Decorative();

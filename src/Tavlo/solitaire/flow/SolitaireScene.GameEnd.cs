@@ -24,18 +24,19 @@ namespace GTavlo.Solitarie
 
         Action celebrate;
 
+        protected override void Awake() => celebrate = Celebrate;
 
         protected override void OnEnable()
         {
             long best = Contains.HighScore;
-            if (bestLabel != null) bestLabel.Text = Prefix + best.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            bestLabel?.Run.SetNumber(Prefix, best);
             IsNewBest = !SolitaireAssist.IsAssisted && SolitaireBest.IsNewBest(Contains.Score);
             badge?.SetActive(IsNewBest);
             foreach (var burst in bursts) burst.Stop();
             if (motion == null) return;
             motion.RiseIn(CardDelay);
             if (IsNewBest && bursts.Length > 0)
-                Tweens.Float(0f, 1f, CardDelay + PanelMotion.RiseTime, null, this).OnComplete(celebrate ??= Celebrate);
+                Tweens.Float(0f, 1f, CardDelay + PanelMotion.RiseTime, null, this).OnComplete(celebrate);
         }
 
         protected override void OnDisable() => Tweens.Kill(this);

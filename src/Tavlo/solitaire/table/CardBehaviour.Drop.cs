@@ -6,7 +6,16 @@ namespace GTavlo.Solitarie
 {
     public sealed partial class CardBehaviour
     {
-        Action arrival, refusal;
+        // Made with the card (a copy keeps its own: the copier leaves read-only fields alone), so
+        // no move, merge or refusal makes a delegate in play.
+        readonly Action arrival, refusal, mergeSlideEnded;
+
+        public CardBehaviour()
+        {
+            arrival = ArrivalSteps;
+            refusal = RefusalSteps;
+            mergeSlideEnded = MergeSlideEnded;
+        }
         CardPlayingEnums arrivalHolder = CardPlayingEnums.None;
 
         static bool CanPlay()
@@ -197,7 +206,7 @@ namespace GTavlo.Solitarie
                 LastSlidingIndex = Object.SiblingIndex;
                 parentHolder = Object.Parent;
             }
-            MovingToPosition(targetPositionCards, false, refusal ??= RefusalSteps);
+            MovingToPosition(targetPositionCards, false, refusal);
             if (IsDragged) BaseEndDrag();
         }
 
@@ -214,7 +223,7 @@ namespace GTavlo.Solitarie
             SoundSystems.Instance?.PlaySound(SoundIndex.Draw);
             arrivalHolder = holder;
             IsDragged = false;
-            MovingToPosition(targetPositionCards, false, arrival ??= ArrivalSteps);
+            MovingToPosition(targetPositionCards, false, arrival);
             Object.SetAsLastSibling();
         }
 

@@ -6,7 +6,7 @@ namespace GTavlo.Solitarie
 {
     /// <summary>
     /// One card of the table: its data, its display and its drag and drop. Cards are made by the
-    /// pool from the card template and destroyed when they leave play.
+    /// pool from the card template and go back to it as spares when they leave play.
     /// </summary>
     public sealed partial class CardBehaviour : DragHanlder
     {
@@ -164,6 +164,36 @@ namespace GTavlo.Solitarie
         static void SetOrder(Graphic g, int order)
         {
             if (g != null) g.SortingOrder = order;
+        }
+
+        /// <summary>
+        /// The card has left play and waits among the pool's spares: everything play changed on it
+        /// goes back to how a new copy of <paramref name="template"/> has it (its place, size and
+        /// turn, its drawing order, its uncovered face, the pointer let through, no drag, move,
+        /// merge or shake pending), so the next batch can make it into a card of any value.
+        /// </summary>
+        internal void LeftPlay(CardBehaviour template)
+        {
+            var shape = template != null && !template.IsDestroyed ? template.Object : null;
+            Object.LocalPosition = shape?.LocalPosition ?? Vector3.Zero;
+            Object.LocalScale = shape?.LocalScale ?? Vector3.One;
+            Object.LocalRotation = shape?.LocalRotation ?? 0f;
+            if (body != null) body.LocalRotation = 0f;
+            SetLifted(false);
+            SetCovered(false);
+            cardUI.UpdateCardGlowEffect(false);
+            if (canvasGroup != null) canvasGroup.BlocksPointer = true;
+            TurnOffErrorNotification();
+            shakeLeft = 0f;
+            IsDragged = false;
+            parentHolder = null;
+            startPosition = Vector3.Zero;
+            targetPositionCards = Vector3.Zero;
+            LastSlidingIndex = 0;
+            arrivalHolder = CardPlayingEnums.None;
+            mergeCards = null;
+            mergeSecond = null;
+            mergeDone = null;
         }
 
         public override string ToString() => "Card " + Value;

@@ -4,7 +4,7 @@ using static GTavlo.Enums;
 
 namespace GTavlo.Solitarie
 {
-    /// <summary>The discard slot: a discard destroys the front card for one of the stored discards; with none left it offers a video.</summary>
+    /// <summary>The discard slot: a discard takes the front card out of play for one of the stored discards; with none left it offers a video.</summary>
     public sealed class DisCardManager : Singleton<DisCardManager>
     {
         public SceneObject TransformDiscardSlot;
@@ -30,8 +30,7 @@ namespace GTavlo.Solitarie
 
         public void UpdateDiscard(CardBehaviour card)
         {
-            if (card != null) SceneObject.Destroy(card.Object);
-            card?.Object.SetActive(false);
+            PoolSystem.TakeBack(card);
             int n = Contains.DiscardCount - 1;
             Contains.DiscardCount = n;
             Helper.UpdateDiscardCount(n);

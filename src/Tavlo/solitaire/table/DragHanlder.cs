@@ -75,11 +75,14 @@ namespace GTavlo.Solitarie
             var move = Tweens.Move(Object, position, Contains.DurationMerge);
             if (OnCompletedMoving != null) move.OnComplete(OnCompletedMoving);
             swellBack = Object.LocalScale;
-            Tweens.Scale(Object, scale, 0.2f).Decorative().OnComplete(shrinkBack ??= ShrinkBack);
+            Tweens.Scale(Object, scale, 0.2f).Decorative().OnComplete(shrinkBack);
         }
 
         Vector3 swellBack;
-        Action shrinkBack;
+        // Made with the card; read-only, so a copy of the template keeps its own.
+        readonly Action shrinkBack;
+
+        protected DragHanlder() => shrinkBack = ShrinkBack;
 
         void ShrinkBack() => Tweens.Scale(Object, swellBack, 0.1f).Decorative();
     }

@@ -160,7 +160,7 @@ namespace GTavlo.Solitarie
                     deck.OutOfHolder(card);
                     deck.ShowDrawn(outcome.Replacement);
                     if (discard != null) discard.UpdateDiscard(card);
-                    else SceneObject.Destroy(card.Object);
+                    else PoolSystem.TakeBack(card);
                     return true;
                 }
                 default:

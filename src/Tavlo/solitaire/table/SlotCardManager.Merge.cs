@@ -11,13 +11,6 @@ namespace GTavlo.Solitarie
         {
             var cards = CardsOf(holder);
             if (cards == null) return;
-            holderCompletions ??= new Action<bool>[]
-            {
-                merged => HolderDone(CardPlayingEnums.holderOne, merged),
-                merged => HolderDone(CardPlayingEnums.holderTwo, merged),
-                merged => HolderDone(CardPlayingEnums.holderThree, merged),
-                merged => HolderDone(CardPlayingEnums.holderFour, merged),
-            };
             DoMerger(cards, holderCompletions[(int)holder]);
         }
 
@@ -72,7 +65,7 @@ namespace GTavlo.Solitarie
             int below = cards.IndexOf(top) - 1;
             if (below >= 0) cards.RemoveAt(below);
             else cards.Remove(second);
-            SceneObject.DestroyImmediate(second.Object);
+            PoolSystem.TakeBack(second);
             RefreshCover(cards);
             OnComplete(true);
             SoundSystems.Instance?.PlaySound(SoundIndex.MergeMusic);
@@ -112,7 +105,7 @@ namespace GTavlo.Solitarie
     public sealed partial class SlotCardManager
     {
         /// <summary>
-        /// Destroys a card after a delay, as <see cref="Timer.Schedule"/> would (it dies with this
+        /// Takes a card out of play after a delay, as <see cref="Timer.Schedule"/> would (it dies with this
         /// table), from kept steps instead of a new closure and iterator each time.
         /// </summary>
         sealed class DelayedDestroy : System.Collections.IEnumerator
@@ -163,7 +156,6 @@ namespace GTavlo.Solitarie
         Vector3 mergePosition;
         int mergeValue;
         Action<bool> mergeDone;
-        Action mergeSlideEnded;
 
         internal void BeginMerge(List<CardBehaviour> cards, CardBehaviour second, Vector3 pos, int v, Action<bool> done)
         {
@@ -173,7 +165,7 @@ namespace GTavlo.Solitarie
             mergeValue = v;
             mergeDone = done;
             SetLifted(true);
-            MergeAnimation(pos, SlotCardManager.MergeSwell, false, mergeSlideEnded ??= MergeSlideEnded);
+            MergeAnimation(pos, SlotCardManager.MergeSwell, false, mergeSlideEnded);
         }
 
         void MergeSlideEnded()

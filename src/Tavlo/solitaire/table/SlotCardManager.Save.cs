@@ -181,7 +181,7 @@ namespace GTavlo.Solitarie
             return copyText.ToString();
         }
 
-        int[] savedValues = new int[4 * Contains.MaximumHolderCards];
+        int[] savedValues = new int[4 * TableModel.MaxCards];
         readonly int[] savedCounts = new int[4];
 
         /// <summary><see cref="Encode"/> of the holders laid one after another, into the kept builder.</summary>

@@ -13,21 +13,40 @@ namespace GTavlo.Solitarie
         public SceneObject TransformSlot_1, TransformSlot_2, TransformSlot_3, TransformSlot_4;
         public SceneObject GlowSlot_1, GlowSlot_2, GlowSlot_3, GlowSlot_4;
         public ParticleEffect FireParticleSlot_1, FireParticleSlot_2, FireParticleSlot_3, FireParticleSlot_4;
-        public List<CardBehaviour> ArrayOfCards_A = new();
-        public List<CardBehaviour> ArrayOfCards_B = new();
-        public List<CardBehaviour> ArrayOfCards_C = new();
-        public List<CardBehaviour> ArrayOfCards_D = new();
+        // Each sized for a full holder, so no card put down in play grows one.
+        public List<CardBehaviour> ArrayOfCards_A = new(TableModel.MaxCards);
+        public List<CardBehaviour> ArrayOfCards_B = new(TableModel.MaxCards);
+        public List<CardBehaviour> ArrayOfCards_C = new(TableModel.MaxCards);
+        public List<CardBehaviour> ArrayOfCards_D = new(TableModel.MaxCards);
 
         /// <summary>The value a chain stops at: the card is cleared from the table.</summary>
         public const int ClearedValue = MergeRule.ClearedValue;
         public static readonly Vector3 MergeSwell = new(1.1f, 1.1f, 1.1f);
 
+        /// <summary>Tweens ready from the screen's load: every card moving and swelling at once, and the screen's own.</summary>
+        const int ReadyTweens = 256;
+
+        /// <summary>Each holder's chain step, made when the table wakes so no chain makes one.</summary>
         Action<bool>[] holderCompletions;
 
         protected override void Awake()
         {
             base.Awake();
+            // The pool keeps a table's worth of cards ready from the screen's load on, so play
+            // never copies the template.
+            PoolSystem.Instance?.Prepare(DataSystem.Instance?.GetCardPrefab());
             FindSlotParts();
+            for (int h = 0; h < 4; h++) GetParrentOfCards((CardPlayingEnums)h)?.ReserveChildren(TableModel.MaxCards + 4);
+            // A full table's moves, swells and merges, with the screen's own tweens beside them.
+            Tweens.Reserve(ReadyTweens);
+            for (int i = 0; i < 4; i++) idleDestroys.Push(new DelayedDestroy { table = this });
+            holderCompletions = new Action<bool>[]
+            {
+                merged => HolderDone(CardPlayingEnums.holderOne, merged),
+                merged => HolderDone(CardPlayingEnums.holderTwo, merged),
+                merged => HolderDone(CardPlayingEnums.holderThree, merged),
+                merged => HolderDone(CardPlayingEnums.holderFour, merged),
+            };
             for (int h = 0; h < 4; h++) Glow(h)?.SetActive(false);
             ReconcileStoredTable();
         }
@@ -138,10 +157,8 @@ namespace GTavlo.Solitarie
             return MergeRule.Takes(cards.Count, top != null ? top.Value : TableModel.NoCard, card.Value, room);
         }
 
-        public void DestroyCard(CardBehaviour card)
-        {
-            if (card != null && card.Object.IsAlive) SceneObject.Destroy(card.Object);
-        }
+        /// <summary>A card leaves the table for good: it goes back to the pool as a spare.</summary>
+        public void DestroyCard(CardBehaviour card) => PoolSystem.TakeBack(card);
 
         public void DisableOutline()
         {

@@ -126,16 +126,73 @@ public class CardModelTests
     }
 
     [Fact]
-    public void Filling_the_pool_again_destroys_the_idle_cards_of_the_fill_before()
+    public void Filling_the_pool_again_makes_a_new_idle_list_from_the_cards_it_keeps_and_no_new_copies()
     {
         using var t = new TableHost(deal: false);
-        var before = t.Pool.ItemProperties.ToList();
+        int kept = t.Pool.Object.ChildCount, copies = t.Pool.CopiesMade;
+        Assert.Equal(t.Pool.KeptCards, kept);
+        var before = t.Pool.ItemProperties;
         t.Game.InitStart();
         t.Host.StepFrames(1);
-        Assert.All(before, c => Assert.True(c.IsDestroyed));
+        Assert.NotSame(before, t.Pool.ItemProperties);
         Assert.Equal(48, t.Pool.ItemProperties.Count);
-        Assert.Equal(48, t.Pool.Object.ChildCount);
+        foreach (var value in CardTemplate.StyleValues)
+            Assert.Equal(4, t.Pool.ItemProperties.Count(c => c.Value == (int)value && c.properties.IsCardOnDragHolder() && !c.Object.ActiveSelf));
+        Assert.Equal(kept, t.Pool.Object.ChildCount);
+        Assert.Equal(copies, t.Pool.CopiesMade);
         Assert.Equal(GameState.Start, t.Game.stateGame);
+    }
+
+    [Fact]
+    public void A_card_that_left_play_in_the_middle_of_everything_comes_back_as_a_new_copy_of_the_template()
+    {
+        using var t = new TableHost(deal: false);
+        var template = DataSystem.Instance.GetCardPrefab();
+        var card = t.Pool.GetCard(8);
+        t.Put(0, 16);
+        card.Object.SetParent(t.Slots.TransformSlot_1);
+        card.Object.SetActive(true);
+        card.UpdateStateCard(CardBoard.CardUse);
+        card.SetLifted(true);
+        card.SetCovered(true);
+        card.UpdateCardGlowEffect(true);
+        card.canvasGroup.BlocksPointer = false;
+        card.IsDragged = true;
+        card.body.LocalRotation = 7f;
+        card.DoErrorChoise();
+        int arrived = 0;
+        card.MergeAnimation(new Vector3(2, 2, 0), SlotCardManager.MergeSwell, false, () => arrived++);
+        t.Host.StepFrames(3);
+
+        PoolSystem.TakeBack(card);
+        Assert.False(card.Object.ActiveSelf);
+        Assert.Same(t.Pool.Object, card.Object.Parent);
+        Assert.True(t.Pool.IsSpare(card));
+        t.Host.StepSeconds(0.5f);
+        Assert.Equal(0, arrived);
+
+        // The next batch of 2s is made of spares, newest first: the card is its first, handed out.
+        while (t.Pool.ItemProperties.Any(c => c.Value == 2)) t.Pool.GetCard(2);
+        Assert.Same(card, t.Pool.GetCard(2));
+        Assert.False(t.Pool.IsSpare(card));
+        Assert.Equal(t.Pool.Object.ChildCount - 4, card.Object.SiblingIndex);
+        Assert.Equal(2, card.Value);
+        Assert.Equal("2", card.cardUI.UICardsValue.Text);
+        Assert.True(card.properties.IsCardOnDragHolder());
+        Assert.Equal(template.Object.LocalScale, card.Object.LocalScale);
+        Assert.Equal(template.Object.LocalRotation, card.Object.LocalRotation);
+        Assert.Equal(0f, card.body.LocalRotation);
+        Assert.Equal(CardBehaviour.RestingOrder, card.cardUI.UICards.SortingOrder);
+        Assert.Equal(CardBehaviour.RestingOrder, card.cardUI.UICardsValue.SortingOrder);
+        Assert.Equal(1f, ((CardLayer)card.cardUI.UICards).ShownTop);
+        Assert.True(card.cardUI.UICardsValue.Object.ActiveSelf);
+        Assert.False(card.cardUI.UIGlow.Object.ActiveSelf);
+        Assert.True(card.cardUI.UIShadow.Object.ActiveSelf);
+        Assert.True(card.canvasGroup.BlocksPointer);
+        Assert.False(card.IsDragged);
+        Assert.False(card.animation.GetBool("IsRotation"));
+        Assert.Null(card.parentHolder);
+        Assert.False(Tweens.IsTweening(card.Object));
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public class HolderMergeTests
     }
 
     [Fact]
-    public void A_cleared_2048_leaves_the_holder_at_once_plays_the_fire_and_is_destroyed_a_second_later()
+    public void A_cleared_2048_leaves_the_holder_at_once_plays_the_fire_and_goes_a_second_later()
     {
         using var t = new TableHost();
         t.Put(0, 1024);
@@ -56,9 +56,10 @@ public class HolderMergeTests
         Assert.Equal(1, Contains.ScoreMutiplier);
         Assert.Equal(t.Slots.TransformSlot_1.Position, t.Target(0));
         t.Host.StepSeconds(0.9f);
-        Assert.False(cleared.IsDestroyed);
+        Assert.True(cleared.Object.ActiveInHierarchy);
         t.Host.StepSeconds(0.2f);
-        Assert.True(cleared.IsDestroyed);
+        Assert.False(cleared.Object.ActiveInHierarchy);
+        Assert.True(t.Pool.IsSpare(cleared));
 
         // The kept multiplier raises the first merge of the next placement.
         t.Put(2, 4);

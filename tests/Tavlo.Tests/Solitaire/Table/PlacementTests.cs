@@ -199,11 +199,11 @@ public class PlacementTests
         Assert.False(t.Discard.DisCardBtn.Interactable);
 
         var first = t.Drop(7);
-        Assert.True(first.IsDestroyed);
+        Assert.True(t.Pool.IsSpare(first));
         Assert.Equal(1, Contains.DiscardCount);
         Assert.Equal(2, t.Deck.cardUsingUnlock.Count);
         var last = t.Drop(7);
-        Assert.True(last.IsDestroyed);
+        Assert.True(t.Pool.IsSpare(last));
         Assert.Equal(0, Contains.DiscardCount);
         Assert.False(t.Discard.DiscardCountObject.ActiveSelf);
         Assert.True(t.Discard.RewardedVideoObject.ActiveSelf);
@@ -221,7 +221,7 @@ public class PlacementTests
         Assert.True(t.Discard.GlowDiscardSlot.ActiveSelf);
         card.EndDrag();
         t.Settle();
-        Assert.False(card.IsDestroyed);
+        Assert.False(t.Pool.IsSpare(card));
         Assert.Same(card, t.Front);
         Assert.Equal(0, Contains.DiscardCount);
     }

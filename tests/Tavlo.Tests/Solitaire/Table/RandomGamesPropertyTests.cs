@@ -120,7 +120,7 @@ public class RandomGamesPropertyTests
                     var expectedState = GameState.Playing;
                     if (discard && discardsBefore > 0)
                     {
-                        Assert.True(front.IsDestroyed);
+                        Assert.True(PoolSystem.Instance.IsSpare(front));
                         Assert.Equal(discardsBefore - 1, Contains.DiscardCount);
                     }
                     else

@@ -47,9 +47,11 @@ public class TableOnScreenTests
             s.WaitForPlay();
             s.LeaveAndComeBack();
             Assert.Same(pool, PoolSystem.Instance);
-            // Two fills, and only the idle cards of the last one are left (the deck holds two).
+            // Two fills, and only the idle cards of the last one are left (the deck holds two); the
+            // cards of the first fill are kept as spares, not piled up.
             Assert.Equal(46, pool.ItemProperties.Count);
-            Assert.Equal(46, pool.Object.ChildCount);
+            Assert.Equal(46 + pool.SpareCount, pool.Object.ChildCount);
+            Assert.True(pool.ItemProperties.Count + pool.SpareCount <= pool.KeptCards);
         }
         finally { Log.Written -= Listen; }
         Assert.DoesNotContain("The game can not start!", errors);
