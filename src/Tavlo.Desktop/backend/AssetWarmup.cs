@@ -15,8 +15,6 @@ static class AssetWarmup
 {
     static bool started;
 
-    /// <summary>Pixels made between two collections of the warm-up's garbage.</summary>
-    const long CollectEveryBytes = 6L << 20;
     static volatile bool made;
 
     /// <summary>
@@ -67,19 +65,7 @@ static class AssetWarmup
         {
             foreach (var c in clips) if (!c.IsGenerated && c.BackendData == null) _ = c.Samples;
             // A picture the frame already turned into a texture is skipped.
-            long bytes = 0;
-            foreach (var p in pictures)
-            {
-                PicturePreparation.MakeReady(p);
-                bytes += (long)p.Width * p.Height * 4;
-                if (bytes < CollectEveryBytes) continue;
-                bytes = 0;
-                // The pixels whose textures are made are garbage, mostly large arrays that only a
-                // full collection frees: once the renderer has caught up, one in the background,
-                // so the warm-up's garbage never piles up to the whole set's size.
-                for (int i = 0; i < 100 && !PicturePreparation.NoneWaiting; i++) Thread.Sleep(10);
-                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-            }
+            foreach (var p in pictures) PicturePreparation.MakeReady(p);
             NativeHeap.GiveBackStartupMemory();
             made = true;
         })

@@ -255,6 +255,10 @@ public sealed unsafe class DesktopHost
                 || clock.Elapsed.TotalSeconds >= captureAt;
             bool drawn = (!minimized || bench) && gate.NeedsDrawing(renderer, forced, now);
             if (minimized) gate.Forget();
+            // The warm-up's pictures get their textures on kept frames too: their pixels then wait
+            // in memory no longer than their making, and are not all turned into textures at once
+            // when frames start being drawn again.
+            else if (!drawn) renderer.MakeTexturesAhead();
             if (drawn)
             {
                 renderer.PlanOverlay(gate.ForegroundKnown, gate.Foreground);

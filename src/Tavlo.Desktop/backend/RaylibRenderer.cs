@@ -258,7 +258,27 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         PicturePreparation.Textured(p, new PictureTexture { Texture = tex });
         textured.Add(p);
+        CollectUploaded(chain.Length * 4L);
         return tex;
+    }
+
+    /// <summary>Pixels uploaded between two collections of what they leave behind.</summary>
+    const long CollectEveryBytes = 8L << 20;
+    long uploadedSinceCollect;
+
+    /// <summary>
+    /// An uploaded picture's pixels are garbage at once, mostly large arrays that only a full
+    /// collection frees, and a game that allocates nothing in play may not see one for a long
+    /// time: the textures the warm-up made ready (some 30 MiB, uploaded a few a frame once frames
+    /// are drawn) would otherwise stay in memory twice over. So every few MiB a collection runs
+    /// in the background and the next pixels reuse the space.
+    /// </summary>
+    void CollectUploaded(long bytes)
+    {
+        uploadedSinceCollect += bytes;
+        if (uploadedSinceCollect < CollectEveryBytes) return;
+        uploadedSinceCollect = 0;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
 
     /// <summary>Makes the picture's texture now (used to warm up before a screen needs it).</summary>
@@ -269,10 +289,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     int aheadFrame = -1;
 
     /// <summary>
-    /// On a frame's first picture: the textures of a few pictures the warm-up made ready, so the
-    /// screen that first shows them finds them made. Uploading draws nothing.
+    /// Once a frame (at its first picture, or in a frame that keeps its picture): the textures of
+    /// a few pictures the warm-up made ready, so the screen that first shows them finds them made.
+    /// Uploading draws nothing.
     /// </summary>
-    void MakeTexturesAhead()
+    public void MakeTexturesAhead()
     {
         if (aheadFrame == GameTime.FrameCount) return;
         aheadFrame = GameTime.FrameCount;
