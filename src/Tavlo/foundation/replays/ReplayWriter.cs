@@ -184,25 +184,21 @@ namespace GTavlo
 
         static void WriteFinished(RecordedGame game, GameEnding ending, bool close, StringBuilder sb)
         {
-            string path;
-            string text;
-            JournalSummary summary;
             string board = ending.BoardTextOf(sb);
-            lock (game)
-            {
-                var record = RecordOf(game, close);
-                if (!close) game.Record.CopyTo(record, ending.Actions);
-                record.End = ending.End;
-                record.PlayedMs = ending.PlayedMs;
-                record.FinalScore = ending.Score;
-                record.FinalBoard = board;
-                record.PersonalBest = ending.PersonalBest;
-                var file = ReplayFolder.FinishedFileOf(record);
-                path = System.IO.Path.Combine(game.Folder, System.IO.Path.GetFileName(file));
-                summary = GameJournal.Conclude(record, ending, file);
-                text = ReplayText.Format(record);
-                record.Release();
-            }
+            var record = RecordOf(game, close);
+            // A lost table goes on recording: only the copy of its actions so far takes the game's
+            // lock. A closed game records nothing more, so its own record is read freely.
+            if (!close) lock (game) game.Record.CopyTo(record, ending.Actions);
+            record.End = ending.End;
+            record.PlayedMs = ending.PlayedMs;
+            record.FinalScore = ending.Score;
+            record.FinalBoard = board;
+            record.PersonalBest = ending.PersonalBest;
+            var file = ReplayFolder.FinishedFileOf(record);
+            var path = System.IO.Path.Combine(game.Folder, System.IO.Path.GetFileName(file));
+            var summary = GameJournal.Conclude(record, ending, file);
+            var text = ReplayText.Format(record);
+            record.Release();
             // The summary goes out even when the disk fails, as the game has ended all the same.
             try { WriteFile(game, path, text, close); }
             finally { GameJournal.Announce(summary); }
