@@ -69,7 +69,10 @@ namespace GTavlo.Classic
         {
             var g = journal;
             journal = null;
-            GameJournal.Close(g, ReplayEnd.Over, CurrentScore, BoardText(), BestTileNow(), endedOnNewBest);
+            if (g == null) return;
+            Span<int> cells = stackalloc int[byCell.Length];
+            for (int i = 0; i < cells.Length; i++) cells[i] = byCell[i].number;
+            GameJournal.Close(g, ReplayEnd.Over, CurrentScore, cells, BestTileNow(), endedOnNewBest);
         }
 
         /// <summary>The screen goes: the game's "leave", written before the next scene opens.</summary>

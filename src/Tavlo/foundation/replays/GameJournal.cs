@@ -12,7 +12,10 @@ namespace GTavlo
     /// </summary>
     public static class GameJournal
     {
-        /// <summary>Raised on the main thread when a game ends (and at each Solitaire loss).</summary>
+        /// <summary>
+        /// Raised when a game ends (and at each Solitaire loss), on the replays' writing thread once
+        /// its finished file is written (or failed to be): <see cref="Flush"/> waits for it too.
+        /// </summary>
         public static event Action<JournalSummary> Finished;
 
         /// <summary>The game the screen in front records into, or null.</summary>
@@ -194,7 +197,10 @@ namespace GTavlo
             if (existing != null)
             {
                 var last = lastBoard?.Invoke();
-                Close(existing, ReplayEnd.NewGame, LastScore(existing), last, BestOf(last), false);
+                var ending = ReplayWriter.TakeEnding();
+                ending.BoardLength = 0;
+                ending.BoardText = last ?? "";
+                Close(existing, ReplayEnd.NewGame, LastScore(existing), ending, BestOf(last), false);
             }
             return Current = Begin(ReplayMode.Classic, size, resumed ? board() : null);
         }
@@ -242,75 +248,110 @@ namespace GTavlo
         }
 
         /// <summary>
-        /// Ends a game: its finished file is written off the frame, its open file goes, and its
-        /// summary is handed to <see cref="Finished"/>. A game with no action leaves no file.
+        /// Ends a game on <paramref name="board"/> (Classic: the cells row by row; Solitaire: each
+        /// holder's cards, bottom to top, holders split by <see cref="HolderBreak"/>): its finished
+        /// file is written off the frame, its open file goes, and then its summary is handed to
+        /// <see cref="Finished"/>. A game with no action leaves no file. Allocates nothing.
         /// </summary>
-        public static JournalSummary Close(RecordedGame g, ReplayEnd end, long score, string board, int bestTile, bool personalBest)
+        public static void Close(RecordedGame g, ReplayEnd end, long score, ReadOnlySpan<int> board, int bestTile, bool personalBest)
         {
-            if (g == null || g.IsClosed) return null;
+            if (g == null || g.IsClosed) return;
+            var ending = ReplayWriter.TakeEnding();
+            ending.SetBoard(board);
+            Close(g, end, score, ending, bestTile, personalBest);
+        }
+
+        /// <summary>Splits two Solitaire holders in a board handed to <see cref="Close"/> or <see cref="Lost"/>.</summary>
+        public const int HolderBreak = GameEnding.HolderBreak;
+
+        static void Close(RecordedGame g, ReplayEnd end, long score, GameEnding ending, int bestTile, bool personalBest)
+        {
             g.closed = true;
             open.Remove(g.Slot);
             if (Current == g) Current = null;
             var k = KeysOf(g.Slot);
-            foreach (var key in new[] { k.SeedLow, k.SeedHigh, k.PosLow, k.PosHigh, k.GiftLow, k.GiftHigh }) Prefs.DeleteKey(key);
+            Prefs.DeleteKey(k.SeedLow);
+            Prefs.DeleteKey(k.SeedHigh);
+            Prefs.DeleteKey(k.PosLow);
+            Prefs.DeleteKey(k.PosHigh);
+            Prefs.DeleteKey(k.GiftLow);
+            Prefs.DeleteKey(k.GiftHigh);
             if (g.Record.Count == 0)
             {
                 try { if (File.Exists(g.OpenPath)) File.Delete(g.OpenPath); }
                 catch (Exception e) when (StorageHealth.IsStorageFault(e)) { }
                 g.Record.Release();
-                return null;
+                ReplayWriter.GiveBack(ending);
+                return;
             }
             // A restart ends a finished table when it was lost before; otherwise it was given up.
             bool finished = end == ReplayEnd.Over || end == ReplayEnd.Loss || (end == ReplayEnd.Restart && g.lost);
-            var summary = Conclude(g, g.Record, end, score, board, bestTile, personalBest, finished);
-            ReplayWriter.Finish(g, g.Record, close: true);
-            Finished?.Invoke(summary);
-            return summary;
+            Fill(ending, g, end, score, bestTile, personalBest, finished);
+            ReplayWriter.Finish(g, ending, close: true);
         }
 
-        /// <summary>A Solitaire table is lost: its replay is written as it stands, and the game stays open.</summary>
-        public static JournalSummary Lost(RecordedGame g, long score, string holders, bool personalBest)
+        /// <summary>
+        /// A Solitaire table is lost on <paramref name="holders"/> (as for <see cref="Close"/>): its
+        /// replay is written as it stands, off the frame, and the game stays open. Allocates nothing.
+        /// </summary>
+        public static void Lost(RecordedGame g, long score, ReadOnlySpan<int> holders, bool personalBest)
         {
-            if (g == null || g.IsClosed || g.Record.Count == 0) return null;
+            if (g == null || g.IsClosed || g.Record.Count == 0) return;
             g.lost = true;
-            var snapshot = new GameRecord();
-            lock (g) g.Record.CopyTo(snapshot);
-            var summary = Conclude(g, snapshot, ReplayEnd.Loss, score, holders, 0, personalBest, true);
-            ReplayWriter.Finish(g, snapshot, close: false);
-            Finished?.Invoke(summary);
-            return summary;
+            var ending = ReplayWriter.TakeEnding();
+            ending.SetBoard(holders);
+            Fill(ending, g, ReplayEnd.Loss, score, 0, personalBest, true);
+            ReplayWriter.Finish(g, ending, close: false);
         }
 
-        static JournalSummary Conclude(RecordedGame g, GameRecord r, ReplayEnd end, long score, string board, int bestTile, bool best, bool finished)
+        /// <summary>The figures of the game as it stands now, copied for the writer.</summary>
+        static void Fill(GameEnding e, RecordedGame g, ReplayEnd end, long score, int bestTile, bool best, bool finished)
         {
-            r.End = end;
-            r.PlayedMs = g.NowMs;
-            r.FinalScore = score;
-            r.FinalBoard = board ?? "";
-            r.PersonalBest = best;
-            var file = ReplayFolder.FinishedFileOf(r);
-            return new JournalSummary
+            e.End = end;
+            e.Score = score;
+            e.BestTile = bestTile;
+            e.PersonalBest = best;
+            e.Finished = finished;
+            e.PlayedMs = g.NowMs;
+            e.Actions = g.Record.Count;
+            e.Clears = g.Clears;
+            e.LongestChain = g.LongestChain;
+            e.HelpsUsed = g.HelpsUsed;
+            e.EndedUtc = DateTime.UtcNow;
+        }
+
+        /// <summary>The summary of a finished game (the writer's thread, with its record filled in from <paramref name="e"/>).</summary>
+        internal static JournalSummary Conclude(GameRecord r, GameEnding e, string file) => new()
+        {
+            GameId = Path.GetFileNameWithoutExtension(file).Replace(ReplayFolder.BestMark, "", StringComparison.Ordinal),
+            Mode = r.Mode,
+            Size = r.Size,
+            DailyDate = r.Daily,
+            DailyOnItsDate = r.DailyOnItsDate,
+            Seed = r.Seed,
+            Score = e.Score,
+            BestTile = e.BestTile,
+            Clears2048 = e.Clears,
+            LongestChain = e.LongestChain,
+            HelpsUsed = e.HelpsUsed,
+            TimePlayed = TimeSpan.FromMilliseconds(e.PlayedMs),
+            Finished = e.Finished,
+            Assisted = false,
+            End = e.End,
+            StartedUtc = r.StartedUtc,
+            EndedUtc = e.EndedUtc,
+            ReplayFile = file,
+            Actions = e.Actions,
+        };
+
+        /// <summary>Hands a finished game's summary to <see cref="Finished"/> (the writer's thread, once its file is written).</summary>
+        internal static void Announce(JournalSummary summary)
+        {
+            try { Finished?.Invoke(summary); }
+            catch (Exception e)
             {
-                GameId = Path.GetFileNameWithoutExtension(file).Replace(ReplayFolder.BestMark, "", StringComparison.Ordinal),
-                Mode = r.Mode,
-                Size = r.Size,
-                DailyDate = r.Daily,
-                DailyOnItsDate = r.DailyOnItsDate,
-                Seed = r.Seed,
-                Score = score,
-                BestTile = bestTile,
-                Clears2048 = g.Clears,
-                LongestChain = g.LongestChain,
-                HelpsUsed = g.HelpsUsed,
-                TimePlayed = TimeSpan.FromMilliseconds(r.PlayedMs),
-                Finished = finished,
-                Assisted = false,
-                End = end,
-                StartedUtc = r.StartedUtc,
-                EndedUtc = DateTime.UtcNow,
-                ReplayFile = file,
-                Actions = r.Count,
-            };
+                Log.Warning("A listener to finished games failed: " + e.Message);
+            }
         }
 
         /// <summary>Writes everything handed to the writer (tests, a scene change).</summary>

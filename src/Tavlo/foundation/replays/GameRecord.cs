@@ -76,7 +76,10 @@ namespace GTavlo
         }
 
         /// <summary>Copies this record, header, actions and result, onto <paramref name="other"/> (emptied first).</summary>
-        public void CopyTo(GameRecord other)
+        public void CopyTo(GameRecord other) => CopyTo(other, Count);
+
+        /// <summary>Copies this record with only its first <paramref name="count"/> actions.</summary>
+        public void CopyTo(GameRecord other, int count)
         {
             other.Release();
             other.Mode = Mode;
@@ -91,7 +94,7 @@ namespace GTavlo
             other.FinalScore = FinalScore;
             other.FinalBoard = FinalBoard;
             other.PersonalBest = PersonalBest;
-            for (int i = 0; i < Count; i++) other.Add(this[i]);
+            for (int i = 0; i < count; i++) other.Add(this[i]);
         }
 
         /// <summary>Gives the action blocks back to the pool; the record is empty afterwards.</summary>

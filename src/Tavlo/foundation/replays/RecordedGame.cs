@@ -23,6 +23,8 @@ namespace GTavlo
         internal bool fileStarted;
         internal System.IO.FileStream stream;
         internal string lastFinishedPath;
+        /// <summary>The writer's copy of a lost table's record, written while the table goes on.</summary>
+        internal GameRecord lossCopy;
         internal bool faultLogged;
         internal bool appendQueued;
         internal bool closed;

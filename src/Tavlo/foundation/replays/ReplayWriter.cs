@@ -7,7 +7,9 @@ namespace GTavlo
     /// Writes the replays off the frame, on a thread of its own: each new action of a game in play
     /// is appended to its open file and flushed (a kill loses at most the action in flight), and a
     /// game that ends is written whole to its finished file, atomically, after which old files are
-    /// pruned. The frame only hands over work: recording takes a short lock and allocates nothing.
+    /// pruned. The frame only hands over work: recording takes a short lock and allocates nothing,
+    /// and a game's end hands over plain values (<see cref="GameEnding"/>) from which this thread
+    /// makes the texts, the file's name and the summary.
     /// </summary>
     public static class ReplayWriter
     {
@@ -16,9 +18,9 @@ namespace GTavlo
         readonly struct Job
         {
             public readonly RecordedGame Game;
-            public readonly GameRecord Record;
+            public readonly GameEnding Ending;
             public readonly Kind Kind;
-            public Job(RecordedGame game, Kind kind, GameRecord record = null) { Game = game; Kind = kind; Record = record; }
+            public Job(RecordedGame game, Kind kind, GameEnding ending = null) { Game = game; Kind = kind; Ending = ending; }
         }
 
         static readonly object gate = new();
@@ -27,6 +29,13 @@ namespace GTavlo
         static bool busy;
         /// <summary>The writing thread's copy of the actions it appends next.</summary>
         static ReplayAction[] scratch = new ReplayAction[256];
+        /// <summary>Endings ready for the frame to fill; the writer gives each back once its game is written.</summary>
+        static readonly Stack<GameEnding> spareEndings = new(8);
+
+        static ReplayWriter()
+        {
+            for (int i = 0; i < 4; i++) spareEndings.Push(new GameEnding());
+        }
 
         /// <summary>Test hook on the writing thread, before a file is written; throwing from it simulates a disk fault.</summary>
         internal static Action<string> BeforeWrite;
@@ -42,14 +51,28 @@ namespace GTavlo
             }
         }
 
-        /// <summary>
-        /// Writes <paramref name="record"/> (the game's own once it is over, else a copy) as the
-        /// game's finished file; with <paramref name="close"/> the game is over and its open file
-        /// goes. The record's blocks go back to the pool once it is written.
-        /// </summary>
-        internal static void Finish(RecordedGame game, GameRecord record, bool close)
+        /// <summary>An ending for the frame to fill and hand to <see cref="Finish"/>.</summary>
+        internal static GameEnding TakeEnding()
         {
-            lock (gate) Enqueue(new Job(game, close ? Kind.Close : Kind.Finish, record));
+            lock (gate) return spareEndings.Count > 0 ? spareEndings.Pop() : new GameEnding();
+        }
+
+        /// <summary>An ending that was not handed over after all.</summary>
+        internal static void GiveBack(GameEnding ending)
+        {
+            lock (gate) spareEndings.Push(ending);
+        }
+
+        /// <summary>
+        /// Writes the game's finished file as it stands at <paramref name="ending"/>; with
+        /// <paramref name="close"/> the game is over (its record's blocks go back to the pool once
+        /// written) and its open file goes, else the game goes on (a lost table) and only its first
+        /// <see cref="GameEnding.Actions"/> are written. Then the summary goes to
+        /// <see cref="GameJournal.Finished"/>.
+        /// </summary>
+        internal static void Finish(RecordedGame game, GameEnding ending, bool close)
+        {
+            lock (gate) Enqueue(new Job(game, close ? Kind.Close : Kind.Finish, ending));
         }
 
         static void Enqueue(in Job job)
@@ -102,11 +125,11 @@ namespace GTavlo
                         job.Game.stream?.Dispose();
                         job.Game.stream = null;
                     }
-                    else WriteFinished(job.Game, job.Record, job.Kind == Kind.Close);
+                    else WriteFinished(job.Game, job.Ending, job.Kind == Kind.Close, sb);
                 }
                 catch (Exception e)
                 {
-                    if (job.Record != null) lock (job.Game) job.Record.Release();
+                    if (job.Ending != null) lock (job.Game) RecordOf(job.Game, job.Kind == Kind.Close).Release();
                     // This thread must live on for the next game.
                     var game = job.Game;
                     if (!game.faultLogged)
@@ -115,8 +138,12 @@ namespace GTavlo
                         Log.Warning("Could not write the replay of " + game.Slot + ": " + e.Message);
                     }
                 }
+                if (job.Ending != null) lock (gate) spareEndings.Push(job.Ending);
             }
         }
+
+        /// <summary>The record an ending is written from: the game's own once it is over, else this thread's copy.</summary>
+        static GameRecord RecordOf(RecordedGame game, bool close) => close ? game.Record : game.lossCopy ??= new GameRecord();
 
         static void AppendNew(RecordedGame game, StringBuilder sb)
         {
@@ -155,16 +182,30 @@ namespace GTavlo
             game.stream.Flush();
         }
 
-        static void WriteFinished(RecordedGame game, GameRecord record, bool close)
+        static void WriteFinished(RecordedGame game, GameEnding ending, bool close, StringBuilder sb)
         {
-            string path;
-            string text;
-            lock (game)
-            {
-                path = System.IO.Path.Combine(game.Folder, System.IO.Path.GetFileName(ReplayFolder.FinishedFileOf(record)));
-                text = ReplayText.Format(record);
-                record.Release();
-            }
+            string board = ending.BoardTextOf(sb);
+            var record = RecordOf(game, close);
+            // A lost table goes on recording: only the copy of its actions so far takes the game's
+            // lock. A closed game records nothing more, so its own record is read freely.
+            if (!close) lock (game) game.Record.CopyTo(record, ending.Actions);
+            record.End = ending.End;
+            record.PlayedMs = ending.PlayedMs;
+            record.FinalScore = ending.Score;
+            record.FinalBoard = board;
+            record.PersonalBest = ending.PersonalBest;
+            var file = ReplayFolder.FinishedFileOf(record);
+            var path = System.IO.Path.Combine(game.Folder, System.IO.Path.GetFileName(file));
+            var summary = GameJournal.Conclude(record, ending, file);
+            var text = ReplayText.Format(record);
+            record.Release();
+            // The summary goes out even when the disk fails, as the game has ended all the same.
+            try { WriteFile(game, path, text, close); }
+            finally { GameJournal.Announce(summary); }
+        }
+
+        static void WriteFile(RecordedGame game, string path, string text, bool close)
+        {
             BeforeWrite?.Invoke(path);
             AtomicFile.Write(path, Encoding.UTF8.GetBytes(text));
             if (game.lastFinishedPath != null && game.lastFinishedPath != path && File.Exists(game.lastFinishedPath))

@@ -83,7 +83,8 @@ namespace GTavlo.Solitarie
         {
             if (journal == null) return;
             long score = LastScore;
-            GameJournal.Lost(journal, score, Table.ToString(), score > 0 && score >= Contains.HighScore);
+            Span<int> holders = stackalloc int[HoldersLength];
+            GameJournal.Lost(journal, score, Holders(holders), score > 0 && score >= Contains.HighScore);
         }
 
         /// <summary>The table is restarted: its game ends.</summary>
@@ -93,7 +94,22 @@ namespace GTavlo.Solitarie
             journal = null;
             if (g == null) return;
             long score = g.Record.Count > 0 ? g.Record[g.Record.Count - 1].Score : 0;
-            GameJournal.Close(g, ReplayEnd.Restart, score, Table.ToString(), 0, score > 0 && score >= Contains.HighScore);
+            Span<int> holders = stackalloc int[HoldersLength];
+            GameJournal.Close(g, ReplayEnd.Restart, score, Holders(holders), 0, score > 0 && score >= Contains.HighScore);
+        }
+
+        const int HoldersLength = TableModel.Holders * (TableModel.MaxCards + 1);
+
+        /// <summary>The holders' cards for the journal, bottom to top, a holder break between two holders.</summary>
+        ReadOnlySpan<int> Holders(Span<int> into)
+        {
+            int n = 0;
+            for (int h = 0; h < TableModel.Holders; h++)
+            {
+                if (h > 0) into[n++] = GameJournal.HolderBreak;
+                for (int i = 0; i < Table.Count(h); i++) into[n++] = Table.CardAt(h, i);
+            }
+            return into[..n];
         }
 
         /// <summary>The screen goes: the table's "leave", written before the next scene opens.</summary>
