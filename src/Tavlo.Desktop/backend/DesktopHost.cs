@@ -278,6 +278,7 @@ public sealed unsafe class DesktopHost
             frames.EndFrame(drawn, FrameActivity.Last);
             // The first screen counts as loaded too (a start straight on a board loads it before
             // the loop).
+            if ((FrameActivity.Last & FrameWork.SceneLoad) != 0) renderer.DropOverlay();
             if (!bench && (firstFrame || (FrameActivity.Last & FrameWork.SceneLoad) != 0))
             {
                 compactPending = true;

@@ -651,7 +651,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (overlay.Id == 0 || overlay.Texture.Width != w || overlay.Texture.Height != h)
             {
                 if (overlay.Id != 0) Raylib.UnloadRenderTexture(overlay);
-                overlay = Raylib.LoadRenderTexture(w, h);
+                overlay = LoadColourTarget(w, h);
                 if (overlay.Id == 0)
                 {
                     // No picture of its own to be had: this frame, and the next, draw straight on.
@@ -725,11 +725,44 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndShaderMode();
     }
 
-    public void Dispose()
+    /// <summary>
+    /// A picture to draw into, of colour alone: nothing drawn into the overlay is depth tested, so
+    /// it has no depth buffer (which would take as much memory again).
+    /// </summary>
+    static RenderTexture2D LoadColourTarget(int w, int h)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return default;
+        Rlgl.EnableFramebuffer(fbo);
+        uint colour = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = colour != 0 && Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        var target = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = colour, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (complete) return target;
+        Raylib.UnloadRenderTexture(target);
+        return default;
+    }
+
+    /// <summary>
+    /// Lets the overlay's picture go (a new screen): only a screen whose background drifts under a
+    /// still picture uses one, and it makes its own again.
+    /// </summary>
+    public void DropOverlay()
     {
         if (overlay.Id != 0) Raylib.UnloadRenderTexture(overlay);
         overlay = default;
         overlayValid = false;
+        lastForegroundKnown = false;
+    }
+
+    public void Dispose()
+    {
+        DropOverlay();
         if (copyShader.Id != 0) Raylib.UnloadShader(copyShader);
         copyShader = default;
         foreach (var p in textured)
