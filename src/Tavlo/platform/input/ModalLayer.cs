@@ -12,7 +12,17 @@ public sealed class ModalLayer : Behaviour, IBackHandler
 
     InputLayer layer;
 
-    public InputLayer Layer => layer ??= new InputLayer(Name, Object);
+    /// <summary>The window's input layer, made on first use with the back key already its own.</summary>
+    public InputLayer Layer
+    {
+        get
+        {
+            if (layer != null) return layer;
+            layer = new InputLayer(Name, Object);
+            layer.AddBack(this);
+            return layer;
+        }
+    }
 
     protected override void OnEnable()
     {

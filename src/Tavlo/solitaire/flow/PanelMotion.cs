@@ -30,7 +30,11 @@ namespace GTavlo.Solitarie
 
         protected override void Awake() => beatBack = BeatBack;
 
-        void Prepare()
+        /// <summary>
+        /// Reads the card's resting place and the veil's strength, once: the screen calls it as it
+        /// builds the panel, so the first showing makes nothing; otherwise the first rise does.
+        /// </summary>
+        public void Prepare()
         {
             if (prepared) return;
             prepared = true;

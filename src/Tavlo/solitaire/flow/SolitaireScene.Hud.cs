@@ -144,7 +144,10 @@ namespace GTavlo.Solitarie
         {
             var (end, card) = UiKit.Dialog(canvas, "GameEndHUD", 270, 490, 440, 560, "Game over");
             // Over the lost table only the layout's own buttons work; the back key does nothing.
-            end.AddComponent<ModalLayer>().OnBack = () => true;
+            var modal = end.AddComponent<ModalLayer>();
+            modal.OnBack = () => true;
+            // Made with the screen, not when the card first opens over the lost table.
+            _ = modal.Layer;
             var c = card.Object;
             UiKit.Label(c, "Sub", 0, 170, 392, 30, "No column takes the front card", 21, CardMuted);
             var badge = UiKit.Panel(c, "NewBestBadge", 0, 122, 208, 40, BestBadge, 20);
@@ -174,6 +177,7 @@ namespace GTavlo.Solitarie
             var motion = end.AddComponent<PanelMotion>();
             motion.Card = c;
             motion.Veil = end.FindChild("Dim")?.GetComponent<Panel>();
+            motion.Prepare();
             var view = end.AddComponent<GameEndView>();
             view.bestLabel = best;
             view.badge = badge.Object;
