@@ -497,8 +497,9 @@ namespace GTavlo.Classic
             burst.Lifetime = 1.2f;
             burst.ParticleSize = 10f;
             show.burst = burst;
-            // Modal: nothing beneath takes input; the back key passes on to the screen.
-            over.AddComponent<ModalLayer>();
+            // Modal: nothing beneath takes input; the back key passes on to the screen. Its layer
+            // is made with the screen, not in the frame that ends the first game.
+            _ = over.AddComponent<ModalLayer>().Layer;
             over.SetActive(false);
         }
 
