@@ -66,7 +66,7 @@ static class AssetWarmup
             foreach (var c in clips) if (!c.IsGenerated && c.BackendData == null) _ = c.Samples;
             // A picture the frame already turned into a texture is skipped.
             foreach (var p in pictures) PicturePreparation.MakeReady(p);
-            NativeHeap.GiveBackStartupMemory();
+            NativeHeap.GiveBackFreedMemory();
             made = true;
         })
         { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Asset warm-up" }.Start();

@@ -299,6 +299,8 @@ public sealed unsafe class DesktopHost
             {
                 compactPending = false;
                 CompactAfterSceneLoad();
+                // And the C heap's freed pages with it: the screen's and the warm-up's buffers.
+                NativeHeap.GiveBackFreedMemory();
             }
 
             if (firstFrame)

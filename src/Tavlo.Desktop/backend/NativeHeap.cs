@@ -31,11 +31,12 @@ static unsafe class NativeHeap
     }
 
     /// <summary>
-    /// Hands back what the start-up's helper threads freed (each keeps a heap of its own, which the
-    /// high threshold would otherwise keep whole): once, after the warm-up. The frame's own
-    /// buffers are faulted back in once, on the next frame.
+    /// Hands back what was freed (the start-up's helper threads each keep a heap of their own,
+    /// which the high threshold would otherwise keep whole): after the warm-up, and with the
+    /// compaction after a screen loads. The frame's own buffers are faulted back in once, on the
+    /// next frame.
     /// </summary>
-    public static void GiveBackStartupMemory()
+    public static void GiveBackFreedMemory()
     {
         if (!Tuned || !NativeLibrary.TryLoad("libc.so.6", out var libc)) return;
         if (!NativeLibrary.TryGetExport(libc, "malloc_trim", out var address)) return;
