@@ -284,9 +284,8 @@ public sealed unsafe class DesktopHost
                 compactPending = true;
                 compactDue = now + CompactAtLatestSeconds;
             }
-            // Once more when the warm-up's pictures all have their textures: their pixels, some
-            // 30 MiB of large arrays, are otherwise kept until a full collection comes by itself,
-            // which a game that allocates nothing in play may never see.
+            // Once more when the warm-up's pictures all have their textures: the background
+            // collections free their pixels, this one gives the emptied pages back.
             if (warmStarted && !warmCompacted && AssetWarmup.Done)
             {
                 warmCompacted = true;

@@ -269,9 +269,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>
     /// An uploaded picture's pixels are garbage at once, mostly large arrays that only a full
     /// collection frees, and a game that allocates nothing in play may not see one for a long
-    /// time: the textures the warm-up made ready (some 30 MiB, uploaded a few a frame once frames
-    /// are drawn) would otherwise stay in memory twice over. So every few MiB a collection runs
-    /// in the background and the next pixels reuse the space.
+    /// time: the pixels of the textures the warm-up made ready (some 30 MiB, uploaded a few a
+    /// frame) would otherwise stay in memory beside their textures. So every few MiB a collection
+    /// runs in the background and the next pixels reuse the space.
     /// </summary>
     void CollectUploaded(long bytes)
     {

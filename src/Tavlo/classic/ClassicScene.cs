@@ -497,9 +497,8 @@ namespace GTavlo.Classic
             burst.Lifetime = 1.2f;
             burst.ParticleSize = 10f;
             show.burst = burst;
-            // Modal: nothing beneath takes input; the back key passes on to the screen. Its layer
-            // is made with the screen, not in the frame that ends the first game.
-            _ = over.AddComponent<ModalLayer>().Layer;
+            // Modal: nothing beneath takes input; the back key passes on to the screen.
+            over.AddComponent<ModalLayer>();
             over.SetActive(false);
         }
 

@@ -10,25 +10,27 @@ public sealed class ModalLayer : Behaviour, IBackHandler
     /// <summary>What the back key does while the window is on top; return false to pass it on.</summary>
     public Func<bool> OnBack;
 
-    InputLayer layer;
+    // Made with the component, so that a window's first showing makes nothing; its root is the
+    // object, known once the component is on it.
+    readonly InputLayer layer;
 
-    /// <summary>The window's input layer, made on first use with the back key already its own.</summary>
+    public ModalLayer()
+    {
+        layer = new InputLayer("modal window");
+        layer.AddBack(this);
+    }
+
+    /// <summary>The window's input layer, the back key already its own.</summary>
     public InputLayer Layer
     {
         get
         {
-            if (layer != null) return layer;
-            layer = new InputLayer(Name, Object);
-            layer.AddBack(this);
+            layer.Root ??= Object;
             return layer;
         }
     }
 
-    protected override void OnEnable()
-    {
-        Layer.AddBack(this);
-        InputLayers.Push(Layer);
-    }
+    protected override void OnEnable() => InputLayers.Push(Layer);
 
     protected override void OnDisable() => InputLayers.Remove(Layer);
 

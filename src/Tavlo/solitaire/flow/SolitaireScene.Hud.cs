@@ -144,10 +144,7 @@ namespace GTavlo.Solitarie
         {
             var (end, card) = UiKit.Dialog(canvas, "GameEndHUD", 270, 490, 440, 560, "Game over");
             // Over the lost table only the layout's own buttons work; the back key does nothing.
-            var modal = end.AddComponent<ModalLayer>();
-            modal.OnBack = () => true;
-            // Made with the screen, not when the card first opens over the lost table.
-            _ = modal.Layer;
+            end.AddComponent<ModalLayer>().OnBack = () => true;
             var c = card.Object;
             UiKit.Label(c, "Sub", 0, 170, 392, 30, "No column takes the front card", 21, CardMuted);
             var badge = UiKit.Panel(c, "NewBestBadge", 0, 122, 208, 40, BestBadge, 20);
