@@ -46,6 +46,7 @@ namespace GTavlo.Classic
             EndSelection();
             string liveBoard = LiveBoardText();
             SetUpBoard(gameBoardSize);
+            PrepareSaves();
             soundManager = SoundManager.instance ?? World.FindFirst<SoundManager>();
             if (soundManager == null) Log.Info("ERROR: sound manager not found!");
 

@@ -33,6 +33,17 @@ namespace GTavlo.Classic
             return new Data_Matrix(key, values);
         }
 
+        /// <summary>The save's arrays and the file writer made as the board opens, not on its first move.</summary>
+        void PrepareSaves()
+        {
+            if (savedKey.Length < AllTilesOneDim.Length)
+            {
+                savedKey = new int[AllTilesOneDim.Length];
+                savedValues = new int[AllTilesOneDim.Length];
+            }
+            DataManager.PrepareWriter();
+        }
+
         /// <summary>The record of the board into the reused arrays; returns the number of tiles.</summary>
         int FillSavedBoard()
         {

@@ -58,6 +58,9 @@ namespace GTavlo
         // merge reads and writes them on its frame.
         static readonly Dictionary<string, (string low, string high)> halves = new(StringComparer.Ordinal);
 
+        /// <summary>Makes the two halves' keys of a 64-bit setting now (a screen's load), not on the frame that first stores it.</summary>
+        public static void PrepareLong(string key) => HalvesOf(key);
+
         static (string low, string high) HalvesOf(string key)
         {
             if (!halves.TryGetValue(key, out var h)) halves[key] = h = (key + LowSuffix, key + HighSuffix);

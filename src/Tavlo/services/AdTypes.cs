@@ -186,15 +186,28 @@ namespace GTavlo
     /// <summary>A native ad: texts and pictures the game draws with its own elements.</summary>
     public sealed class UnifiedNativeAd
     {
-        internal readonly AdPromotion promotion;
-        internal readonly List<SceneObject> registered = new();
+        internal AdPromotion promotion;
+        // The five elements a view registers, and the one picture: made with the loader, so the
+        // frame that fills the view makes nothing.
+        internal readonly List<SceneObject> registered = new(5);
+        readonly List<Picture> images = new(1);
 
-        internal UnifiedNativeAd(AdPromotion promotion) { this.promotion = promotion; }
+        internal UnifiedNativeAd() { }
+
+        /// <summary>Gives the ad what it promotes (the loader's one ad, filled when its load finishes).</summary>
+        internal void Fill(AdPromotion what)
+        {
+            promotion = what;
+            registered.Clear();
+            images.Clear();
+            if (what.Image != null) images.Add(what.Image);
+        }
 
         /// <summary>What the ad promotes: its call to action opens it.</summary>
         public AdPromotion Promotion => promotion;
 
-        public List<Picture> GetImageTextures() => promotion.Image != null ? new List<Picture> { promotion.Image } : new List<Picture>();
+        /// <summary>The ad's pictures: its own list, the same one on every call.</summary>
+        public List<Picture> GetImageTextures() => images;
         public Picture GetAdChoicesLogoTexture() => AdArt.AdChoices;
         public string GetHeadlineText() => promotion.Headline;
         public string GetBodyText() => promotion.Body;
@@ -229,13 +242,22 @@ namespace GTavlo
         public event EventHandler<UnifiedNativeAdEventArgs> OnUnifiedNativeAdLoaded;
         public event EventHandler<EventArgs> OnNativeAdClosed;
 
+        // Made as the loader is: the frame where its load finishes only fills them. A view asks a
+        // new loader for each ad, so the ad it holds is never refilled under it.
+        readonly UnifiedNativeAd ad = new();
+        readonly UnifiedNativeAdEventArgs arrived = new();
+
         AdLoader(string unitId) : base(unitId) { }
 
         internal override void LoadFinished(bool ok, string message)
         {
             base.LoadFinished(ok, message);
             if (ok && !Destroyed)
-                OnUnifiedNativeAdLoaded?.Invoke(this, new UnifiedNativeAdEventArgs { nativeAd = new UnifiedNativeAd(AdCatalogue.Next(Scenes.ActiveName)) });
+            {
+                ad.Fill(AdCatalogue.Next(Scenes.ActiveName));
+                arrived.nativeAd = ad;
+                OnUnifiedNativeAdLoaded?.Invoke(this, arrived);
+            }
         }
 
         internal void RaiseNativeClosed() => OnNativeAdClosed?.Invoke(this, EventArgs.Empty);

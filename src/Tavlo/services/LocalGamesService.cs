@@ -7,7 +7,7 @@ namespace GTavlo
     /// The games service of this game, kept on the player's machine: the local player signs in
     /// (unless the settings make it fail), scores go to a score store by leaderboard id, and the
     /// leaderboard screens are drawn by the game. A score report is written off the frame, one after
-    /// another on the thread pool (a locked database holds it back up to a second); its callback is
+    /// another on a thread of its own (a locked database holds it back up to a second); its callback is
     /// told on the main thread when the frame collects it (<see cref="CollectReports"/>). A failed
     /// report is not sent again.
     /// </summary>
@@ -29,7 +29,21 @@ namespace GTavlo
         /// <summary>Held by whoever uses the store: a report on the thread pool, or the screen reading it.</summary>
         static readonly object storeGate = new();
         static readonly ConcurrentQueue<(Action<bool> callback, bool ok)> reported = new();
-        static Task reports = Task.CompletedTask;
+
+        /// <summary>A score waiting for the reporting thread: plain values, so the frame that ends a game makes nothing.</summary>
+        struct Pending
+        {
+            public IScoreStore Store;
+            public string Board;
+            public long Score;
+            public DateTime At;
+            public Action<bool> Callback;
+        }
+
+        static readonly object queueGate = new();
+        static readonly Queue<Pending> pending = new(16);
+        static int inFlight;
+        static Thread reporter;
 
         /// <summary>The store of the current app home, opened on first use.</summary>
         public static IScoreStore Store
@@ -62,6 +76,8 @@ namespace GTavlo
         public static void Authenticate(Action<bool> callback)
         {
             IsAuthenticated = !ServiceSettings.Current.SignInFails;
+            // Started at the sign-in, so the first report makes no thread on its frame.
+            if (IsAuthenticated) StartReporter();
             callback?.Invoke(IsAuthenticated);
         }
 
@@ -75,19 +91,58 @@ namespace GTavlo
                 return;
             }
             var s = Store;
-            var at = DateTime.UtcNow;
-            reports = reports.ContinueWith(_ =>
+            var report = new Pending { Store = s, Board = leaderboardId, Score = score, At = DateTime.UtcNow, Callback = callback };
+            StartReporter();
+            lock (queueGate)
             {
+                pending.Enqueue(report);
+                inFlight++;
+                Monitor.PulseAll(queueGate);
+            }
+        }
+
+        static void StartReporter()
+        {
+            lock (queueGate)
+            {
+                if (reporter != null) return;
+                reporter = new Thread(ReportAll) { IsBackground = true, Name = "Tavlo score reports", Priority = ThreadPriority.BelowNormal };
+                reporter.Start();
+            }
+        }
+
+        static void ReportAll()
+        {
+            while (true)
+            {
+                Pending r;
+                lock (queueGate)
+                {
+                    while (pending.Count == 0) Monitor.Wait(queueGate);
+                    r = pending.Dequeue();
+                }
                 bool ok;
-                try { lock (storeGate) ok = s.Report(leaderboardId, score, at); }
+                try { lock (storeGate) ok = r.Store.Report(r.Board, r.Score, r.At); }
                 catch (Exception e)
                 {
                     // A store never throws; should one, the report is lost, never the game.
-                    Log.Error($"Score {score} for the leaderboard '{leaderboardId}' failed unexpectedly: {e.Message}");
+                    Log.Error($"Score {r.Score} for the leaderboard '{r.Board}' failed unexpectedly: {e.Message}");
                     ok = false;
                 }
-                reported.Enqueue((callback, ok));
-            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+                reported.Enqueue((r.Callback, ok));
+                lock (queueGate)
+                {
+                    inFlight--;
+                    Monitor.PulseAll(queueGate);
+                }
+            }
+        }
+
+        /// <summary>Waits until every report handed to the reporting thread has been written.</summary>
+        static void WaitForWritten()
+        {
+            lock (queueGate)
+                while (inFlight > 0) Monitor.Wait(queueGate);
         }
 
         /// <summary>Tells the callbacks of the reports finished since the last call. Main thread, once a frame.</summary>
@@ -99,7 +154,7 @@ namespace GTavlo
         /// <summary>Waits for every report asked for, then tells their callbacks (leaving a home, quitting, tests).</summary>
         public static void WaitForReports()
         {
-            reports.Wait();
+            WaitForWritten();
             CollectReports();
         }
 
@@ -110,7 +165,7 @@ namespace GTavlo
         /// <summary>Closes the store and forgets the sign-in (a new app home, or a test).</summary>
         public static void Reset()
         {
-            reports.Wait();
+            WaitForWritten();
             reported.Clear();
             store?.Dispose();
             store = null;

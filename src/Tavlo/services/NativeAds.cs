@@ -120,6 +120,23 @@ namespace GTavlo
 
         protected void EnsurePanelForShow() => EnsurePanel();
 
+        /// <summary>The labels sized for the catalogue's longest texts: the frame that fills them with an ad makes nothing.</summary>
+        void ReserveTexts()
+        {
+            int head = 0, body = 0, by = 0, action = 0;
+            foreach (var p in AdCatalogue.All)
+            {
+                head = Math.Max(head, p.Headline?.Length ?? 0);
+                body = Math.Max(body, p.Body?.Length ?? 0);
+                by = Math.Max(by, p.Advertiser?.Length ?? 0);
+                action = Math.Max(action, p.CallToAction?.Length ?? 0);
+            }
+            adHeadline.Run.Reserve(head);
+            adBodyText.Run.Reserve(body);
+            adAdvertiser.Run.Reserve(by);
+            adCallToAction.Run.Reserve(action);
+        }
+
         SceneObject BuildPanel()
         {
             float w = PanelSize.X, h = PanelSize.Y;
@@ -153,6 +170,7 @@ namespace GTavlo
             adCallToAction = UiKit.CaptionOf(CallToActionButton);
             adChoices = UiKit.Panel(o, "AdChoices", w / 2 - 14, h / 2 - 14, 18, 18, Color.White);
             UiKit.Button(o, "Hide", w / 2 - 70, h * 0.3f, 80, MathF.Min(28, h * 0.26f), "Hide", Theme.MutedButton, 16, OnCloseNativeClicked);
+            ReserveTexts();
             return o;
         }
     }

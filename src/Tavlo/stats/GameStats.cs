@@ -73,6 +73,9 @@ namespace GTavlo.Stats
                 quitHooked = true;
             }
             if (writer != null) return;
+            // A game's end is stamped with the local time: the time zone is read now, not on the
+            // frame that ends the process's first game.
+            _ = DateTime.Now;
             lock (queueGate)
             {
                 if (writer != null) return;

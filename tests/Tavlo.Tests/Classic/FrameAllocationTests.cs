@@ -63,6 +63,43 @@ public class ClassicFrameAllocationTests
     }
 }
 
+public class BoardOpeningAllocationTests
+{
+    /// <summary>One key a frame for a second and a half, past the ads service's first load; the frames that allocated.</summary>
+    static List<string> FirstSeconds(ClassicHost c)
+    {
+        c.Host.SettleSavesEachFrame = false;
+        var keys = new[] { Key.Left, Key.Up, Key.Right, Key.Down };
+        var allocating = new List<string>();
+        for (int i = 0; i < 90; i++)
+        {
+            InputFeed.KeyTap(keys[i & 3]);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            c.Host.StepFrames(1);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            SaveWriter.Flush();
+            if (bytes > 0) allocating.Add($"frame {i}: {bytes} B");
+        }
+        return allocating;
+    }
+
+    [Fact]
+    public void A_board_allocates_nothing_from_its_first_move_through_the_arrival_of_its_ad()
+    {
+        // The process's first board makes what is made once a process (the faces' pictures the
+        // window's warm-up makes ahead, the runtime's first use of each path); a board opened
+        // after it, in a new home, must make nothing in its first moves: the save's arrays, the
+        // replay's thread, the ad's event and the room for its texts are made as it opens.
+        using (var first = new ClassicHost(seed: 5).Play(6)) FirstSeconds(first);
+        using var c = new ClassicHost(seed: 5).Play(6);
+        var allocating = FirstSeconds(c);
+        Assert.True(allocating.Count == 0, string.Join(", ", allocating));
+        Assert.True(c.Score > 0, "no move merged");
+        Assert.Equal(GameState.Playing, c.Game.state);
+        Assert.True(c.Game.nativeAd.IsLoaded(), "the board's ad did not arrive");
+    }
+}
+
 public class GameOverFrameAllocationTests
 {
     [Fact]

@@ -195,3 +195,37 @@ public class TablePlayAllocationTests
         Assert.True(allocating.Count == 0, string.Join("; ", allocating.Take(10)));
     }
 }
+
+public class LossFrameAllocationTests
+{
+    static readonly int[] Full = { 1024, 512, 256, 128, 64, 32, 16 };
+
+    /// <summary>Four full holders and the lose test, as the frame a card lands on them runs it; the bytes of the loss and its card's rise.</summary>
+    static long Lose(SolitaireHost s)
+    {
+        for (int i = 0; i < 4; i++) SolitaireHost.Lay(i, Full);
+        SolitaireHost.SetFront(2);
+        // Past the ads' first loads; the score store of the test's new home is opened by its first
+        // report, in the window once a run.
+        s.Host.StepSeconds(1.5f);
+        _ = LocalGamesService.Store;
+        s.Host.Audio.Played.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        SolitaireHost.Game.CheckIsConditionLose();
+        s.Host.StepFrames(90);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(GameState.GameOver, s.State);
+        Assert.True(SolitaireHost.Hud.GameEndHUD[0].ActiveSelf);
+        return bytes;
+    }
+
+    [Fact]
+    public void A_loss_on_a_new_screen_allocates_nothing_as_its_end_card_wakes_and_rises()
+    {
+        // The process's first loss makes what a process makes once; the end card's parts are made
+        // with each screen, so a later screen's loss makes nothing.
+        using (var first = new SolitaireHost()) Lose(first);
+        using var s = new SolitaireHost();
+        Assert.Equal(0, Lose(s));
+    }
+}

@@ -222,6 +222,18 @@ public static class DataManager
     static NrbfWriter Writer => writer ??= new NrbfWriter();
 
     /// <summary>
+    /// Makes this thread's file writer now (a screen's load) and runs it once over an empty board
+    /// and table, so its tables and the layouts it shares are ready and the first save in play
+    /// makes nothing on its frame.
+    /// </summary>
+    public static void PrepareWriter()
+    {
+        Writer.Encode(ReadOnlySpan<int>.Empty, ReadOnlySpan<int>.Empty);
+        ReadOnlySpan<int> none = stackalloc int[4];
+        Writer.EncodeTable(ReadOnlySpan<int>.Empty, none);
+    }
+
+    /// <summary>
     /// Reads a whole file into a pooled buffer and decodes it; null when the file is absent.
     /// Everything that goes wrong on the way becomes one <see cref="GameDataException"/>.
     /// </summary>

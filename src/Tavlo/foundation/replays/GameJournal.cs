@@ -89,6 +89,7 @@ namespace GTavlo
         /// <summary>Forgets the games of another home (tests, a change of home).</summary>
         static void CheckHome()
         {
+            ReplayWriter.Prepare();
             var home = AppHome.Root;
             if (home == openHome) return;
             Forget();

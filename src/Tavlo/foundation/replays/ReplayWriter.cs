@@ -78,12 +78,21 @@ namespace GTavlo
         static void Enqueue(in Job job)
         {
             queue.Enqueue(job);
-            if (thread == null)
-            {
-                thread = new Thread(Run) { IsBackground = true, Name = "Tavlo replays", Priority = ThreadPriority.BelowNormal };
-                thread.Start();
-            }
+            StartThread();
             Monitor.PulseAll(gate);
+        }
+
+        /// <summary>Starts the writing thread as a game opens, so the game's first action makes nothing on its frame.</summary>
+        internal static void Prepare()
+        {
+            lock (gate) StartThread();
+        }
+
+        static void StartThread()
+        {
+            if (thread != null) return;
+            thread = new Thread(Run) { IsBackground = true, Name = "Tavlo replays", Priority = ThreadPriority.BelowNormal };
+            thread.Start();
         }
 
         /// <summary>Lets go of the game's open file (the journal forgets the game; a later run takes it up from the file).</summary>

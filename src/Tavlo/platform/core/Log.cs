@@ -36,11 +36,15 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    // The line is put together in a kept buffer: a line logged during play (a score report's
+    // outcome, an ad's load) makes nothing on its frame.
+    static char[] lineBuffer = new char[256];
+
     public static void Write(LogLevel level, string message)
     {
-        var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Label(level)} {message}";
         lock (writing)
         {
+            var line = Compose(level, message ?? "");
             bool toFile = false;
             try
             {
@@ -65,6 +69,24 @@ public static class Log
             if (ToStandardError && (level >= ConsoleLevel || !toFile)) Console.Error.WriteLine(line);
         }
         Written?.Invoke(level, message);
+    }
+
+    /// <summary>"time label message" in <see cref="lineBuffer"/>; the caller holds the lock.</summary>
+    static ReadOnlySpan<char> Compose(LogLevel level, string message)
+    {
+        var label = Label(level);
+        int need = 32 + label.Length + message.Length;
+        if (lineBuffer.Length < need) lineBuffer = new char[Math.Max(need, lineBuffer.Length * 2)];
+        var span = lineBuffer.AsSpan();
+        // The stamp as it always read: the current culture's digits and time separator.
+        DateTime.Now.TryFormat(span, out int n, "yyyy-MM-dd HH:mm:ss.fff", null);
+        span[n++] = ' ';
+        label.AsSpan().CopyTo(span[n..]);
+        n += label.Length;
+        span[n++] = ' ';
+        message.AsSpan().CopyTo(span[n..]);
+        n += message.Length;
+        return span[..n];
     }
 
     static string Label(LogLevel level) => level switch

@@ -61,6 +61,7 @@ public static class Engine
         IsRunning = true;
         Prefs.DeferWrites = true;
         SaveWriter.Background = true;
+        SaveWriter.Prepare();
         // Read before the first frame, so no frame pays for it.
         Motion.Refresh();
         if (firstScene != null) Scenes.LoadNow(firstScene, arrival);

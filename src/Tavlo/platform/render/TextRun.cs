@@ -31,6 +31,13 @@ public sealed class TextRun : ICopiedState
         }
     }
 
+    /// <summary>Makes room for texts of up to <paramref name="chars"/> characters, so setting one later makes nothing.</summary>
+    public void Reserve(int chars)
+    {
+        int need = Encoding.UTF8.GetMaxByteCount(chars) + 1;
+        if (utf8.Length < need) Array.Resize(ref utf8, need);
+    }
+
     /// <summary>
     /// Writes <paramref name="value"/> as plain decimal digits straight into the bytes, without
     /// making a string (a score counting up changes its text every frame). The string form is

@@ -98,6 +98,23 @@ public static class Prefs
         loadedFrom = path;
         generation++;
         Load(path, AppHome.PreferencesBackup);
+        MakeRoomToSave();
+    }
+
+    /// <summary>
+    /// Sizes the file's text and bytes for what was loaded with room to grow, and keeps builders
+    /// and slots ready, so the first save in play (a setting added, a text set from a builder, a
+    /// longer text) makes nothing on its frame.
+    /// </summary>
+    static void MakeRoomToSave()
+    {
+        int needed = Render().Length;
+        int room = Math.Max(4096, needed * 2 + 1024);
+        if (text.Capacity < room) text = new StringBuilder(room);
+        int bytes = Encoding.UTF8.GetMaxByteCount(room);
+        if (encoded.Length < bytes) encoded = new byte[bytes];
+        while (spareTexts.Count < SpareTexts) spareTexts.Push(new StringBuilder(1024));
+        entries.EnsureCapacity(entries.Count + 64);
     }
 
     static void Load(string path, string backup)
@@ -413,7 +430,7 @@ public static class Prefs
         key = Mapped(key);
         EnsureLoaded();
         if (!entries.Remove(key, out var old)) return;
-        if (old.text != null && spareTexts.Count < 4) spareTexts.Push(old.text.Clear());
+        if (old.text != null && spareTexts.Count < SpareTexts) spareTexts.Push(old.text.Clear());
         Changed();
     }
 
@@ -421,7 +438,8 @@ public static class Prefs
     /// Builders of deleted texts, for the next text set from a builder: a restart deletes the copy
     /// of a board, and the first save after it sets the copy again without making a builder.
     /// </summary>
-    static readonly Stack<StringBuilder> spareTexts = new(4);
+    static readonly Stack<StringBuilder> spareTexts = new(SpareTexts);
+    const int SpareTexts = 4;
 
     public static void DeleteAll()
     {
@@ -465,7 +483,7 @@ public static class Prefs
 
     // The file's text and bytes, kept between saves: a move that changes a setting saves the file
     // on its frame, and that frame allocates nothing.
-    static readonly StringBuilder text = new(1024);
+    static StringBuilder text = new(1024);
     static byte[] encoded = new byte[1024];
 
     static ReadOnlySpan<byte> Render()

@@ -95,13 +95,37 @@ public static class SaveWriter
             queue.Add(job);
             queuedByPath[path] = job;
             outstanding++;
-            if (thread == null)
-            {
-                thread = new Thread(Run) { IsBackground = true, Name = "Tavlo saves", Priority = ThreadPriority.BelowNormal };
-                thread.Start();
-            }
+            StartThread();
             Monitor.PulseAll(gate);
         }
+    }
+
+    /// <summary>Jobs made ahead: a frame that saves the board, the settings and a record at once finds them ready.</summary>
+    const int JobsAhead = 6;
+
+    /// <summary>
+    /// Makes the jobs, their buffers and the writing thread before the loop's first frame, so the
+    /// first saves in play make nothing on their frame.
+    /// </summary>
+    internal static void Prepare()
+    {
+        lock (gate)
+        {
+            for (int i = spare.Count; i < JobsAhead; i++)
+                spare.Push(new Job { Buffer = ArrayPool<byte>.Shared.Rent(8192) });
+            queue.Capacity = Math.Max(queue.Capacity, JobsAhead * 2);
+            queuedByPath.EnsureCapacity(JobsAhead * 2);
+            finished.Capacity = Math.Max(finished.Capacity, JobsAhead * 2);
+            collecting.Capacity = Math.Max(collecting.Capacity, JobsAhead * 2);
+            StartThread();
+        }
+    }
+
+    static void StartThread()
+    {
+        if (thread != null) return;
+        thread = new Thread(Run) { IsBackground = true, Name = "Tavlo saves", Priority = ThreadPriority.BelowNormal };
+        thread.Start();
     }
 
     static void Fill(Job job, ReadOnlySpan<byte> bytes)

@@ -26,9 +26,10 @@ namespace GTavlo.Solitarie
         Vector3 cardHome, shadowHome;
         float veilAlpha, shadowAlpha;
         bool prepared;
-        Action beatBack;
+        // Made with the component (the screen's build), not when the panel first wakes.
+        readonly Action beatBack;
 
-        protected override void Awake() => beatBack = BeatBack;
+        public PanelMotion() => beatBack = BeatBack;
 
         /// <summary>
         /// Reads the card's resting place and the veil's strength, once: the screen calls it as it

@@ -22,9 +22,10 @@ namespace GTavlo.Solitarie
         /// <summary>True when the game that ended holds the best score.</summary>
         public bool IsNewBest { get; private set; }
 
-        Action celebrate;
+        // Made with the component (the screen's build), not when the card first wakes on a loss.
+        readonly Action celebrate;
 
-        protected override void Awake() => celebrate = Celebrate;
+        public GameEndView() => celebrate = Celebrate;
 
         protected override void OnEnable()
         {

@@ -77,6 +77,12 @@ namespace GTavlo.Solitarie
         /// </summary>
         void ReconcileStoredTable()
         {
+            // What the first chain's save uses is made with the table, not on that chain's frame:
+            // the file writer, the copy's builder, the keys of the score's halves.
+            DataManager.PrepareWriter();
+            copyText.Clear();
+            StoredValues.PrepareLong(TableScoreKey);
+            StoredValues.PrepareLong(TableHighScoreKey);
             StoredTable = null;
             DataManager.TryGetSolitaireGameData(out var record);
             var copyLine = Prefs.GetString(TableCopyKey, null);
