@@ -324,12 +324,13 @@ public sealed unsafe class DesktopHost
                 if (options.StartupReport) Console.WriteLine($"startup: second frame after {StartupStamp.Since(secondFrameAt):0} ms");
                 if (options.QuitAfterFirstFrame) Application.Quit();
             }
-            else if (!warmStarted && !bench)
+            else if (!warmStarted)
             {
                 warmStarted = true;
                 long t0 = Stopwatch.GetTimestamp();
                 // The icon's pixels are made off the frame; the window takes them once they are ready.
-                icon = Task.Run(MakeIcon);
+                if (!bench) icon = Task.Run(MakeIcon);
+                // A benchmark warms up as the game does: it measures the frames a player gets.
                 AssetWarmup.Start();
                 Log.Info($"Warm-up started in {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0.0} ms.");
             }

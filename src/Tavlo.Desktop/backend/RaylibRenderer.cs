@@ -18,7 +18,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     const float LineGap = 1.12f;
 
     readonly FontSet fonts;
-    readonly ConditionalWeakTable<TextRun, TextLayout> layouts = new();
     readonly List<Picture> textured = new();
     readonly RectI[] clipStack = new RectI[32];
     int clipDepth;
@@ -64,7 +63,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public RaylibRenderer(string fontPath) : this(new FontSet(fontPath)) { }
 
-    internal RaylibRenderer(FontSet fonts) => this.fonts = fonts;
+    internal RaylibRenderer(FontSet fonts)
+    {
+        this.fonts = fonts;
+        TextRun.MakeHostState = static () => new TextLayout();
+    }
 
     /// <summary>Fits the canvas into a window of the given size (letterboxed, uniform).</summary>
     public void BeginFrame(int windowWidth, int windowHeight, float framebufferScale, int fbHeight)
@@ -338,11 +341,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     TextLayout LayoutOf(TextRun run)
     {
-        if (!layouts.TryGetValue(run, out var l))
-        {
-            l = new TextLayout();
-            layouts.Add(run, l);
-        }
+        // Made with the run (see the constructor); a run made before this renderer gets one now.
+        if (run.HostState is not TextLayout l) run.HostState = l = new TextLayout();
         if (l.Version != run.Version)
         {
             l.Version = run.Version;

@@ -10,10 +10,13 @@ sealed class FrameBench : IFrameProbe
 {
     /// <summary>
     /// Frames run before measuring, long enough (in frames and in seconds) for the runtime to
-    /// finish compiling the frame's code with its profile-guided optimizations.
+    /// finish compiling the frame's code with its profile-guided optimizations; measuring also
+    /// waits for the game's warm-up.
     /// </summary>
     public const int WarmupFrames = 120;
     public const double WarmupSeconds = 4.0;
+    public const double WarmedBySeconds = 30.0;
+    int warmedAt = -1;
     int warmup = int.MaxValue;
     readonly Stopwatch warmWatch = Stopwatch.StartNew();
     readonly int frames;
@@ -81,7 +84,12 @@ sealed class FrameBench : IFrameProbe
     public void BeginFrame()
     {
         mark = Stopwatch.GetTimestamp();
-        if (warmup == int.MaxValue && frame >= WarmupFrames && warmWatch.Elapsed.TotalSeconds >= WarmupSeconds) warmup = frame;
+        // Measuring starts half a second after the game's own warm-up has made its pictures'
+        // textures too (past the compaction that follows it), as a few seconds into a player's
+        // first minute; a warm-up that never ends holds it back no longer than WarmedBySeconds.
+        if (warmedAt < 0 && AssetWarmup.Done) warmedAt = frame;
+        bool warmed = (warmedAt >= 0 && frame >= warmedAt + 30) || warmWatch.Elapsed.TotalSeconds >= WarmedBySeconds;
+        if (warmup == int.MaxValue && frame >= WarmupFrames && warmWatch.Elapsed.TotalSeconds >= WarmupSeconds && warmed) warmup = frame;
         if (frame == warmup)
         {
             GC.Collect();

@@ -19,7 +19,14 @@ static class SolitaireBench
         var driver = new SceneObject("SolitaireBenchDriver");
         driver.MarkPersistent();
         driver.AddComponent<Driver>().openOnStart = true;
+        ServicesAsTheGame();
     }
+
+    /// <summary>
+    /// The Solitaire services (and with them the card faces) are set up after the first frame as
+    /// the game's own start does, so the warm-up makes the faces' textures ahead as it does for a player.
+    /// </summary>
+    static void ServicesAsTheGame() => Engine.AfterFirstFrame(SolitaireServices.Ensure);
 
     /// <summary>
     /// The compare run: the busy screen and the Solitaire table take turns in one process, 600
@@ -32,6 +39,7 @@ static class SolitaireBench
         driver.MarkPersistent();
         driver.AddComponent<Driver>();
         driver.AddComponent<Alternate>();
+        ServicesAsTheGame();
     }
 
     public const int TurnFrames = 600, SettleFrames = 60;

@@ -73,6 +73,36 @@ public class SingletonTimerTests
     }
 
     [Fact]
+    public void Timers_stopped_with_their_owner_are_reused_so_later_ones_make_nothing_and_each_runs_its_own_task()
+    {
+        using var host = new HeadlessHost(step: 0.1f);
+        host.Start();
+        var owner = new SceneObject("o").AddComponent<Owner>();
+        int ran = 0;
+        Timer.Task add = () => ran++;
+        // More timers than are kept ready, every one stopped by its owner going away.
+        for (int round = 0; round < 3; round++)
+        {
+            for (int i = 0; i < 20; i++) Timer.Schedule(owner, 5f, add);
+            owner.Object.SetActive(false);
+            host.StepFrames(1);
+            owner.Object.SetActive(true);
+        }
+        Assert.Equal(0, ran);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Timer.Schedule(owner, 0.05f * (i % 3), add);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.StepFrames(3);
+        Assert.Equal(0, bytes);
+        Assert.Equal(20, ran);
+        // A task that sets a timer of its own gets a delay that is not its own.
+        int chained = 0;
+        Timer.Schedule(owner, 0f, () => Timer.Schedule(owner, 0f, () => chained++));
+        host.StepFrames(3);
+        Assert.Equal(1, chained);
+    }
+
+    [Fact]
     public void Game_manager_turns_multi_touch_off_reports_a_missing_pool_and_answers_state_queries()
     {
         using var host = new HeadlessHost();

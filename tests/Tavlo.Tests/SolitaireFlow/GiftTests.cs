@@ -191,14 +191,23 @@ public class GiftTests
     }
 
     [Fact]
-    public void A_waiting_gift_and_the_flight_allocate_nothing_per_frame()
+    public void A_gift_allocates_nothing_from_its_drop_through_its_expiry_and_its_flight()
     {
         using var s = new SolitaireHost();
+        // Past the ads service's first loads.
+        s.Host.StepSeconds(2f);
+        // The drop (its tune, its timers, its parachute's animation), the wait, and the expiry
+        // that brings the background tune back.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Gifts.ShowGift();
+        s.Host.StepSeconds(Contains.DurationOfGift + 1.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(Gifts.GiftParasuit.Object.ActiveSelf);
+        Assert.Equal(MusicIndex.Background_I, Tune());
+
         Gifts.ShowGift();
         s.Host.StepSeconds(1.5f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        s.Host.StepSeconds(10f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(MusicIndex.GiftMusic, Tune());
         Reward("WildCard");
         s.Host.StepFrames(2);
         before = GC.GetAllocatedBytesForCurrentThread();

@@ -7,8 +7,9 @@ namespace GTavlo.Platform;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    readonly Dictionary<int, bool> bools = new();
-    readonly HashSet<int> triggers = new();
+    // Room for a few from the start: the first bool or trigger set during play makes nothing.
+    readonly Dictionary<int, bool> bools = new(4);
+    readonly HashSet<int> triggers = new(4);
     readonly Dictionary<int, Action> triggerReactions = new();
     readonly Dictionary<int, Action<bool>> boolReactions = new();
 

@@ -12,6 +12,18 @@ public sealed class TextRun : ICopiedState
     byte[] utf8 = new byte[16];
     int length;
 
+    /// <summary>
+    /// Makes the host renderer's own state for a run (its measured layout), set by the renderer:
+    /// every run gets it as it is made, with its label, so a label first drawn during play (a
+    /// pooled card's) makes nothing on that frame.
+    /// </summary>
+    public static Func<object> MakeHostState;
+
+    /// <summary>The host renderer's state for this run; null where no renderer asked for one.</summary>
+    public object HostState;
+
+    public TextRun() => HostState = MakeHostState?.Invoke();
+
     /// <summary>Bumped when the text changes; hosts cache measurements against it.</summary>
     public int Version { get; private set; }
 

@@ -35,6 +35,7 @@ public static class Sequences
             var dead = Rent(owner, routine);
             dead.state = SequenceState.Cancelled;
             dead.routine = null;
+            (routine as IReusableStep)?.SequenceEnded();
             return dead;
         }
         var s = Rent(owner, routine);
@@ -64,12 +65,14 @@ public static class Sequences
     {
         if (s.IsDone) return;
         s.state = how;
+        var routine = s.routine;
         s.routine = null;
         s.until = null;
         s.waitingOn = null;
         s.waitingFor = null;
         if (s.owner != null) s.owner.liveSequences--;
         dirty = true;
+        (routine as IReusableStep)?.SequenceEnded();
     }
 
     internal static void StopOwner(Behaviour owner)

@@ -136,18 +136,40 @@ namespace GTavlo
             var player = MusicPlayer;
             if (!Usable(player)) return;
             musicStopping = false;
+            // A switch still fading out ends first, with the tune it was given.
             Tweens.Complete(player);
-            Tweens.Volume(player, 0f, FadeSeconds).OnComplete(() =>
+            switching = player;
+            nextTune = musicIndex;
+            nextVolume = volume;
+            nextLoop = IsLoop;
+            Tweens.Volume(player, 0f, FadeSeconds).OnComplete(switchTune);
+        }
+
+        // The tune a fade-out hands over to, kept in fields with the callbacks made once, so a
+        // switch on a frame of play (a gift's tune, the way back) makes nothing.
+        AudioPlayer switching, stopping;
+        MusicIndex nextTune;
+        float nextVolume;
+        bool nextLoop;
+        readonly Action switchTune, stopTune;
+
+        public SoundSystems()
+        {
+            switchTune = SwitchTune;
+            stopTune = StopTune;
+        }
+
+        void SwitchTune()
+        {
+            var player = switching;
+            if (player == null || player.IsDestroyed) return;
+            if (musicLibrary.TryGetValue(nextTune, out var clip) && clip != null)
             {
-                if (player.IsDestroyed) return;
-                if (musicLibrary.TryGetValue(musicIndex, out var clip) && clip != null)
-                {
-                    player.Clip = clip;
-                    player.Loop = IsLoop;
-                    player.Play();
-                }
-                Tweens.Volume(player, volume, FadeSeconds);
-            });
+                player.Clip = clip;
+                player.Loop = nextLoop;
+                player.Play();
+            }
+            Tweens.Volume(player, nextVolume, FadeSeconds);
         }
 
         /// <summary>Fades the music out, then stops it. Other fades keep running.</summary>
@@ -156,11 +178,14 @@ namespace GTavlo
             var player = MusicPlayer;
             if (!Usable(player)) return;
             musicStopping = true;
-            Tweens.Volume(player, 0f, FadeSeconds).OnComplete(() =>
-            {
-                musicStopping = false;
-                if (!player.IsDestroyed) player.Stop();
-            });
+            stopping = player;
+            Tweens.Volume(player, 0f, FadeSeconds).OnComplete(stopTune);
+        }
+
+        void StopTune()
+        {
+            musicStopping = false;
+            if (stopping != null && !stopping.IsDestroyed) stopping.Stop();
         }
 
         public void DisableSound() => FadeOutAndMute(SoundPlayer);
