@@ -452,8 +452,9 @@ public sealed unsafe class DesktopHost
     /// A new screen leaves the garbage of the one before it and of the pictures made for it, about
     /// 15 MiB after the splash. One full compacting collection (about 10 ms) gives those pages back
     /// instead of keeping them for the whole session; frames of play allocate nothing (moves,
-    /// drops and chains; a game's end only a little the first time a screen shows its card), so
-    /// little refills them.
+    /// drops, chains, a game's end, a gift, an ad arriving; a few hundred bytes the first time
+    /// in a process that some paths run, and a new game its replay's record), so little refills
+    /// them.
     /// It waits for the first still frame after the screen loaded (a board at rest), where no
     /// picture is due; a screen that never rests has it a few seconds after it loaded.
     /// </summary>

@@ -59,6 +59,14 @@ namespace GTavlo
             return list[0];
         }
 
+        /// <summary>The length of the longest of one text over the promotions (labels make room for it ahead).</summary>
+        public static int Longest(Func<AdPromotion, string> text)
+        {
+            int most = 0;
+            foreach (var p in All) most = Math.Max(most, text(p)?.Length ?? 0);
+            return most;
+        }
+
         /// <summary>Starts the rotation over (tests).</summary>
         internal static void Reset() => next = 0;
 

@@ -146,16 +146,9 @@ namespace GTavlo
             bannerDim.Object.SetActive(false);
             bannerStrip.SetActive(false);
             // Room for the longest promotion's texts: the frame the banner arrives on makes nothing.
-            int head = 0, body = 0, action = 0;
-            foreach (var p in AdCatalogue.All)
-            {
-                head = Math.Max(head, p.Headline?.Length ?? 0);
-                body = Math.Max(body, (p.Tagline ?? p.Body)?.Length ?? 0);
-                action = Math.Max(action, p.CallToAction?.Length ?? 0);
-            }
-            bannerHeadline.Run.Reserve(head);
-            bannerBody.Run.Reserve(body);
-            bannerAction.Run.Reserve(action);
+            bannerHeadline.Run.Reserve(AdCatalogue.Longest(p => p.Headline));
+            bannerBody.Run.Reserve(AdCatalogue.Longest(p => p.Tagline ?? p.Body));
+            bannerAction.Run.Reserve(AdCatalogue.Longest(p => p.CallToAction));
         }
 
         /// <summary>The banner's call to action.</summary>

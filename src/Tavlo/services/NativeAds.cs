@@ -123,18 +123,10 @@ namespace GTavlo
         /// <summary>The labels sized for the catalogue's longest texts: the frame that fills them with an ad makes nothing.</summary>
         void ReserveTexts()
         {
-            int head = 0, body = 0, by = 0, action = 0;
-            foreach (var p in AdCatalogue.All)
-            {
-                head = Math.Max(head, p.Headline?.Length ?? 0);
-                body = Math.Max(body, p.Body?.Length ?? 0);
-                by = Math.Max(by, p.Advertiser?.Length ?? 0);
-                action = Math.Max(action, p.CallToAction?.Length ?? 0);
-            }
-            adHeadline.Run.Reserve(head);
-            adBodyText.Run.Reserve(body);
-            adAdvertiser.Run.Reserve(by);
-            adCallToAction.Run.Reserve(action);
+            adHeadline.Run.Reserve(AdCatalogue.Longest(p => p.Headline));
+            adBodyText.Run.Reserve(AdCatalogue.Longest(p => p.Body));
+            adAdvertiser.Run.Reserve(AdCatalogue.Longest(p => p.Advertiser));
+            adCallToAction.Run.Reserve(AdCatalogue.Longest(p => p.CallToAction));
         }
 
         SceneObject BuildPanel()
