@@ -1,5 +1,4 @@
 using System.Net.Sockets;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace GTavlo.Desktop;
@@ -17,10 +16,26 @@ public sealed class SingleInstance : IDisposable
 
     public static bool Supported => OperatingSystem.IsLinux();
 
+    /// <summary>
+    /// The socket of a home: named by 96 bits of two FNV-1a hashes of its full path. A name needs
+    /// no cryptographic hash, and one would load the system's crypto library for it (3.5 MB of the
+    /// process's memory).
+    /// </summary>
     static UnixDomainSocketEndPoint EndPointOf(string home)
     {
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(home)));
-        return new UnixDomainSocketEndPoint("\0tavlo-" + Convert.ToHexString(hash, 0, 12));
+        var path = Encoding.UTF8.GetBytes(Path.GetFullPath(home));
+        ulong a = Fnv(path, 14695981039346656037UL), b = Fnv(path, 0x6c62272e07bb0142UL);
+        return new UnixDomainSocketEndPoint($"\0tavlo-{a:x16}{(uint)b:x8}");
+    }
+
+    static ulong Fnv(ReadOnlySpan<byte> bytes, ulong hash)
+    {
+        foreach (byte c in bytes)
+        {
+            hash ^= c;
+            hash *= 1099511628211UL;
+        }
+        return hash;
     }
 
     /// <summary>Asks the game running on <paramref name="home"/> to come to the front; true when it heard.</summary>
