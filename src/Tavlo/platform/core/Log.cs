@@ -75,11 +75,14 @@ public static class Log
     static ReadOnlySpan<char> Compose(LogLevel level, string message)
     {
         var label = Label(level);
-        int need = 32 + label.Length + message.Length;
+        int need = 64 + label.Length + message.Length;
         if (lineBuffer.Length < need) lineBuffer = new char[Math.Max(need, lineBuffer.Length * 2)];
         var span = lineBuffer.AsSpan();
-        // The stamp as it always read: the current culture's digits and time separator.
-        DateTime.Now.TryFormat(span, out int n, "yyyy-MM-dd HH:mm:ss.fff", null);
+        // The stamp as it always read: the current culture's time separator; a culture whose
+        // stamp would not fit the room left for it gets the invariant one.
+        var now = DateTime.Now;
+        if (!now.TryFormat(span[..64], out int n, "yyyy-MM-dd HH:mm:ss.fff", null))
+            now.TryFormat(span, out n, "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
         span[n++] = ' ';
         label.AsSpan().CopyTo(span[n..]);
         n += label.Length;
