@@ -84,9 +84,9 @@ sealed class FrameBench : IFrameProbe
     public void BeginFrame()
     {
         mark = Stopwatch.GetTimestamp();
-        // Measuring starts half a second after the game's own warm-up has made its pictures'
-        // textures too (past the compaction that follows it), as a few seconds into a player's
-        // first minute; a warm-up that never ends holds it back no longer than WarmedBySeconds.
+        // Measuring starts 30 frames after the game's own warm-up has made its pictures' textures
+        // too (past the compaction that follows it), as a few seconds into a player's first
+        // minute; a warm-up that never ends holds it back no longer than WarmedBySeconds.
         if (warmedAt < 0 && AssetWarmup.Done) warmedAt = frame;
         bool warmed = (warmedAt >= 0 && frame >= warmedAt + 30) || warmWatch.Elapsed.TotalSeconds >= WarmedBySeconds;
         if (warmup == int.MaxValue && frame >= WarmupFrames && warmWatch.Elapsed.TotalSeconds >= WarmupSeconds && warmed) warmup = frame;

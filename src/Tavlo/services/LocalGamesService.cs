@@ -26,7 +26,7 @@ namespace GTavlo
         public static bool IsActivated { get; private set; }
         public static bool IsAuthenticated { get; private set; }
 
-        /// <summary>Held by whoever uses the store: a report on the thread pool, or the screen reading it.</summary>
+        /// <summary>Held by whoever uses the store: the reporting thread, or the screen reading it.</summary>
         static readonly object storeGate = new();
         static readonly ConcurrentQueue<(Action<bool> callback, bool ok)> reported = new();
 
@@ -92,9 +92,9 @@ namespace GTavlo
             }
             var s = Store;
             var report = new Pending { Store = s, Board = leaderboardId, Score = score, At = DateTime.UtcNow, Callback = callback };
-            StartReporter();
             lock (queueGate)
             {
+                StartReporter();
                 pending.Enqueue(report);
                 inFlight++;
                 Monitor.PulseAll(queueGate);
